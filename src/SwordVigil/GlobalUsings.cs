@@ -1,0 +1,9 @@
+global using System.Numerics;
+global using SwordVigil.Platform;
+global using SwordVigil.Platform.Audio;
+global using SwordVigil.Platform.Drawing;
+global using SwordVigil.Platform.Physics;
+global using SwordVigil.Platform.Routines;
+global using SwordVigil.Platform.Services;
+global using SwordVigil.Platform.UI;
+global using SwordVigil.Platform.Assets;

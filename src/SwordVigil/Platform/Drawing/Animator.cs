@@ -1,0 +1,90 @@
+using System.Reflection;
+
+namespace SwordVigil.Platform.Drawing;
+
+/// <summary>
+/// Plays clips on its object's <see cref="SpriteRenderer"/> in game time. The clip shown is the one bound to
+/// the first bool parameter that is true (<see cref="BoolClips"/>, in order), otherwise
+/// <see cref="DefaultClip"/>; a change of clip starts the new one from its first frame. Events fire once per
+/// pass over their frame.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    public List<AnimationClip> Clips = new();
+
+    public string DefaultClip = "";
+
+    /// <summary>Bool parameter name → clip name, checked in order.</summary>
+    public List<KeyValuePair<string, string>> BoolClips = new();
+
+    private readonly Dictionary<string, bool> bools = new();
+    private AnimationClip? current;
+    private float clipTime;
+    private int lastFrame = -1;
+    private SpriteRenderer? sprite;
+
+    public string? CurrentClip => current?.Name;
+
+    public void SetBool(string name, bool value) => bools[name] = value;
+
+    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+
+    protected internal override void Start()
+    {
+        sprite = GetComponent<SpriteRenderer>();
+        Advance(0);
+    }
+
+    protected internal override void Update() => Advance(Time.deltaTime);
+
+    private void Advance(float dt)
+    {
+        var wanted = Find(ChooseClip());
+        if (wanted != current)
+        {
+            current = wanted;
+            clipTime = 0;
+            lastFrame = -1;
+            dt = 0;
+        }
+        if (current is null || current.Frames.Length == 0) return;
+
+        clipTime += dt;
+        int frames = current.Frames.Length;
+        int passed = (int)MathF.Floor(clipTime * current.FramesPerSecond);
+        int frame = current.Loop ? passed % frames : Math.Min(passed, frames - 1);
+        if (sprite is not null) sprite.Sprite = current.Frames[frame];
+
+        // Fire the events of every frame begun since the last update, also when a long frame skipped some.
+        int from = lastFrame + 1;
+        int to = current.Loop ? passed : Math.Min(passed, frames - 1);
+        for (int f = from; f <= to && current is not null; f++)
+            foreach (var e in current.Events)
+                if (e.Frame == (current.Loop ? f % frames : f)) Invoke(e.Method);
+        lastFrame = Math.Max(lastFrame, to);
+    }
+
+    private string ChooseClip()
+    {
+        foreach (var (parameter, clip) in BoolClips)
+            if (GetBool(parameter)) return clip;
+        return DefaultClip;
+    }
+
+    private AnimationClip? Find(string name)
+    {
+        foreach (var clip in Clips)
+            if (clip.Name == name) return clip;
+        return null;
+    }
+
+    private void Invoke(string method)
+    {
+        foreach (var component in SceneObject.Components)
+        {
+            if (component is not Behaviour b || b == this) continue;
+            var m = b.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            m?.Invoke(b, null);
+        }
+    }
+}

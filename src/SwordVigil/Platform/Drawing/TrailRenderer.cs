@@ -1,0 +1,57 @@
+namespace SwordVigil.Platform.Drawing;
+
+/// <summary>
+/// A fading ribbon behind a moving object: it records the object's position each frame in game time and
+/// keeps the points younger than <see cref="Lifetime"/>; the backend draws them as a strip that narrows from
+/// <see cref="StartWidth"/> to nothing and fades out with age.
+/// </summary>
+public sealed class TrailRenderer : Behaviour
+{
+    public const int MaxPoints = 64;
+
+    public float StartWidth = 0.2f;
+
+    public float Lifetime = 0.25f;
+
+    public Color Color = new(0.7f, 0.9f, 1f, 0.8f);
+
+    private readonly Vector2[] points = new Vector2[MaxPoints];
+    private readonly double[] times = new double[MaxPoints];
+    private int first;
+    private int count;
+
+    /// <summary>Recorded points, oldest first, with their game times.</summary>
+    public int PointCount => count;
+
+    public (Vector2 Point, double Time) PointAt(int i)
+    {
+        int k = (first + i) % MaxPoints;
+        return (points[k], times[k]);
+    }
+
+    /// <summary>Forgets the history (an object that jumps should not draw a streak across the screen).</summary>
+    public void Clear() => count = 0;
+
+    protected internal override void Start() => Record();
+
+    protected internal override void Update() => Record();
+
+    private void Record()
+    {
+        double now = Time.time;
+        while (count > 0 && now - times[first] > Lifetime)
+        {
+            first = (first + 1) % MaxPoints;
+            count--;
+        }
+        if (count == MaxPoints)
+        {
+            first = (first + 1) % MaxPoints;
+            count--;
+        }
+        int k = (first + count) % MaxPoints;
+        points[k] = SceneObject.Position2;
+        times[k] = now;
+        count++;
+    }
+}

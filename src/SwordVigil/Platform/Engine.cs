@@ -1,0 +1,118 @@
+using SwordVigil.Platform.Services;
+
+namespace SwordVigil.Platform;
+
+/// <summary>
+/// The loop, the same in the window and headless. Each <see cref="Frame"/>:
+/// <list type="number">
+/// <item>unscaled time advances by the frame's duration; game time by that times <see cref="Time.timeScale"/>;</item>
+/// <item>every physics step that is due on game time runs: pending starts, <see cref="Behaviour.FixedUpdate"/>,
+/// then the physics world's step (bodies move, crowds part, contacts begin); if a step sets the time scale to 0,
+/// no further step runs and game time stops there;</item>
+/// <item>pending starts, then <see cref="Behaviour.Update"/> of every live behaviour;</item>
+/// <item>routines that are due resume;</item>
+/// <item>unscaled work: UI input and toasts;</item>
+/// <item>late work: destroys, the settings commit, then a requested scene switch;</item>
+/// <item>the host draws the scene.</item>
+/// </list>
+/// A frame longer than <see cref="MaxFrameSeconds"/> counts as that long, so a stall slows the game instead
+/// of bursting physics steps.
+/// </summary>
+public sealed class Engine
+{
+    public const float MaxFrameSeconds = 0.1f;
+    private readonly Dictionary<string, Action<Scene>> builders = new();
+    private string? pendingScene;
+    private long physicsSteps;
+    private double frameTime;
+
+    public Engine(EngineServices services)
+    {
+        Services = services;
+        Time.Reset();
+        Current = this;
+        Scene = new Scene(this, "");
+    }
+
+    /// <summary>The engine that runs now; behaviours reach the services through it.</summary>
+    public static Engine Current { get; private set; } = null!;
+
+    public EngineServices Services { get; }
+
+    public StoredSettings Settings => Services.Settings;
+
+    public GameRandom Random => Services.Random;
+
+    public TimeProvider Clock => Services.Clock;
+
+    public Scene Scene { get; private set; }
+
+    /// <summary>Physics steps run since the engine started.</summary>
+    public long PhysicsSteps => physicsSteps;
+
+    /// <summary>Optional probe around each physics step (the simulator times steps with it).</summary>
+    public Action<bool>? StepProbe { get; set; }
+
+    public void RegisterScene(string name, Action<Scene> builder) => builders[name] = builder;
+
+    public bool HasScene(string name) => builders.ContainsKey(name);
+
+    /// <summary>Asks for a scene switch; it happens at the end of the current frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!builders.ContainsKey(name)) throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
+        pendingScene = name;
+    }
+
+    /// <summary>Loads a scene at once; for the host's start, before the first frame.</summary>
+    public void LoadSceneNow(string name)
+    {
+        LoadScene(name);
+        SwitchScene();
+    }
+
+    public void Frame(float unscaledSeconds)
+    {
+        float dt = Math.Clamp(unscaledSeconds, 0f, MaxFrameSeconds);
+        Time.frameCount++;
+        Time.unscaledDeltaTime = dt;
+        Time.unscaledTime += dt;
+
+        double target = frameTime + dt * Time.timeScale;
+        while (Time.timeScale > 0 && (physicsSteps + 1) * (double)Time.fixedDeltaTime <= target + 1e-9)
+        {
+            physicsSteps++;
+            Time.time = physicsSteps * (double)Time.fixedDeltaTime;
+            StepProbe?.Invoke(true);
+            Scene.FlushStarts();
+            Scene.FixedUpdateAll();
+            Scene.Physics.Step(Time.fixedDeltaTime);
+            StepProbe?.Invoke(false);
+        }
+        if (Time.timeScale == 0) target = Math.Max(frameTime, Math.Min(target, physicsSteps * (double)Time.fixedDeltaTime));
+
+        Time.deltaTime = (float)(target - frameTime);
+        frameTime = target;
+        Time.time = frameTime;
+
+        Scene.FlushStarts();
+        Scene.UpdateAll();
+        Scene.Routines.Resume(frameTime, Time.deltaTime > 0 && Time.timeScale > 0);
+
+        Services.Ui.Update(Scene, dt);
+
+        Scene.ProcessDestroys();
+        Services.Settings.Commit();
+        if (pendingScene is not null) SwitchScene();
+    }
+
+    private void SwitchScene()
+    {
+        var name = pendingScene!;
+        pendingScene = null;
+        Scene.Unload();
+        Scene = new Scene(this, name);
+        Log.Info($"scene {name}");
+        Scene.Build(builders[name]);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Collections;
+
+namespace SwordVigil.Platform.Routines;
+
+/// <summary>
+/// Runs the routines of one scene on game time.
+/// </summary>
+/// <remarks>
+/// Drift rule: a wait is due at the previous due time plus its length (the first one counts from the moment
+/// the routine started). A routine resumes in the first frame whose game time is at or past its due time; if
+/// its next wait is already due too, it runs again in the same frame; routines due in one frame resume in the
+/// order of their due times (ties in the order they were queued). Next-frame yields resume in the next frame
+/// in which game time runs. While the time scale is 0 no routine resumes.
+/// </remarks>
+public sealed class RoutineScheduler
+{
+    private readonly PriorityQueue<Routine, (double Due, long Order)> timed = new();
+    private List<Routine> nextFrame = new();
+    private List<Routine> resumingNow = new();
+    private long order;
+
+    public int ActiveCount => timed.Count + nextFrame.Count;
+
+    /// <summary>Starts a routine owned by <paramref name="owner"/> and runs it at once up to its first yield.</summary>
+    public Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body, order++) { BaseTime = Time.time };
+        owner.OwnRoutines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    /// <summary>Resumes every routine that is due at game time <paramref name="gameTime"/>.</summary>
+    public void Resume(double gameTime, bool timeRuns)
+    {
+        if (!timeRuns) return;
+
+        (resumingNow, nextFrame) = (nextFrame, resumingNow);
+        foreach (var routine in resumingNow)
+        {
+            if (!routine.IsRunning) continue;
+            routine.BaseTime = gameTime;
+            Advance(routine);
+        }
+        resumingNow.Clear();
+
+        while (timed.TryPeek(out var routine, out var key) && key.Due <= gameTime)
+        {
+            timed.Dequeue();
+            if (!routine.IsRunning) continue;
+            routine.BaseTime = key.Due;
+            Advance(routine);
+        }
+    }
+
+    /// <summary>Ends every routine of a behaviour (its object is going away).</summary>
+    public static void StopAll(Behaviour owner)
+    {
+        for (int i = owner.OwnRoutines.Count - 1; i >= 0; i--) owner.OwnRoutines[i].Stop();
+    }
+
+    private void Advance(Routine routine)
+    {
+        if (!routine.Body.MoveNext())
+        {
+            routine.Finish();
+            return;
+        }
+        if (!routine.IsRunning) return; // the routine stopped itself or its object went away
+
+        if (routine.Body.Current is Wait { Duration: > 0 } wait)
+        {
+            routine.DueTime = routine.BaseTime + wait.Duration;
+            timed.Enqueue(routine, (routine.DueTime, order++));
+        }
+        else
+        {
+            nextFrame.Add(routine);
+        }
+    }
+}

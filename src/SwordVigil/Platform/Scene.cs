@@ -1,0 +1,360 @@
+using System.Numerics;
+using SwordVigil.Platform.Physics;
+using SwordVigil.Platform.Routines;
+
+namespace SwordVigil.Platform;
+
+/// <summary>
+/// One loaded scene: its live objects, the behaviours the engine drives, its routines and its physics world.
+/// </summary>
+/// <remarks>
+/// Lifecycle: a builder makes the scene's objects (nothing runs while it builds); then every collider is
+/// registered and every behaviour on an active object gets <see cref="Behaviour.Awake"/>, in depth-first order.
+/// <see cref="Instantiate"/> does the same for a cloned hierarchy inside the call. Pending
+/// <see cref="Behaviour.Start"/> calls run before the next physics step or frame update, whichever comes first.
+/// <see cref="Destroy"/> takes the object out of play at once (no more calls, its colliders drop their pairs)
+/// and removes it at the end of the frame, calling <see cref="Behaviour.OnDestroy"/> and ending its routines;
+/// with a delay, that happens at the end of the first frame at or past the delay in game time.
+/// </remarks>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = new();
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly PriorityQueue<SceneObject, double> delayedDestroys = new();
+    private readonly Dictionary<string, List<SceneObject>> byTag = new();
+    private bool building;
+    private bool behavioursRemoved;
+
+    internal Scene(Engine engine, string name)
+    {
+        Engine = engine;
+        Name = name;
+        Physics = new PhysicsWorld();
+    }
+
+    public string Name { get; }
+
+    public Engine Engine { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public RoutineScheduler Routines { get; } = new();
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Live behaviours driven by the engine, in creation order.</summary>
+    public int BehaviourCount => behaviours.Count;
+
+    /// <summary>Creates a live object (under <paramref name="parent"/>, or at the root).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(name, this);
+        if (parent is null) roots.Add(obj);
+        else
+        {
+            if (parent.Scene != this) throw new InvalidOperationException("the parent belongs to another scene");
+            parent.AttachChildRaw(obj);
+        }
+        return obj;
+    }
+
+    /// <summary>
+    /// Clones <paramref name="template"/> with its whole hierarchy: fresh components whose public fields are
+    /// copied, references inside the hierarchy remapped (see <see cref="CloneMap"/>). The clone is placed at the
+    /// world position and rotation given, under <paramref name="parent"/>, activated, and woken inside this call.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        var map = new CloneMap();
+        var copy = CloneTree(template, map);
+        CopyComponents(template, copy, map);
+        if (parent is null) roots.Add(copy);
+        else parent.AttachChildRaw(copy);
+        copy.SetActiveRaw(true);
+        copy.Position = position;
+        copy.Rotation = rotation;
+        GoLive(copy);
+        return copy;
+    }
+
+    /// <summary>Takes an object and its subtree out of play now and removes it at the end of the frame, or after a delay of game time.</summary>
+    public void Destroy(SceneObject target, float delay = 0)
+    {
+        if (target.IsTemplate) throw new InvalidOperationException("templates are not destroyed");
+        if (target.IsDestroyed) return;
+        if (delay > 0)
+        {
+            delayedDestroys.Enqueue(target, Time.time + delay);
+            return;
+        }
+        MarkDestroyed(target);
+        destroyQueue.Add(target);
+    }
+
+    /// <summary>The first active object with the tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        if (!byTag.TryGetValue(tag, out var list)) return null;
+        foreach (var obj in list)
+            if (!obj.IsDestroyed && obj.ActiveInHierarchy) return obj;
+        return null;
+    }
+
+    /// <summary>The first active object with the name, searched depth first from the roots, or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindIn(root, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject obj, string name)
+    {
+        if (obj.IsDestroyed || !obj.ActiveSelf) return null;
+        if (obj.Name == name) return obj;
+        foreach (var child in obj.Children)
+        {
+            var found = FindIn(child, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    // ---- engine side ----
+
+    internal void Build(Action<Scene> builder)
+    {
+        building = true;
+        try
+        {
+            builder(this);
+        }
+        finally
+        {
+            building = false;
+        }
+        foreach (var root in roots.ToArray()) GoLive(root);
+    }
+
+    internal void FlushStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            var batch = pendingStart.ToArray();
+            pendingStart.Clear();
+            foreach (var behaviour in batch)
+            {
+                if (behaviour.Started || !behaviour.IsLive) continue;
+                behaviour.Started = true;
+                behaviour.Start();
+            }
+        }
+    }
+
+    internal void FixedUpdateAll()
+    {
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.Started && b.IsLive) b.FixedUpdate();
+        }
+    }
+
+    internal void UpdateAll()
+    {
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.Started && b.IsLive) b.Update();
+        }
+    }
+
+    /// <summary>End of frame: due delayed destroys, then removal of everything destroyed this frame.</summary>
+    internal void ProcessDestroys()
+    {
+        while (delayedDestroys.TryPeek(out var obj, out var due) && due <= Time.time + 1e-9)
+        {
+            delayedDestroys.Dequeue();
+            Destroy(obj);
+        }
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var obj in batch) Remove(obj);
+        }
+        if (behavioursRemoved)
+        {
+            behaviours.RemoveAll(b => b.SceneObject.IsDestroyed);
+            behavioursRemoved = false;
+        }
+    }
+
+    /// <summary>Leaving the scene: every object is destroyed and every routine ends.</summary>
+    internal void Unload()
+    {
+        foreach (var root in roots.ToArray())
+        {
+            MarkDestroyed(root);
+            Remove(root);
+        }
+        destroyQueue.Clear();
+        delayedDestroys.Clear();
+        behaviours.Clear();
+        pendingStart.Clear();
+    }
+
+    internal void AddRoot(SceneObject obj) => roots.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (building || component.SceneObject.IsDestroyed || !IsInHierarchy(component.SceneObject)) return;
+        Register(component);
+        if (component is Behaviour b) WakeIfActive(b);
+    }
+
+    internal void OnActivationChanged(SceneObject obj)
+    {
+        if (building || obj.IsDestroyed) return;
+        WakeSubtree(obj);
+    }
+
+    internal void OnBehaviourEnabled(Behaviour behaviour)
+    {
+        if (!building && behaviour.Awoken && !behaviour.Started && behaviour.IsLive) pendingStart.Add(behaviour);
+    }
+
+    internal void OnTagChanged(SceneObject obj, string oldTag)
+    {
+        if (byTag.TryGetValue(oldTag, out var list)) list.Remove(obj);
+        IndexTag(obj);
+    }
+
+    private bool IsInHierarchy(SceneObject obj)
+    {
+        while (obj.Parent is not null) obj = obj.Parent;
+        return roots.Contains(obj);
+    }
+
+    private void GoLive(SceneObject root)
+    {
+        RegisterSubtree(root);
+        WakeSubtree(root);
+    }
+
+    private void RegisterSubtree(SceneObject obj)
+    {
+        IndexTag(obj);
+        foreach (var component in obj.Components) Register(component);
+        foreach (var child in obj.Children) RegisterSubtree(child);
+    }
+
+    private void Register(Component component)
+    {
+        switch (component)
+        {
+            case Collider collider:
+                Physics.Add(collider);
+                break;
+            case Behaviour behaviour:
+                behaviours.Add(behaviour);
+                break;
+        }
+    }
+
+    private void WakeSubtree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        foreach (var component in obj.Components)
+            if (component is Behaviour b) WakeIfActive(b);
+        foreach (var child in obj.Children) WakeSubtree(child);
+    }
+
+    private void WakeIfActive(Behaviour behaviour)
+    {
+        if (!behaviour.SceneObject.ActiveInHierarchy) return;
+        if (!behaviour.Awoken)
+        {
+            behaviour.Awoken = true;
+            behaviour.Awake();
+        }
+        if (!behaviour.Started && behaviour.IsLive) pendingStart.Add(behaviour);
+    }
+
+    private void IndexTag(SceneObject obj)
+    {
+        if (!byTag.TryGetValue(obj.Tag, out var list)) byTag[obj.Tag] = list = new List<SceneObject>();
+        if (!list.Contains(obj)) list.Add(obj);
+    }
+
+    private void MarkDestroyed(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var child in obj.Children) MarkDestroyed(child);
+    }
+
+    private void Remove(SceneObject obj)
+    {
+        foreach (var child in obj.Children.ToArray()) Remove(child);
+        foreach (var component in obj.Components)
+        {
+            switch (component)
+            {
+                case Behaviour b:
+                    RoutineScheduler.StopAll(b);
+                    if (b.Awoken) b.OnDestroy();
+                    behavioursRemoved = true;
+                    break;
+                case Collider c:
+                    Physics.Remove(c);
+                    break;
+            }
+        }
+        if (byTag.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
+        if (obj.Parent is null) roots.Remove(obj);
+        else obj.DetachFromParent();
+    }
+
+    private SceneObject CloneTree(SceneObject source, CloneMap map)
+    {
+        var copy = new SceneObject(source.Name, this)
+        {
+            Tag = source.Tag,
+            LocalPosition = source.LocalPosition,
+            LocalRotation = source.LocalRotation,
+            LocalScale = source.LocalScale,
+        };
+        copy.SetLayerRaw(source.Layer);
+        copy.SetActiveRaw(source.ActiveSelf);
+        map.Add(source, copy);
+        foreach (var child in source.Children) copy.AttachChildRaw(CloneTree(child, map));
+        foreach (var component in source.Components)
+        {
+            var fresh = (Component)Activator.CreateInstance(component.GetType())!;
+            map.Add(component, fresh);
+        }
+        return copy;
+    }
+
+    private static void CopyComponents(SceneObject source, SceneObject copy, CloneMap map)
+    {
+        foreach (var component in source.Components)
+        {
+            var fresh = map.Remap(component);
+            fresh.SceneObject = copy;
+            fresh.CopyFrom(component, map);
+            fresh.SetEnabledRaw(component.Enabled);
+            copy.AttachRaw(fresh);
+        }
+        for (int i = 0; i < source.Children.Count; i++) CopyComponents(source.Children[i], copy.Children[i], map);
+    }
+}

@@ -1,0 +1,294 @@
+using System.Numerics;
+
+namespace SwordVigil.Platform;
+
+/// <summary>
+/// A node of the scene graph: name, tag, physics layer, activation, an ordered list of children and a
+/// transform (position, rotation as a quaternion, scale), with components hung on it.
+/// </summary>
+/// <remarks>
+/// Positions, rotations and scales are local to the parent; <see cref="Position"/> and <see cref="Rotation"/>
+/// are the world values. The 2D game lives in the x/y plane and turns about z. Setting <see cref="Up"/> or
+/// <see cref="Right"/> applies the shortest rotation from the current axis to the wanted one; when the wanted
+/// axis is exactly opposite, the object turns half about the in-plane axis perpendicular to the reference
+/// axis, so setting right to (−1, 0) mirrors it left–right (a half turn about y), as enemies need to face left.
+/// An object is live when it belongs to a scene's hierarchy; templates are objects that never go live and
+/// only serve as sources for <see cref="Scene.Instantiate"/>.
+/// </remarks>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> children = new();
+    private readonly List<Component> components = new();
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private bool activeSelf = true;
+    private int layer;
+    private string tag = "Untagged";
+
+    internal SceneObject(string name, Scene? scene)
+    {
+        Name = name;
+        Scene = scene;
+    }
+
+    public string Name { get; set; }
+
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value) return;
+            var old = tag;
+            tag = value;
+            Scene?.OnTagChanged(this, old);
+        }
+    }
+
+    /// <summary>Makes a template: an object outside every scene that only serves as a source of clones.</summary>
+    public static SceneObject CreateTemplate(string name) => new(name, null);
+
+    /// <summary>Creates a child: a template child under a template, a live object under a live one.</summary>
+    public SceneObject CreateChild(string name)
+    {
+        if (Scene is not null) return Scene.CreateObject(name, this);
+        var child = new SceneObject(name, null);
+        AttachChildRaw(child);
+        return child;
+    }
+
+    /// <summary>The scene this object lives in, or null for a template.</summary>
+    public Scene? Scene { get; internal set; }
+
+    public bool IsTemplate => Scene is null;
+
+    /// <summary>True once <see cref="Scene.Destroy"/> has been called without delay, or the delay has run out.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => children;
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Physics layer 0–31; changing it lets colliders begin contacts with layers that now meet.</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "layers are 0 to 31");
+            if (layer == value) return;
+            layer = value;
+            Scene?.Physics.OnLayerChanged(this);
+        }
+    }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy => activeSelf && (Parent?.ActiveInHierarchy ?? true);
+
+    /// <summary>Shows or hides the object and its subtree; hidden objects get no calls and no contacts.</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        bool before = ActiveInHierarchy;
+        activeSelf = value;
+        if (before != ActiveInHierarchy) Scene?.OnActivationChanged(this);
+    }
+
+    public int SiblingIndex => Parent?.children.IndexOf(this) ?? -1;
+
+    /// <summary>Moves the object under a new parent (null for the scene root), keeping its local transform.</summary>
+    public void SetParent(SceneObject? parent)
+    {
+        if (parent == Parent) return;
+        if (parent is not null && parent.Scene != Scene)
+            throw new InvalidOperationException("an object can only be parented within its own scene");
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException("an object cannot become its own descendant");
+        bool before = ActiveInHierarchy;
+        if (Parent is not null) Parent.children.Remove(this);
+        else Scene?.RemoveRoot(this);
+        Parent = parent;
+        if (parent is not null) parent.children.Add(this);
+        else Scene?.AddRoot(this);
+        if (before != ActiveInHierarchy) Scene?.OnActivationChanged(this);
+    }
+
+    internal void SetActiveRaw(bool value) => activeSelf = value;
+
+    internal void SetLayerRaw(int value) => layer = value;
+
+    internal void AttachRaw(Component component) => components.Add(component);
+
+    internal void DetachFromParent()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
+    internal void AttachChildRaw(SceneObject child)
+    {
+        child.Parent = this;
+        children.Add(child);
+    }
+
+    // ---- transform ----
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set => localPosition = value;
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set => localRotation = Quaternion.Normalize(value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set => localScale = value;
+    }
+
+    /// <summary>Local-to-world matrix: scale, then rotation, then translation, then the parent's.</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(localScale)
+                        * Matrix4x4.CreateFromQuaternion(localRotation)
+                        * Matrix4x4.CreateTranslation(localPosition);
+            return Parent is null ? local : local * Parent.WorldMatrix;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => Parent is null ? localPosition : Vector3.Transform(localPosition, Parent.WorldMatrix);
+        set
+        {
+            if (Parent is null)
+            {
+                localPosition = value;
+                return;
+            }
+            Matrix4x4.Invert(Parent.WorldMatrix, out var inverse);
+            localPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>The position as an (x, y) pair.</summary>
+    public Vector2 Position2
+    {
+        get
+        {
+            var p = Position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        set
+        {
+            var world = Quaternion.Normalize(value);
+            localRotation = Parent is null ? world : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * world);
+        }
+    }
+
+    /// <summary>World scale along the object's own axes, ignoring skew.</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
+
+    /// <summary>The object's up axis in the plane; setting it turns the object (see the class remarks).</summary>
+    public Vector2 Up
+    {
+        get => Rotate2(Rotation, Vector3.UnitY);
+        set => Rotation = TurnAxis(Vector3.UnitY, value, Vector3.UnitX);
+    }
+
+    /// <summary>The object's right axis in the plane; setting it turns the object (see the class remarks).</summary>
+    public Vector2 Right
+    {
+        get => Rotate2(Rotation, Vector3.UnitX);
+        set => Rotation = TurnAxis(Vector3.UnitX, value, Vector3.UnitY);
+    }
+
+    /// <summary>Orbits the object about the z axis through <paramref name="point"/> and turns it by the same angle.</summary>
+    public void RotateAround(Vector3 point, float degrees)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        Position = point + Vector3.Transform(Position - point, turn);
+        Rotation = turn * Rotation;
+    }
+
+    /// <summary>Rotation that carries the object's local <paramref name="axis"/> from where it points now to <paramref name="wanted"/>.</summary>
+    private Quaternion TurnAxis(Vector3 axis, Vector2 wanted, Vector3 perpendicular)
+    {
+        var current = Vector3.Transform(axis, Rotation);
+        var target = new Vector3(wanted, 0);
+        if (target.LengthSquared() < 1e-12f) return Rotation;
+        return Quaternion.Normalize(FromTo(current, Vector3.Normalize(target), Vector3.Transform(perpendicular, Rotation)) * Rotation);
+    }
+
+    /// <summary>Shortest rotation from <paramref name="from"/> to <paramref name="to"/> (unit vectors); a half turn about <paramref name="halfTurnAxis"/> when opposite.</summary>
+    private static Quaternion FromTo(Vector3 from, Vector3 to, Vector3 halfTurnAxis)
+    {
+        from = Vector3.Normalize(from);
+        float dot = Vector3.Dot(from, to);
+        if (dot > 0.999999f) return Quaternion.Identity;
+        if (dot < -0.999999f) return Quaternion.CreateFromAxisAngle(Vector3.Normalize(halfTurnAxis), MathF.PI);
+        var cross = Vector3.Cross(from, to);
+        return Quaternion.Normalize(new Quaternion(cross, 1 + dot));
+    }
+
+    private static Vector2 Rotate2(Quaternion q, Vector3 axis)
+    {
+        var v = Vector3.Transform(axis, q);
+        return new Vector2(v.X, v.Y);
+    }
+
+    // ---- components ----
+
+    /// <summary>Adds a component; on a live, active object a behaviour's Awake runs at once.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    internal void Attach(Component component)
+    {
+        component.SceneObject = this;
+        components.Add(component);
+        Scene?.OnComponentAdded(component);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    /// <summary>The first component of type T on this object or, depth first, its descendants (inactive ones included).</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,38 @@
+namespace SwordVigil.Platform.UI;
+
+/// <summary>
+/// A clickable rectangle with a caption. A click is a pointer press and release on the button, or a press of
+/// its <see cref="Key"/>; a non-interactable button ignores both and is drawn dimmed. The UI system keeps
+/// <see cref="Hovered"/> and <see cref="Pressed"/> for the hover and pressed looks.
+/// </summary>
+public sealed class Button : Widget
+{
+    public string Caption = "";
+
+    public float FontSize = 40;
+
+    public Color Color = new(0.55f, 0.36f, 0.16f);
+
+    public Color TextColor = Color.White;
+
+    /// <summary>An icon drawn on the button, or empty for none.</summary>
+    public string Icon = "";
+
+    public Action? OnClick;
+
+    public bool Interactable = true;
+
+    public GameKey Key;
+
+    public bool Hovered { get; internal set; }
+
+    public bool Pressed { get; internal set; }
+
+    /// <summary>Clicks the button as the pointer or its key would: nothing happens unless it is shown and interactable.</summary>
+    public bool Click()
+    {
+        if (!Interactable || !IsLive) return false;
+        OnClick?.Invoke();
+        return true;
+    }
+}

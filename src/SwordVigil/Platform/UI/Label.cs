@@ -1,0 +1,15 @@
+namespace SwordVigil.Platform.UI;
+
+/// <summary>Text in the widget's rectangle: size in canvas units, colour, alignment, and wrapping at the rectangle's width.</summary>
+public sealed class Label : Widget
+{
+    public string Text = "";
+
+    public float FontSize = 36;
+
+    public Color Color = Color.White;
+
+    public TextAlign Alignment = TextAlign.Center;
+
+    public bool Wrap;
+}

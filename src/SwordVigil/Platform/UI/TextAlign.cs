@@ -1,0 +1,8 @@
+namespace SwordVigil.Platform.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
