@@ -1,0 +1,69 @@
+using SwordVigil.Platform.Services;
+
+namespace SwordVigil.Tests.Platform.Services;
+
+[Collection(LogCollection.Name)]
+public sealed class LogTests
+{
+    [Fact]
+    public void LinesCarryTheClocksLocalTimeAndTheLevel()
+    {
+        using var capture = new LogCapture();
+        capture.Clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("UTC+8", TimeSpan.FromHours(8), "UTC+8", "UTC+8"));
+
+        Log.Info("menu opened");
+        capture.Clock.Advance(TimeSpan.FromMilliseconds(1250));
+        Log.Error("network problem: refused");
+
+        Assert.Equal(
+            ["2025-01-02 11:04:05.000 INFO menu opened", "2025-01-02 11:04:06.250 ERROR network problem: refused"],
+            capture.Lines());
+    }
+
+    [Fact]
+    public void DebugLinesAppearOnlyWhileEnabled()
+    {
+        using var capture = new LogCapture();
+
+        Log.Debug("hidden");
+        Log.DebugEnabled = true;
+        Log.Debug("shown");
+
+        Assert.Equal(["2025-01-02 03:04:05.000 DEBUG shown"], capture.Lines());
+    }
+
+    [Fact]
+    public void ReopeningAppendsToTheFile()
+    {
+        using var capture = new LogCapture();
+        Log.Info("first game");
+        Log.Close();
+        Log.Info("between games, standard error only");
+
+        Log.Open(capture.FilePath);
+        Log.Info("second game");
+
+        Assert.Equal(["2025-01-02 03:04:05.000 INFO first game", "2025-01-02 03:04:05.000 INFO second game"], capture.Lines());
+    }
+
+    [Fact]
+    public void LinesFromManyThreadsStayWhole()
+    {
+        using var capture = new LogCapture();
+        const int Threads = 8;
+        const int LinesEach = 500;
+
+        Parallel.For(0, Threads, new ParallelOptions { MaxDegreeOfParallelism = Threads }, t =>
+        {
+            for (int i = 0; i < LinesEach; i++)
+            {
+                Log.Info($"thread {t} line {i}");
+            }
+        });
+
+        string[] lines = capture.Lines();
+        Assert.Equal(Threads * LinesEach, lines.Length);
+        Assert.All(lines, line => Assert.Matches(@"^2025-01-02 03:04:05\.000 INFO thread \d line \d+$", line));
+        Assert.Equal(Threads * LinesEach, lines.Distinct().Count());
+    }
+}
