@@ -1,0 +1,44 @@
+using SwordVigil.Platform;
+using SwordVigil.Platform.Hosting;
+
+namespace SwordVigil.Tests;
+
+/// <summary>A headless host on a fresh data folder that is deleted afterwards.</summary>
+public sealed class TempHost : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "swordvigil-test-" + Guid.NewGuid().ToString("N"));
+
+    public TempHost(float frameSeconds = HeadlessHost.DefaultFrameSeconds, ulong seed = 1, TimeProvider? clock = null)
+    {
+        Host = HeadlessHost.Create(folder, seed, clock, frameSeconds);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public Scene Scene => Host.Scene;
+
+    public string DataFolder => folder;
+
+    /// <summary>Registers a scene built by <paramref name="build"/> and loads it at once.</summary>
+    public Scene Load(Action<Scene> build, string name = "test")
+    {
+        Engine.RegisterScene(name, build);
+        Engine.LoadSceneNow(name);
+        return Scene;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A log file may still be open on some systems; the temp folder is cleaned up by the OS then.
+        }
+    }
+}
