@@ -1,0 +1,55 @@
+namespace SwordVigil.Build;
+
+/// <summary>
+/// How the offer pool is rebuilt after every pick: the limits of a build (five swords, five buffs, three
+/// buff levels, four sword levels plus evolution) live here.
+/// </summary>
+public static class OfferPool
+{
+    public const int MaxOwned = 5;
+    public const int TopSwordLevel = 3;
+    public const int TopBuffLevel = 2;
+    public const int MinRecords = 3;
+    public const int EvolvedLevel = 4;
+
+    /// <summary>The next pool, a new list; <paramref name="current"/> is kept when more than five of a kind are owned.</summary>
+    public static List<SwordDate> Rebuild(
+        List<SwordDate> current,
+        Inventory swords,
+        Inventory buffs,
+        SwordDate health,
+        IReadOnlyDictionary<int, int> owned,
+        IReadOnlyList<SwordDate> ownedSwords,
+        IReadOnlyList<SwordDate> ownedBuffs)
+    {
+        int s = ownedSwords.Count;
+        int b = ownedBuffs.Count;
+        if (s > MaxOwned || b > MaxOwned) return current;
+
+        var pool = new List<SwordDate>(swords.SwrodIntroduction.Count + buffs.SwrodIntroduction.Count);
+        pool.AddRange(s < MaxOwned ? swords.SwrodIntroduction : ownedSwords);
+        pool.AddRange(b < MaxOwned ? buffs.SwrodIntroduction : ownedBuffs);
+
+        foreach (var (m, level) in owned)
+        {
+            if (IsFinished(m, level, swords, owned)) RemoveFirst(pool, m);
+        }
+
+        for (int k = pool.Count; k < MinRecords; k++) pool.Add(health);
+        return pool;
+    }
+
+    /// <summary>An entry that cannot be offered now: an evolved sword, a sword at level 3 whose buff is missing, a full buff.</summary>
+    public static bool IsFinished(int m, int level, Inventory swords, IReadOnlyDictionary<int, int> owned)
+    {
+        if (m >= 100) return level == TopBuffLevel;
+        if (level == EvolvedLevel) return true;
+        return level == TopSwordLevel && !owned.ContainsKey(swords.SwrodIntroduction[m].No_DaPei);
+    }
+
+    private static void RemoveFirst(List<SwordDate> pool, int no)
+    {
+        int at = pool.FindIndex(r => r.No == no);
+        if (at >= 0) pool.RemoveAt(at);
+    }
+}
