@@ -1,0 +1,66 @@
+using System.Collections;
+
+namespace SwordVigil.Run;
+
+/// <summary>
+/// An experience orb: lies still until the player comes within its radius, then follows the player for good;
+/// touching the player's collision box gives one orb's experience.
+/// </summary>
+public class ExpController : Behaviour
+{
+    /// <summary>How long the collected orb lives on so its sound can play.</summary>
+    private const float CollectedSeconds = 0.2f;
+
+    public float speed;
+    public float distance;
+    public AudioSource? audioSource;
+    public bool inRange;
+
+    protected internal override void Start()
+    {
+        audioSource = GetComponent<AudioSource>();
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        var here = SceneObject.Position2;
+        var target = GlobalToolBox.playerPosition;
+        if (inRange)
+        {
+            var next = MoveTowards(here, target, speed * Time.fixedDeltaTime);
+            SceneObject.Position = new Vector3(next, 0);
+        }
+        else
+        {
+            inRange = Vector2.Distance(here, target) < distance * GlobalToolBox.expRangeBuff;
+        }
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (other is not BoxCollider || other.SceneObject.Tag != "Player") return;
+        var player = other.GetComponent<PlayerController>();
+        if (player is null || player.CollisionBox != other) return;
+        player.GetExp();
+        StartRoutine(Collect());
+    }
+
+    /// <summary>A step of at most <paramref name="maxStep"/> towards the target, never past it.</summary>
+    public static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
+    {
+        var delta = to - from;
+        float length = delta.Length();
+        return length <= maxStep || length == 0 ? to : from + delta / length * maxStep;
+    }
+
+    private IEnumerator Collect()
+    {
+        // Layer 11 meets nothing, so the orb cannot be collected twice while its sound plays.
+        SceneObject.Layer = Layers.Spent;
+        var sprite = GetComponent<SpriteRenderer>();
+        if (sprite is not null) sprite.Enabled = false;
+        audioSource?.Play();
+        yield return Wait.Seconds(CollectedSeconds);
+        Destroy(SceneObject);
+    }
+}
