@@ -8,7 +8,7 @@ public static class Layers
 {
     public const int Default = 0;
 
-    /// <summary>Enemy bodies and their contact triggers.</summary>
+    /// <summary>Enemy bodies: their solid boxes, which weapons hit and the crowd rule parts.</summary>
     public const int Enemy = 6;
 
     /// <summary>Enemy bullets.</summary>
@@ -31,4 +31,7 @@ public static class Layers
 
     /// <summary>The player's projectiles and strikes.</summary>
     public const int Weapon = 13;
+
+    /// <summary>Enemies' contact triggers: they look for the player's box alone, not at the crowd around them.</summary>
+    public const int EnemyTouch = 14;
 }
