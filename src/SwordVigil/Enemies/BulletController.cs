@@ -21,6 +21,7 @@ public sealed class BulletController : Behaviour
     {
         hit *= EnemyControllerBase.HealthFactor(GlobalToolBox.globalToolBox?.nightLevel ?? 0);
         StartRoutine(DelayDestory(LifeSeconds));
+        GetComponent<AudioSource>()?.Play();
     }
 
     public void SetDir(Vector2 dir) => 飞行方向 = dir;

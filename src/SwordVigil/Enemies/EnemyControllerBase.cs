@@ -43,6 +43,9 @@ public abstract class EnemyControllerBase : Behaviour
     /// <summary>Phase of the move effect: false shrinks toward <see cref="targetSize"/>, true grows back to 1.</summary>
     public bool isBiging;
 
+    /// <summary>A short puff shown over the enemy as it dies; template data.</summary>
+    public SceneObject? deathEffect;
+
     /// <summary>The battle camera that places damage numbers; template data.</summary>
     public Camera? battleCamera;
 
@@ -157,6 +160,7 @@ public abstract class EnemyControllerBase : Behaviour
 
     private IEnumerator DelayDestory()
     {
+        bool first = !IsDying;
         IsDying = true;
         SetLayerDeep(SceneObject, Layers.Spent);
         var at = SceneObject.Position;
@@ -165,6 +169,7 @@ public abstract class EnemyControllerBase : Behaviour
         speed = 0;
         if (sr is not null) sr.Flash = true;
         audioSource?.Play();
+        if (first && deathEffect is not null) Destroy(Instantiate(deathEffect, SceneObject.Position, Quaternion.Identity), DeathSeconds + 0.05f);
         yield return DeathWait;
         // A second fatal hit runs its own sequence; the first one to finish drops the only orb.
         if (SceneObject.IsDestroyed) yield break;
