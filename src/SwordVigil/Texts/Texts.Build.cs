@@ -11,26 +11,25 @@ public static partial class Texts
     public const string SelectTwoRefunded = "其余2个技能不可选，本次次数恢复";
     public const string OfferHeading = "择一道法门";
     public const string ReSelectCaption = "换一批 (R)";
-    public const string SelectTwoCaption = "二选 (T)";
+    public const string SelectTwoCaption = "选二 (T)";
     public const string AidNotActivated = "点击开启";
-    public const string AidUsesLeftLabel = "剩余";
     public const string CardKeyHint1 = "[1]";
     public const string CardKeyHint2 = "[2]";
     public const string CardKeyHint3 = "[3]";
 
     // night clock
-    public const string Dawn = "天亮了！";
-    public const string LevelPrefix = "等级:";
+    public const string NightDawn = "天亮了！";
+    public const string NightLevelPrefix = "等级:";
 
     // pause and end-of-run panels
-    public const string PauseCaption = "暂停";
+    public const string PauseButtonCaption = "暂停";
     public const string PauseHeading = "调息片刻";
-    public const string ContinueCaption = "继续 (Esc)";
+    public const string PauseContinueCaption = "继续 (Esc)";
     public const string OwnedSwordsHeading = "飞剑";
     public const string OwnedBuffsHeading = "心法";
-    public const string LevelSuffix = "级\n";
+    public const string OwnedLevelSuffix = "级\n";
     public const string RunEndHeading = "守夜结束";
-    public const string SpiritGained = "获得灵气：";
-    public const string DoubleCaption = "灵气翻倍";
-    public const string BackCaption = "返回";
+    public const string EndSpiritGained = "获得灵气：";
+    public const string EndDoubleCaption = "灵气翻倍";
+    public const string EndBackCaption = "返回";
 }

@@ -1,0 +1,114 @@
+using System.Text;
+using SwordVigil.Build;
+
+namespace SwordVigil.Run;
+
+/// <summary>
+/// The in-run interface of the "Canvas" object tagged "GlobleCanvas": the pause panel with the owned lists,
+/// and the end-of-run panel that pays spirit energy, offers to double it once and leads back to the menu.
+/// </summary>
+public sealed class GameUIController : Behaviour
+{
+    public const string Tag = "GlobleCanvas";
+    public const string ObjectName = "Canvas";
+    public const string MenuScene = "MainScene";
+    public const string BattleScene = "FirstScene";
+
+    public SceneObject? pausePanel;
+
+    public SceneObject? LQPanel;
+
+    public Label? LQText;
+
+    public Label? swordText;
+
+    public Label? FBText;
+
+    public Button? doubleButton;
+
+    private readonly StringBuilder lines = new();
+
+    /// <summary>True once death or dawn has ended the run; a run ends, and pays, once.</summary>
+    public bool HasEnded { get; private set; }
+
+    /// <summary>The spirit energy this run paid at its end (before any doubling).</summary>
+    public int Payout { get; private set; }
+
+    /// <summary>The payout for the part of the night survived: nothing at the start, 100 + 50 a night at dawn.</summary>
+    public static int ComputePayout(int time, int nightLevel) =>
+        (int)((1f - time / (float)GlobalToolBox.NightSeconds) * (nightLevel * 50 + 100f));
+
+    public void GameOver()
+    {
+        if (HasEnded) return;
+        HasEnded = true;
+        Scene.FindWithTag(LevelUpController.Tag)?.GetComponent<LevelUpController>()?.DismissForRunEnd();
+        Payout = CurrentPayout();
+        AddSpirit(Payout);
+        if (LQText is not null) LQText.Text = Texts.EndSpiritGained + Payout;
+        LQPanel?.SetActive(true);
+        pausePanel?.SetActive(false);
+    }
+
+    public void DoubleButtonDown()
+    {
+        if (doubleButton is { Interactable: false }) return;
+        int payout = CurrentPayout();
+        AddSpirit(payout);
+        if (LQText is not null) LQText.Text = Texts.EndSpiritGained + 2 * payout;
+        if (doubleButton is not null) doubleButton.Interactable = false;
+    }
+
+    /// <summary>Back to the menu; the battle scene again while the game has no menu scene.</summary>
+    public void BackMainMenu()
+    {
+        Engine.LoadScene(Engine.HasScene(MenuScene) ? MenuScene : BattleScene);
+        Time.timeScale = 1;
+    }
+
+    /// <summary>Pauses a running night; an open offer or the end-of-run panel already holds the run, so then it does nothing.</summary>
+    public void PauseGame()
+    {
+        var levelUp = FindLevelUp();
+        if (HasEnded || levelUp is { IsOfferOpen: true } || pausePanel is { ActiveSelf: true }) return;
+        if (levelUp is not null) WriteOwnedLists(levelUp);
+        Time.timeScale = 0;
+        pausePanel?.SetActive(true);
+    }
+
+    public void ContinueGame()
+    {
+        if (HasEnded || pausePanel is not { ActiveSelf: true }) return;
+        Time.timeScale = 1;
+        pausePanel.SetActive(false);
+    }
+
+    private void WriteOwnedLists(LevelUpController levelUp)
+    {
+        if (swordText is not null) swordText.Text = OwnedLines(levelUp.mySkillsData, levelUp);
+        if (FBText is not null) FBText.Text = OwnedLines(levelUp.myBuffsData, levelUp);
+    }
+
+    private string OwnedLines(List<SwordDate> owned, LevelUpController levelUp)
+    {
+        lines.Clear();
+        foreach (var record in owned)
+            lines.Append(record.swordName).Append(levelUp.mySkills[record.No] + 1).Append(Texts.OwnedLevelSuffix);
+        return lines.ToString();
+    }
+
+    private int CurrentPayout()
+    {
+        var run = GlobalToolBox.globalToolBox;
+        return run is null ? 0 : ComputePayout(run.time, run.nightLevel);
+    }
+
+    private void AddSpirit(int amount)
+    {
+        var settings = Engine.Settings;
+        settings.SetInt(SavedKeys.LQ, settings.GetInt(SavedKeys.LQ) + amount);
+    }
+
+    private LevelUpController? FindLevelUp() =>
+        Scene.FindWithTag(LevelUpController.Tag)?.GetComponent<LevelUpController>();
+}

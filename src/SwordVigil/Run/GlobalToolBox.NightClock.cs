@@ -1,0 +1,33 @@
+using System.Collections;
+
+namespace SwordVigil.Run;
+
+public partial class GlobalToolBox
+{
+    /// <summary>A night lasts this many one-second ticks of game time.</summary>
+    public const int NightSeconds = 480;
+
+    /// <summary>
+    /// Counts the night down once a second of game time and, on the 480th tick, breaks the dawn: the run
+    /// ends and, if the newest night was played, the next one is unlocked. The ticks are counted, not read
+    /// from <see cref="time"/>, and stop while the run is paused.
+    /// </summary>
+    public IEnumerator NightClock()
+    {
+        for (int tick = 0; tick < NightSeconds; tick++)
+        {
+            yield return Wait.Seconds(1);
+            time--;
+            if (TimeText is not null) TimeText.Text = SecondsToMinute(time);
+            var player = Scene.FindWithTag("Player")?.GetComponent<PlayerController>();
+            if (player is not null && LevelText is not null) LevelText.Text = Texts.NightLevelPrefix + player.playerLevel;
+        }
+        var ui = Scene.Find(GameUIController.ObjectName)?.GetComponent<GameUIController>();
+        // A death in the same step already ended the run: that night is lost, not won.
+        if (ui is { HasEnded: true }) yield break;
+        if (TimeText is not null) TimeText.Text = Texts.NightDawn;
+        Time.timeScale = 0;
+        ui?.GameOver();
+        if (whichNight == 0) Engine.Settings.SetInt(SavedKeys.NightLevel, nightLevel + 1);
+    }
+}

@@ -1,0 +1,111 @@
+using SwordVigil.Build;
+using SwordVigil.Run;
+using static SwordVigil.Scenes.PanelKit;
+
+namespace SwordVigil.Scenes;
+
+/// <summary>
+/// The build's part of the battle scene, all under the "Canvas" object tagged "GlobleCanvas", bottom to top:
+/// the pause button, the level-up offer, the pause panel, the end-of-run panel. Later siblings lie on top,
+/// so Esc reaches the pause panel's continue button while it is shown and the back button at the end.
+/// </summary>
+public static partial class FirstScene
+{
+    private static readonly Vector2 CardSize = new(500, 640);
+    private static readonly float[] CardX = [-570, 0, 570];
+    private static readonly GameKey[] CardKeys = [GameKey.Digit1, GameKey.Digit2, GameKey.Digit3];
+    private static readonly string[] CardHints = [Texts.CardKeyHint1, Texts.CardKeyHint2, Texts.CardKeyHint3];
+
+    static partial void AddBuild(FirstSceneContext ctx)
+    {
+        var catalogue = Catalogue.Shared;
+        ctx.Player.SwordIntro = catalogue.swords;
+        ctx.Player.buffInventory = catalogue.buffs;
+
+        var canvas = ctx.GlobalCanvas;
+        var ui = canvas.AddComponent<GameUIController>();
+        AddButton(canvas, "PauseButton", new Vector2(860, 400), new Vector2(150, 72), Texts.PauseButtonCaption, 36, ui.PauseGame, GameKey.Escape);
+        BuildLevelUp(canvas, catalogue);
+        BuildPausePanel(canvas, ui);
+        BuildEndPanel(canvas, ui);
+    }
+
+    private static void BuildLevelUp(SceneObject canvas, Catalogue catalogue)
+    {
+        var holder = Child(canvas, "LevelUp", Vector2.Zero);
+        holder.Tag = LevelUpController.Tag;
+        var levelUp = holder.AddComponent<LevelUpController>();
+        levelUp.SwordIntro = catalogue.swords;
+        levelUp.buffInventory = catalogue.buffs;
+        levelUp.bloodData = catalogue.health;
+
+        var panel = Child(holder, "Panel", Vector2.Zero);
+        AddPanel(panel, Canvas.ReferenceResolution, Shade);
+        panel.SetActive(false);
+        levelUp.levelUpPanel = panel;
+        AddLabel(panel, "Heading", new Vector2(0, 430), new Vector2(900, 80), Texts.OfferHeading, 60, Gold);
+
+        Action[] picks = [levelUp.LeftLevelUp, levelUp.MiddleLevelUp, levelUp.RightLevelUp];
+        var cards = new Button[3];
+        var icons = new Image[3];
+        var titles = new Label[3];
+        var texts = new Label[3];
+        var pairings = new Label[3];
+        for (int c = 0; c < 3; c++)
+        {
+            var card = AddButton(panel, "Card" + c, new Vector2(CardX[c], 30), CardSize, "", 34, picks[c], CardKeys[c]);
+            card.Color = new Color(0.13f, 0.15f, 0.25f);
+            var face = card.SceneObject;
+            // Drawn over the button, so the gold frame stays visible on every look of the card.
+            AddPanel(Child(face, "Frame", Vector2.Zero), CardSize, Color.Clear, Gold).BlocksPointer = false;
+            var icon = Child(face, "Icon", new Vector2(0, 200)).AddComponent<Image>();
+            icon.Size = new Vector2(144, 144);
+            icons[c] = icon;
+            titles[c] = AddLabel(face, "Title", new Vector2(0, 80), new Vector2(460, 64), "", 48, Gold);
+            texts[c] = AddLabel(face, "Content", new Vector2(0, -70), new Vector2(440, 210), "", 34, Ink, wrap: true);
+            pairings[c] = AddLabel(face, "Pairing", new Vector2(0, -220), new Vector2(460, 44), "", 30, Jade);
+            AddLabel(face, "Key", new Vector2(0, -286), new Vector2(120, 40), CardHints[c], 28, new Color(0.6f, 0.62f, 0.7f));
+            cards[c] = card;
+        }
+        levelUp.skillButton = cards;
+        levelUp.icons = icons;
+        levelUp.titles = titles;
+        levelUp.content = texts;
+        levelUp.dpText = pairings;
+
+        var reSelect = AddButton(panel, "ReSelect", new Vector2(-240, -400), new Vector2(360, 84), Texts.ReSelectCaption, 38, levelUp.ReSelect, GameKey.R);
+        var selectTwo = AddButton(panel, "SelectTwo", new Vector2(240, -400), new Vector2(360, 84), Texts.SelectTwoCaption, 38, levelUp.SelectTwo, GameKey.T);
+        selectTwo.Color = new Color(0.25f, 0.4f, 0.55f);
+        levelUp.AdActionButton = [reSelect, selectTwo];
+        levelUp.adText =
+        [
+            AddLabel(panel, "ReSelectCount", new Vector2(-240, -470), new Vector2(360, 44), Texts.AidNotActivated, 30, Ink),
+            AddLabel(panel, "SelectTwoCount", new Vector2(240, -470), new Vector2(360, 44), Texts.AidNotActivated, 30, Ink),
+        ];
+    }
+
+    private static void BuildPausePanel(SceneObject canvas, GameUIController ui)
+    {
+        var shade = Modal(canvas, "PausePanel", new Vector2(1100, 760), out var box);
+        AddLabel(box, "Heading", new Vector2(0, 310), new Vector2(800, 80), Texts.PauseHeading, 56, Gold);
+        AddLabel(box, "SwordsHeading", new Vector2(-260, 220), new Vector2(420, 56), Texts.OwnedSwordsHeading, 42, Jade);
+        AddLabel(box, "BuffsHeading", new Vector2(260, 220), new Vector2(420, 56), Texts.OwnedBuffsHeading, 42, Jade);
+        ui.swordText = AddLabel(box, "SwordText", new Vector2(-260, 20), new Vector2(440, 320), "", 34, Ink, wrap: true);
+        ui.FBText = AddLabel(box, "FBText", new Vector2(260, 20), new Vector2(440, 320), "", 34, Ink, wrap: true);
+        AddButton(box, "Continue", new Vector2(0, -290), new Vector2(360, 90), Texts.PauseContinueCaption, 40, ui.ContinueGame, GameKey.Escape);
+        shade.SetActive(false);
+        ui.pausePanel = shade;
+    }
+
+    private static void BuildEndPanel(SceneObject canvas, GameUIController ui)
+    {
+        var shade = Modal(canvas, "LQPanel", new Vector2(900, 640), out var box);
+        AddLabel(box, "Heading", new Vector2(0, 220), new Vector2(700, 80), Texts.RunEndHeading, 60, Gold);
+        ui.LQText = AddLabel(box, "LQText", new Vector2(0, 80), new Vector2(760, 80), "", 52, Ink);
+        ui.doubleButton = AddButton(box, "Double", new Vector2(0, -80), new Vector2(400, 96), Texts.EndDoubleCaption, 42, ui.DoubleButtonDown, GameKey.Enter);
+        ui.doubleButton.Color = new Color(0.7f, 0.5f, 0.15f);
+        AddButton(box, "Back", new Vector2(0, -220), new Vector2(300, 86), Texts.EndBackCaption, 40, ui.BackMainMenu, GameKey.Escape);
+        shade.SetActive(false);
+        ui.LQPanel = shade;
+    }
+}
