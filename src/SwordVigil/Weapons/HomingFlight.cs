@@ -38,16 +38,8 @@ public static class HomingFlight
     /// <summary>Turns the unit vector <paramref name="from"/> toward <paramref name="to"/> by the fraction <paramref name="t"/> of the angle between them.</summary>
     public static Vector2 Turn(Vector2 from, Vector2 to, float t)
     {
-        float angle = MathF.Atan2(from.X * to.Y - from.Y * to.X, Vector2.Dot(from, to));
-        return Rotate(Vector2.Normalize(from), angle * t);
-    }
-
-    /// <summary><paramref name="v"/> turned counter-clockwise by <paramref name="radians"/>.</summary>
-    public static Vector2 Rotate(Vector2 v, float radians)
-    {
-        float c = MathF.Cos(radians);
-        float s = MathF.Sin(radians);
-        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+        float degrees = MathF.Atan2(from.X * to.Y - from.Y * to.X, Vector2.Dot(from, to)) * 180f / MathF.PI;
+        return PlaneMath.Rotate(Vector2.Normalize(from), degrees * t);
     }
 
     private static float PlaneDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));

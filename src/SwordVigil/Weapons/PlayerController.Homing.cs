@@ -31,7 +31,7 @@ public partial class PlayerController
             {
                 var sword = Instantiate(template, SceneObject.Position, Quaternion.Identity);
                 float angle = n % 2 != 0 ? a : a + FanStep / 2;
-                sword.Up = HomingFlight.Rotate(lookDirection, angle * MathF.PI / 180f);
+                sword.Up = PlaneMath.Rotate(lookDirection, angle);
                 var controller = sword.GetComponent<SwordContorller>()!;
                 controller.SetTargetPos(SceneObject.Position + new Vector3(lookDirection * FanReach, 0));
                 controller.SetData(data, level);

@@ -14,6 +14,9 @@ public partial class PlayerController
     /// <summary>Half the height of the view around the player, in world units.</summary>
     private const float ScreenHalfHeight = 5;
 
+    /// <summary>The level a sword reaches by evolving with its paired buff.</summary>
+    private const int EvolvedLevel = 4;
+
     /// <summary>Hits, damage and kills of this run per skill.</summary>
     public WeaponTally WeaponKills { get; } = new();
 
@@ -36,15 +39,15 @@ public partial class PlayerController
     private IEnumerator? LaunchRoutine(int skill) => skill switch
     {
         0 => LaunchSword_0(),
-        1 => null,
-        2 => null,
+        1 => LaunchSword_1(),
+        2 => LaunchSword_2(),
         3 => LaunchSword_3(),
-        4 => null,
+        4 => LaunchSword_4(),
         5 => null,
         6 => null,
-        7 => null,
+        7 => LaunchSword_7(),
         8 => null,
-        9 => null,
+        9 => LaunchSword_9(),
         10 => null,
         11 => null,
         _ => null,
