@@ -59,6 +59,7 @@ public partial class GlobalToolBox : Behaviour
         ResetBuffs();
         nightLevel = Engine.Current.Settings.GetInt(SavedKeys.NightLevel) + whichNight;
         globalToolBox = this;
+        StartRoutine(NightClock());
     }
 
     /// <summary>Every buff value back to its value at program start.</summary>

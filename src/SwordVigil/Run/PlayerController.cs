@@ -108,7 +108,6 @@ public partial class PlayerController : Behaviour
     /// <summary>Takes a hit of raw damage <paramref name="h"/>; the reduction is subtracted first.</summary>
     public void GetHurt(float h)
     {
-        bool wasAlive = Hp > 0;
         if (boxCollider is not null)
         {
             boxCollider.Enabled = false;
@@ -124,9 +123,7 @@ public partial class PlayerController : Behaviour
         Hp -= damage;
         if (damage > 0) audioSource?.Play();
         if (HP_UI is not null) HP_UI.FillAmount = Hp / HpMax;
-
-        // Only the hit that ends the life ends the run; a later call in the same step must not pay out again.
-        if (Hp <= 0 && wasAlive) Die();
+        if (Hp <= 0) Die();
     }
 
     /// <summary>Adds one orb's experience; at the level's threshold the player levels up once.</summary>
@@ -152,13 +149,14 @@ public partial class PlayerController : Behaviour
 
     private void OpenLevelUp()
     {
-        Log.Info($"level up: {playerLevel}");
+        Log.Debug($"level up: {playerLevel}");
+        Scene.FindWithTag(LevelUpController.Tag)?.GetComponent<LevelUpController>()?.LevelUp();
     }
 
     private void Die()
     {
         Time.timeScale = 0;
-        Log.Info("the player has fallen");
+        Scene.FindWithTag(GameUIController.Tag)?.GetComponent<GameUIController>()?.GameOver();
     }
 
     private IEnumerator EnableBoxLater()

@@ -16,6 +16,16 @@ public static partial class FirstScene
 
     public static void Build(Scene scene)
     {
+        var ctx = BuildCore(scene);
+        AddEnemies(ctx);
+        AddBuild(ctx);
+        AddWeaponsA(ctx);
+        AddWeaponsB(ctx);
+    }
+
+    /// <summary>The run core alone: what every other subsystem of the battle builds on.</summary>
+    internal static FirstSceneContext BuildCore(Scene scene)
+    {
         var tuning = RunTuning.Load();
         SetLayerMatrix(scene.Physics.Layers);
 
@@ -51,7 +61,7 @@ public static partial class FirstScene
         player.HP_UI = hud.HpBar;
         player.Exp_UI = hud.ExpBar;
 
-        var ctx = new FirstSceneContext
+        return new FirstSceneContext
         {
             Scene = scene,
             RunState = runState,
@@ -65,11 +75,6 @@ public static partial class FirstScene
             Camera = camera,
             Joystick = hud.Joystick,
         };
-
-        AddEnemies(ctx);
-        AddBuild(ctx);
-        AddWeaponsA(ctx);
-        AddWeaponsB(ctx);
     }
 
     static partial void AddEnemies(FirstSceneContext ctx);
@@ -91,7 +96,7 @@ public static partial class FirstScene
             layers.SetMeet(Layers.Spent, other, false);
             if (other != Layers.Player) layers.SetMeet(Layers.Orb, other, false);
         }
-        foreach (int layer in new[] { Layers.Player, Layers.Enemy, Layers.EnemyBullet })
+        foreach (int layer in new[] { Layers.Player, Layers.Enemy, Layers.EnemyTouch, Layers.EnemyBullet })
             layers.SetMeet(Layers.Wall, layer, false);
     }
 
