@@ -43,13 +43,13 @@ public partial class PlayerController
         2 => LaunchSword_2(),
         3 => LaunchSword_3(),
         4 => LaunchSword_4(),
-        5 => null,
-        6 => null,
+        5 => LaunchSword_5(),
+        6 => LaunchSword_6(),
         7 => LaunchSword_7(),
-        8 => null,
+        8 => LaunchSword_8(),
         9 => LaunchSword_9(),
-        10 => null,
-        11 => null,
+        10 => LaunchSword_10(),
+        11 => LaunchSword_11(HuluShift),
         _ => null,
     };
 

@@ -1,0 +1,104 @@
+using System.Collections;
+using SwordVigil.Build;
+using SwordVigil.Run;
+
+namespace SwordVigil.Weapons;
+
+/// <summary>
+/// A corner sword (skill 8): flies straight toward a corner of the screen, piercing a limited number of
+/// enemies. One fired at the evolved level splits into four swords toward the four corners when its
+/// lifetime runs out; those carry level −1 and never split again.
+/// </summary>
+public sealed class Sword9Controller : Behaviour
+{
+    private const int Skill = 8;
+    private const int EvolvedLevel = 4;
+
+    /// <summary>The level a sword made by a split carries.</summary>
+    public const int SplitLevel = -1;
+
+    /// <summary>Sprite a sword made by a split wears; the template's own when empty.</summary>
+    public string splitSprite = "";
+
+    private float 飞行速度 = 5;
+    private Vector2 飞行方向;
+    private int 已穿透数量;
+    private int 穿透数量;
+    private float 维持时间;
+    private float hit;
+    private SwordDate? swordData;
+    private int level;
+    private Vector2[] dir = [];
+
+    /// <summary>The level this sword was fired at; −1 for a sword made by a split.</summary>
+    public int Level => level;
+
+    /// <summary>
+    /// Unit directions toward the top-right, bottom-right, bottom-left and top-left corners of the
+    /// screen-sized box of half-width <paramref name="rightWallX"/> and half-height 5.
+    /// </summary>
+    public static Vector2[] CornerDirections(float rightWallX) =>
+    [
+        Vector2.Normalize(new Vector2(rightWallX, 5)),
+        Vector2.Normalize(new Vector2(rightWallX, -5)),
+        Vector2.Normalize(new Vector2(-rightWallX, -5)),
+        Vector2.Normalize(new Vector2(-rightWallX, 5)),
+    ];
+
+    protected internal override void Awake() => dir = CornerDirections(GlobalToolBox.RightWall_x);
+
+    public void Launch(Vector2 方向)
+    {
+        SceneObject.Up = 方向;
+        飞行方向 = 方向;
+    }
+
+    public void SetData(SwordDate data, int index)
+    {
+        int i = index == SplitLevel ? EvolvedLevel : index;
+        hit = WeaponHit.Damage(data, i);
+        穿透数量 = data.penetrate[i] + GlobalToolBox.numCTBuff;
+        维持时间 = data.holdTime[i] * GlobalToolBox.HoldTimeBuff;
+        swordData = data;
+        level = index;
+        if (index == SplitLevel && splitSprite.Length > 0 && GetComponent<SpriteRenderer>() is { } sprite) sprite.Sprite = splitSprite;
+    }
+
+    protected internal override void Start()
+    {
+        GetComponent<AudioSource>()?.Play();
+        StartRoutine(DelayDestory(维持时间));
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        SceneObject.Position += new Vector3(飞行方向 * 飞行速度 * Time.fixedDeltaTime, 0);
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (WeaponHit.Strike(other, hit, Skill)) 已穿透数量++;
+        if (已穿透数量 >= 穿透数量) Destroy(SceneObject);
+    }
+
+    /// <summary>Ends the sword when its lifetime runs out, splitting it first at the evolved level.</summary>
+    public IEnumerator DelayDestory(float t)
+    {
+        yield return Wait.Seconds(t);
+        // A sword spent on its last enemy earlier in this frame is gone already and must not split.
+        if (SceneObject.IsDestroyed) yield break;
+        if (level == EvolvedLevel && swordData is not null) Split(swordData);
+        Destroy(SceneObject);
+    }
+
+    private void Split(SwordDate data)
+    {
+        var at = SceneObject.Position;
+        for (int k = 0; k < dir.Length; k++)
+        {
+            var child = Instantiate(SceneObject, at, Quaternion.Identity).GetComponent<Sword9Controller>()!;
+            child.Launch(dir[k]);
+            child.SetData(data, SplitLevel);
+        }
+    }
+}
