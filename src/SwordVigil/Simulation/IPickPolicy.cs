@@ -1,0 +1,9 @@
+using SwordVigil.Build;
+
+namespace SwordVigil.Simulation;
+
+/// <summary>Answers an open level-up offer for the simulated player.</summary>
+public interface IPickPolicy
+{
+    void Answer(LevelUpController offer);
+}

@@ -1,0 +1,25 @@
+using SwordVigil.Build;
+
+namespace SwordVigil.Simulation;
+
+/// <summary>Takes one of the three cards at random, from a generator of its own so the night's draws stay as they are.</summary>
+public sealed class RandomPick(ulong seed) : IPickPolicy
+{
+    private readonly GameRandom random = new(seed ^ 0x5EED_CA4D_0000_0001UL);
+
+    public void Answer(LevelUpController offer)
+    {
+        switch (random.Range(0, 3))
+        {
+            case 0:
+                offer.LeftLevelUp();
+                break;
+            case 1:
+                offer.MiddleLevelUp();
+                break;
+            default:
+                offer.RightLevelUp();
+                break;
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace SwordVigil.Simulation;
+
+/// <summary>
+/// The one JSON object a simulated night prints. Property names become snake_case fields in declaration order;
+/// fields once published keep their names, new ones are added as properties.
+/// </summary>
+public sealed record SimulationReport
+{
+    public static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
+        DictionaryKeyPolicy = JsonNamingPolicy.SnakeCaseLower,
+        NumberHandling = JsonNumberHandling.Strict,
+    };
+
+    public required int NightIndex { get; init; }
+    public required ulong Seed { get; init; }
+
+    /// <summary>Game seconds played.</summary>
+    public required double Seconds { get; init; }
+
+    /// <summary>"dawn", "death" or "cut".</summary>
+    public required string Outcome { get; init; }
+
+    public required SpawnCounts Spawned { get; init; }
+    public required int Killed { get; init; }
+
+    /// <summary>The most enemies alive at once.</summary>
+    public required int MaxAlive { get; init; }
+
+    public required int PlayerLevel { get; init; }
+
+    /// <summary>Spirit energy the run added to the data folder.</summary>
+    public required int Payout { get; init; }
+
+    public required double WallSeconds { get; init; }
+
+    /// <summary>Cost of one physics step with everything it triggers.</summary>
+    public required StepTimes StepMs { get; init; }
+
+    public string ToJson() => JsonSerializer.Serialize(this, Json);
+}

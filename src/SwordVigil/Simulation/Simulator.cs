@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using SwordVigil.Build;
+using SwordVigil.Enemies;
+using SwordVigil.Platform.Hosting;
+using SwordVigil.Run;
+using SwordVigil.Scenes;
+
+namespace SwordVigil.Simulation;
+
+/// <summary>
+/// Plays the battle scene headless on a fixed frame step, as fast as the CPU allows: a bot steers, a pick policy
+/// answers the level-up offers, and every physics step is timed. The same options and seed play the same night.
+/// </summary>
+public sealed class Simulator
+{
+    private readonly SimulationOptions options;
+    private readonly IBot bot;
+    private readonly IPickPolicy picks;
+    private double[] stepMs = new double[1 << 15];
+    private int steps;
+    private long stepStart;
+    private int maxAlive;
+    private SceneObject? container;
+
+    public Simulator(SimulationOptions options, IBot? bot = null, IPickPolicy? picks = null)
+    {
+        this.options = options;
+        this.bot = bot ?? (options.Bot == BotKind.Kite ? new KiteBot() : new IdleBot());
+        this.picks = picks ?? (options.Picks == PickKind.Random ? new RandomPick(options.Seed) : new FirstPick());
+    }
+
+    /// <summary>Called once the battle scene is built and before its first frame; later options hook in here.</summary>
+    public Action<HeadlessHost>? Prepare { get; init; }
+
+    /// <summary>Called after the night with the host still open, to read more of its state into a report.</summary>
+    public Func<HeadlessHost, SimulationReport, SimulationReport>? Extend { get; init; }
+
+    public static SimulationReport Run(SimulationOptions options) => new Simulator(options).Run();
+
+    public SimulationReport Run()
+    {
+        bool ownFolder = options.DataDir is null;
+        string folder = options.DataDir ?? Path.Combine(Path.GetTempPath(), "swordvigil-sim-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = HeadlessHost.Create(folder, options.Seed, frameSeconds: options.FrameSeconds);
+            return Play(host);
+        }
+        finally
+        {
+            if (ownFolder && Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private SimulationReport Play(HeadlessHost host)
+    {
+        var engine = host.Engine;
+        engine.Settings.SetInt(SavedKeys.NightLevel, options.Night);
+        int payBefore = engine.Settings.GetInt(SavedKeys.LQ);
+        GlobalToolBox.whichNight = 0;
+        GameScenes.Register(engine);
+        engine.LoadSceneNow(GameScenes.First);
+
+        var scene = host.Scene;
+        container = GlobalToolBox.globalToolBox?.enemysTransform[0] ?? scene.Find("Enemies");
+        var home = scene.Find("EnemyHome")?.GetComponent<EnemyHome>();
+        var offer = scene.FindWithTag(LevelUpController.Tag)?.GetComponent<LevelUpController>();
+        Prepare?.Invoke(host);
+        engine.StepProbe = Probe;
+
+        var wall = Stopwatch.StartNew();
+        // Paused frames (an offer the policy cannot answer) must not hang the run.
+        long frameLimit = (long)Math.Ceiling(options.Seconds / options.FrameSeconds) * 4 + 1000;
+        for (long frame = 0; frame < frameLimit; frame++)
+        {
+            var player = PlayerController.palyer;
+            if (options.God && player is not null) player.reduceHurt = float.PositiveInfinity;
+            if (offer is { IsOfferOpen: true }) picks.Answer(offer);
+            if (container is not null) host.Input.Stick = bot.Steer(container, GlobalToolBox.playerPosition);
+            host.Step();
+            if (Ended(offer) || Time.time >= options.Seconds - 1e-9) break;
+        }
+        wall.Stop();
+        engine.StepProbe = null;
+
+        var report = new SimulationReport
+        {
+            NightIndex = options.Night,
+            Seed = options.Seed,
+            Seconds = Math.Round(Time.time, 3),
+            Outcome = Outcome(),
+            Spawned = home is null ? new SpawnCounts(0, 0, 0, 0, 0, 0, 0, 0, 0) : SpawnCounts.From(home.Tally),
+            Killed = home?.Tally.Killed ?? 0,
+            MaxAlive = maxAlive,
+            PlayerLevel = PlayerController.palyer?.playerLevel ?? 0,
+            Payout = engine.Settings.GetInt(SavedKeys.LQ) - payBefore,
+            WallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 3),
+            StepMs = StepTimes.Of(stepMs, steps),
+        };
+        return Extend is null ? report : Extend(host, report);
+    }
+
+    /// <summary>The run has stopped by itself: the player fell, or the clock froze the night with no offer open.</summary>
+    private static bool Ended(LevelUpController? offer) =>
+        PlayerController.palyer is { Hp: <= 0 } || (Time.timeScale == 0 && offer is not { IsOfferOpen: true });
+
+    private string Outcome()
+    {
+        if (PlayerController.palyer is { Hp: <= 0 }) return "death";
+        bool clockRanOut = GlobalToolBox.globalToolBox is { time: <= 0 };
+        return clockRanOut || Time.time >= SimulationOptions.NightSeconds - 1e-9 ? "dawn" : "cut";
+    }
+
+    private void Probe(bool begins)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (begins)
+        {
+            stepStart = now;
+            return;
+        }
+        if (steps == stepMs.Length) Array.Resize(ref stepMs, stepMs.Length * 2);
+        stepMs[steps++] = (now - stepStart) * 1000.0 / Stopwatch.Frequency;
+        if (container is not null) maxAlive = Math.Max(maxAlive, container.Children.Count);
+    }
+}
