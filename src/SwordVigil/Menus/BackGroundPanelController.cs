@@ -1,0 +1,62 @@
+using System.Collections;
+
+namespace SwordVigil.Menus;
+
+/// <summary>
+/// The story told on the very first start: typed out over the menu, then, at the start button, the text
+/// and the panel's background image fade away and the panel hides.
+/// </summary>
+public sealed class BackGroundPanelController : Behaviour
+{
+    public const float TypingStepSeconds = 0.02f;
+    public const float FadeStep = 0.02f;
+    public const float FadeStepSeconds = 0.02f;
+
+    /// <summary>The background stays faintly visible at this alpha until the panel hides.</summary>
+    public const float BackgroundFadeFloor = 0.1f;
+
+    public string backGroundString = Texts.Story;
+    public Label backGroundText = null!;
+    public Button startButton = null!;
+
+    /// <summary>Shows the panel and starts typing the story; the start button waits for the last character.</summary>
+    public void Show()
+    {
+        SceneObject.SetActive(true);
+        startButton.SceneObject.SetActive(false);
+        StartRoutine(ShowText());
+    }
+
+    public void StartButtonDown()
+    {
+        StartRoutine(TransparentLBL());
+        startButton.SceneObject.SetActive(false);
+    }
+
+    private IEnumerator ShowText()
+    {
+        for (int j = 0; j <= backGroundString.Length; j++)
+        {
+            backGroundText.Text = backGroundString[..j];
+            yield return Wait.Seconds(TypingStepSeconds);
+        }
+        startButton.SceneObject.SetActive(true);
+    }
+
+    private IEnumerator TransparentLBL()
+    {
+        while (backGroundText.Color.A > 0)
+        {
+            // Kept at 0 rather than just below it, which a renderer could read as opaque again.
+            backGroundText.Color = backGroundText.Color.WithAlpha(MathF.Max(0, backGroundText.Color.A - FadeStep));
+            yield return Wait.Seconds(FadeStepSeconds);
+        }
+        var background = GetComponent<Image>()!;
+        while (background.Color.A > BackgroundFadeFloor)
+        {
+            background.Color = background.Color.WithAlpha(background.Color.A - FadeStep);
+            yield return Wait.Seconds(FadeStepSeconds);
+        }
+        SceneObject.SetActive(false);
+    }
+}

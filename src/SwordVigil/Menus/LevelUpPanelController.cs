@@ -1,0 +1,91 @@
+using System.Globalization;
+using SwordVigil.Run;
+
+namespace SwordVigil.Menus;
+
+/// <summary>
+/// The cultivation panel: spirit energy buys cultivation layers (attack, health, reduction and recovery in
+/// turn, 15 % each) and, from the fourth night on, up to fifteen experience layers (2 % each). The player
+/// reads both levels when a run starts.
+/// </summary>
+public sealed class LevelUpPanelController : Behaviour
+{
+    public Label currentText = null!;
+    public Label levelUpButtonText = null!;
+    public Label LQText = null!;
+    public Label NGText = null!;
+    public Label NGUpButtonText = null!;
+    public string[] levelUpButtonTextContent = [Texts.StatAttack, Texts.StatHealth, Texts.StatReduction, Texts.StatRecovery];
+
+    private static StoredSettings Settings => Engine.Current.Settings;
+
+    /// <summary>Price of the cultivation layer bought at level <paramref name="level"/>.</summary>
+    public static int LayerPrice(int level) => 100 + 50 * (level / 4);
+
+    /// <summary>Price of the experience layer bought at level <paramref name="level"/>.</summary>
+    public static int ExpLayerPrice(int level) => 200 * level + 200;
+
+    /// <summary>The bonus shown for a stat raised <paramref name="raises"/> times: ceil(1.15ⁿ × 100) − 100, in single precision.</summary>
+    public static int ShownBonus(int raises) => (int)MathF.Ceiling(MathF.Pow(1.15f, raises) * 100f) - 100;
+
+    /// <summary>Shows the panel with fresh labels.</summary>
+    public void Show()
+    {
+        SceneObject.SetActive(true);
+        showCurrentText();
+    }
+
+    public void showCurrentText()
+    {
+        int level = Settings.GetInt(SavedKeys.PlayerLevel);
+        var c = GlobalToolBox.geDataFromLevel(level);
+        currentText.Text = Format(Texts.CultivationCurrentFormat, level, ShownBonus(c[0]), ShownBonus(c[1]), ShownBonus(c[2]), ShownBonus(c[3]));
+        levelUpButtonText.Text = Format(Texts.CultivationButtonFormat, LayerPrice(level), levelUpButtonTextContent[level % 4]);
+        int exp = Settings.GetInt(SavedKeys.GlobalExpSpeedLevel);
+        NGText.Text = Format(Texts.ExpCultivationFormat, exp, 2 * exp);
+        NGUpButtonText.Text = Format(Texts.ExpCultivationButtonFormat, ExpLayerPrice(exp));
+        LQText.Text = Texts.BalancePrefix + Settings.GetInt(SavedKeys.LQ);
+    }
+
+    /// <summary>The cultivation button.</summary>
+    public void LevelUpButtonDown()
+    {
+        int level = Settings.GetInt(SavedKeys.PlayerLevel);
+        int rest = Settings.GetInt(SavedKeys.LQ) - LayerPrice(level);
+        if (rest < 0)
+        {
+            GlobalToolBox.MyToast(Texts.NotEnoughLQ);
+            return;
+        }
+        Settings.SetInt(SavedKeys.LQ, rest);
+        Settings.SetInt(SavedKeys.PlayerLevel, level + 1);
+        showCurrentText();
+    }
+
+    /// <summary>The experience cultivation button.</summary>
+    public void GlobalExpSpeedUp()
+    {
+        if (Settings.GetInt(SavedKeys.NightLevel) < 3)
+        {
+            GlobalToolBox.MyToast(Texts.ExpNeedsThreeNights);
+            return;
+        }
+        int exp = Settings.GetInt(SavedKeys.GlobalExpSpeedLevel);
+        if (exp >= SavedKeys.MaxGlobalExpSpeedLevel)
+        {
+            GlobalToolBox.MyToast(Texts.ExpAtHighestLayer);
+            return;
+        }
+        int rest = Settings.GetInt(SavedKeys.LQ) - ExpLayerPrice(exp);
+        if (rest < 0)
+        {
+            GlobalToolBox.MyToast(Texts.NotEnoughLQ);
+            return;
+        }
+        Settings.SetInt(SavedKeys.LQ, rest);
+        Settings.SetInt(SavedKeys.GlobalExpSpeedLevel, exp + 1);
+        showCurrentText();
+    }
+
+    private static string Format(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
+}

@@ -1,0 +1,124 @@
+using System.Collections;
+using System.Globalization;
+using SwordVigil.Run;
+using SwordVigil.Scenes;
+
+namespace SwordVigil.Menus;
+
+/// <summary>
+/// The main menu: writes the saved-progress defaults at its start (opening the story on the very first
+/// one), shows the next night's number and the rotating sayings, starts a night or a replay, and swaps
+/// itself for the cultivation or spirit spring panel.
+/// </summary>
+public sealed class MainPanelController : Behaviour
+{
+    public const float TypingStepSeconds = 0.1f;
+    public const float SayingHoldSeconds = 2f;
+
+    public SceneObject mainPanel = null!;
+    public SceneObject levelUpPanel = null!;
+    public SceneObject QDPanel = null!;
+    public SceneObject BackGroundPanel = null!;
+    public Label NightLevelText = null!;
+    public List<string> wellKnownSaying = new();
+    public List<Label> wellKnownText = new();
+    public Routine? corou;
+
+    private static StoredSettings Settings => Engine.Current.Settings;
+
+    protected internal override void Awake()
+    {
+        // A run can end paused; the sayings and the story run on game time.
+        Time.timeScale = 1;
+    }
+
+    protected internal override void Start()
+    {
+        if (!Settings.HasKey(SavedKeys.NightLevel))
+        {
+            Settings.SetInt(SavedKeys.NightLevel, SavedKeys.DefaultNightLevel);
+            BackGroundPanel.GetComponent<BackGroundPanelController>()!.Show();
+        }
+        NightLevelText.Text = string.Format(CultureInfo.InvariantCulture, Texts.NightLabelFormat, Settings.GetInt(SavedKeys.NightLevel) + 1);
+
+        WriteDefault(SavedKeys.LQ, SavedKeys.DefaultLQ);
+        WriteDefault(SavedKeys.GlobalExpSpeedLevel, SavedKeys.DefaultGlobalExpSpeedLevel);
+        WriteDefault(SavedKeys.NetWorkDate, SavedKeys.DefaultNetWorkDate);
+        WriteDefault(SavedKeys.QDNums, SavedKeys.DefaultQDNums);
+        WriteDefault(SavedKeys.LocalTime, SavedKeys.DefaultLocalTime);
+
+        corou = StartRoutine(ShowText());
+    }
+
+    public void NextNightButtonDown()
+    {
+        StopRoutine(corou);
+        Engine.LoadScene(GameScenes.First);
+        GlobalToolBox.whichNight = 0;
+    }
+
+    public void PreviousNightButtonDown()
+    {
+        if (Settings.GetInt(SavedKeys.NightLevel) == 0)
+        {
+            GlobalToolBox.MyToast(Texts.PreviousNightRefused);
+            return;
+        }
+        StopRoutine(corou);
+        Engine.LoadScene(GameScenes.First);
+        GlobalToolBox.whichNight = -1;
+    }
+
+    public void PracticeButtonDown()
+    {
+        mainPanel.SetActive(false);
+        levelUpPanel.GetComponent<LevelUpPanelController>()!.Show();
+    }
+
+    public void LevelUpPanelBackButtonDown()
+    {
+        levelUpPanel.SetActive(false);
+        mainPanel.SetActive(true);
+    }
+
+    public void QDButtonDown()
+    {
+        mainPanel.SetActive(false);
+        QDPanel.GetComponent<QDPanelController>()!.Show();
+    }
+
+    public void QDPanelBackButtonDown()
+    {
+        QDPanel.SetActive(false);
+        mainPanel.SetActive(true);
+    }
+
+    /// <summary>Types each saying out character by character, holds it, and moves on to the next, for ever.</summary>
+    private IEnumerator ShowText()
+    {
+        if (wellKnownSaying.Count == 0) yield break;
+        var label = wellKnownText[0];
+        int i = 0;
+        while (true)
+        {
+            string saying = wellKnownSaying[i];
+            for (int j = 0; j <= saying.Length; j++)
+            {
+                label.Text = saying[..j];
+                yield return Wait.Seconds(TypingStepSeconds);
+            }
+            yield return Wait.Seconds(SayingHoldSeconds);
+            i = (i + 1) % wellKnownSaying.Count;
+        }
+    }
+
+    private static void WriteDefault(string key, int value)
+    {
+        if (!Settings.HasKey(key)) Settings.SetInt(key, value);
+    }
+
+    private static void WriteDefault(string key, string value)
+    {
+        if (!Settings.HasKey(key)) Settings.SetString(key, value);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Collections;
+
+namespace SwordVigil.Menus;
+
+/// <summary>
+/// Asks the time service for today's date. Each request is an <see cref="HttpGet"/> polled once a frame by a
+/// routine on this object; its callback gets a date "yyyy-MM-dd" or "Error", at most once and in a later
+/// frame. A reply whose timestamp cannot be read calls nothing back. Requests still running when the menu
+/// scene is left are abandoned with it, so no reply reaches a scene that is gone.
+/// </summary>
+public sealed class NetworkService : Behaviour
+{
+    /// <summary>The request's path and query on the time service's host.</summary>
+    public const string xmlApi = "/rest/api3.do?api=mtop.common.getTimestamp";
+
+    public const string ErrorReply = "Error";
+
+    /// <summary>The menu scene's service; it registers itself when created.</summary>
+    public static NetworkService? networkService;
+
+    /// <summary>A request that takes longer ends as a network problem.</summary>
+    public float timeoutSeconds = 10;
+
+    public int maxReplyBytes = HttpGet.DefaultMaxReplyBytes;
+
+    private readonly List<HttpGet> running = new();
+
+    public void getNetWorkDate(Action<string> callback) => StartRoutine(StartCall(callback));
+
+    public IEnumerator StartCall(Action<string> callback) => CallAPI(Address(Engine.Services.TimeService), callback);
+
+    /// <summary>The request's address on the time-service host, or null when no host is set.</summary>
+    public static Uri? Address(Uri? timeService) => timeService is null ? null : new Uri(timeService, xmlApi);
+
+    public IEnumerator CallAPI(Uri? url, Action<string> callback)
+    {
+        var request = HttpGet.Start(url, TimeSpan.FromSeconds(timeoutSeconds), maxReplyBytes);
+        running.Add(request);
+        do yield return null;
+        while (!request.IsDone);
+        running.Remove(request);
+        request.Dispose();
+
+        var result = request.Result!;
+        if (result.TransportFailed || result.StatusCode >= 400)
+        {
+            Log.Error("network problem: " + result.Error);
+            callback(ErrorReply);
+        }
+        else if (result.StatusCode == 200)
+        {
+            var reading = TimestampReply.Read(result.Text, Engine.Clock.LocalTimeZone);
+            if (reading.Digits is not null) Log.Info("时间戳: " + reading.Digits);
+            if (reading.Date is null)
+            {
+                Log.Error("no date from the time service: " + reading.Failure);
+                yield break;
+            }
+            callback(reading.Date);
+        }
+        else
+        {
+            Log.Error("response error: " + result.StatusCode);
+            callback(ErrorReply);
+        }
+    }
+
+    protected internal override void Awake() => networkService = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (networkService == this) networkService = null;
+        foreach (var request in running) request.Dispose();
+        running.Clear();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+using SwordVigil.Run;
+
+namespace SwordVigil.Menus;
+
+/// <summary>
+/// The spirit spring: up to five drinks a day, three minutes apart. The day's count is reset by the date
+/// the time service gives (never by the device clock); the three minutes are measured on the local clock
+/// from the time of day of the last drink. Its states: dry (five drinks taken), gathering (the countdown)
+/// and ready (<see cref="isQDReset"/>).
+/// </summary>
+public sealed class QDPanelController : Behaviour
+{
+    public const int DrinksPerDay = 5;
+    public static readonly TimeSpan Cooldown = TimeSpan.FromMinutes(3);
+    public const string TimeOfDayFormat = "HH:mm:ss";
+
+    public Label gettableLQText = null!;
+    public Label isQDResetText = null!;
+    public int gettableLQ;
+    public bool isQDReset;
+    public string networkDate = "";
+
+    // The countdown shown last, so that the label is rewritten only when a second passes.
+    private (int M, int S) shownCountdown = (-1, -1);
+
+    private static StoredSettings Settings => Engine.Current.Settings;
+
+    /// <summary>Shows the panel: asks for today's date and says what the spring holds.</summary>
+    public void Show()
+    {
+        SceneObject.SetActive(true);
+        isQDReset = false;
+        shownCountdown = (-1, -1);
+        NetworkService.networkService?.getNetWorkDate(continueQD);
+        int drinks = Settings.GetInt(SavedKeys.QDNums);
+        isQDResetText.Text = drinks < DrinksPerDay ? Fragrant(drinks) : Texts.SpringDry;
+        gettableLQ = 100 * Settings.GetInt(SavedKeys.NightLevel) + 200;
+        gettableLQText.Text = Texts.GettablePrefix + gettableLQ + Texts.GettableSuffix;
+    }
+
+    /// <summary>Receives the time service's date (or "Error"); a later day than the stored one refills the spring.</summary>
+    public void continueQD(string a)
+    {
+        Log.Info(a == NetworkService.ErrorReply ? "QDError" : a);
+        if (!TryDate(a, out var received)) return;
+        networkDate = a;
+
+        // A stored date that cannot be read is taken as long past, so the spring is not stuck dry for ever.
+        bool later = !TryDate(Settings.GetString(SavedKeys.NetWorkDate), out var stored) || received > stored;
+        if (!later) return;
+        isQDResetText.Text = Fragrant(0);
+        Settings.SetInt(SavedKeys.QDNums, 0);
+        isQDReset = true;
+        Settings.SetString(SavedKeys.NetWorkDate, a);
+    }
+
+    /// <summary>The drink button.</summary>
+    public void SingleQD()
+    {
+        if (Settings.GetInt(SavedKeys.QDNums) > DrinksPerDay - 1)
+        {
+            GlobalToolBox.MyToast(Texts.SpringDry);
+            return;
+        }
+        if (!isQDReset)
+        {
+            GlobalToolBox.MyToast(Texts.SpringGathering);
+            return;
+        }
+
+        Settings.SetInt(SavedKeys.LQ, Settings.GetInt(SavedKeys.LQ) + gettableLQ);
+        int drinks = Settings.GetInt(SavedKeys.QDNums) + 1;
+        Settings.SetInt(SavedKeys.QDNums, drinks);
+        Settings.SetString(SavedKeys.LocalTime, Now().ToString(TimeOfDayFormat, CultureInfo.InvariantCulture));
+        isQDReset = false;
+        shownCountdown = (-1, -1);
+        GlobalToolBox.MyToast(Texts.GainedPrefix + gettableLQ);
+        if (drinks > DrinksPerDay - 1) isQDResetText.Text = Texts.SpringDry;
+    }
+
+    /// <summary>The spring cooldown, each frame while the panel is shown.</summary>
+    protected internal override void Update()
+    {
+        int drinks = Settings.GetInt(SavedKeys.QDNums);
+        if (drinks > DrinksPerDay - 1 || isQDReset) return;
+
+        var now = Now();
+        if (!TimeSpan.TryParseExact(Settings.GetString(SavedKeys.LocalTime), @"hh\:mm\:ss", CultureInfo.InvariantCulture, out var timeOfDay))
+        {
+            // An unreadable time restarts the wait, as a time ahead of the clock does.
+            Restart(now);
+            return;
+        }
+
+        var last = now.Date + timeOfDay;
+        if (last + Cooldown <= now)
+        {
+            isQDResetText.Text = Fragrant(drinks);
+            isQDReset = true;
+            return;
+        }
+
+        var d = now - last;
+        int m = 2 - d.Minutes;
+        int s = 60 - d.Seconds;
+        if (m is >= 0 and <= 3 && s is >= 0 and <= 60)
+        {
+            if (shownCountdown == (m, s)) return;
+            shownCountdown = (m, s);
+            isQDResetText.Text = string.Format(CultureInfo.InvariantCulture, Texts.SpringCountdownFormat, m, s);
+        }
+        else
+        {
+            // The stored time lies ahead of the clock: past midnight, or the clock was set back.
+            Restart(now);
+        }
+    }
+
+    private static void Restart(DateTime now) =>
+        Settings.SetString(SavedKeys.LocalTime, now.ToString(TimeOfDayFormat, CultureInfo.InvariantCulture));
+
+    /// <summary>The local wall-clock time.</summary>
+    private static DateTime Now() => Engine.Current.Clock.GetLocalNow().DateTime;
+
+    private static string Fragrant(int drinks) => string.Format(CultureInfo.InvariantCulture, Texts.SpringFragrantFormat, drinks);
+
+    private static bool TryDate(string text, out DateTime date) =>
+        DateTime.TryParseExact(text, TimestampReply.DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
+}

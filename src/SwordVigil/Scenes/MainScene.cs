@@ -1,0 +1,182 @@
+using SwordVigil.Menus;
+
+namespace SwordVigil.Scenes;
+
+/// <summary>
+/// The menu scene, where the game opens and every run returns: the night sky over the village, the title,
+/// the main panel (night label, sayings, the night, practice and spring buttons), the cultivation and
+/// spirit spring panels (hidden at load), the story panel over them (shown on the very first start) and the
+/// keyboard highlight above all.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "MainScene";
+
+    private static readonly Color Gold = new(0.98f, 0.83f, 0.45f);
+    private static readonly Color Pale = new(0.86f, 0.88f, 0.96f);
+    private static readonly Color Mist = new(0.7f, 0.76f, 0.9f);
+    private static readonly Color ButtonColor = new(0.17f, 0.22f, 0.4f);
+    private static readonly Color FocusedButtonColor = new(0.33f, 0.43f, 0.72f);
+    private static readonly Color ButtonText = new(1f, 0.95f, 0.83f);
+    private static readonly Color PanelColor = new(0.04f, 0.05f, 0.12f, 0.9f);
+    private static readonly Color PanelBorder = new(0.8f, 0.66f, 0.35f);
+
+    public static void Build(Scene scene)
+    {
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.LocalPosition = new Vector3(0, 0, -10);
+        cameraObject.AddComponent<Camera>().Background = new Color(0.03f, 0.04f, 0.12f);
+
+        scene.CreateObject("NetworkService").AddComponent<NetworkService>();
+
+        var canvasObject = scene.CreateObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        var menu = canvasObject.AddComponent<MainPanelController>();
+
+        var background = canvasObject.CreateChild("Background").AddComponent<Image>();
+        background.Sprite = "menu_background";
+        background.Size = Canvas.ReferenceResolution;
+        AddTitle(canvasObject);
+
+        menu.mainPanel = BuildMainPanel(canvasObject, menu);
+        menu.levelUpPanel = BuildLevelUpPanel(canvasObject, menu);
+        menu.QDPanel = BuildSpringPanel(canvasObject, menu);
+        menu.BackGroundPanel = BuildStoryPanel(canvasObject);
+        AddLabel(canvasObject, "KeysHint", Texts.MenuKeysHint, new Vector2(0, -505), new Vector2(1200, 40), 24, Mist.WithAlpha(0.7f));
+
+        var frameObject = canvasObject.CreateChild("FocusFrame");
+        var frame = frameObject.AddComponent<Panel>();
+        frame.Color = Color.Clear;
+        frame.Border = Gold;
+        frame.BlocksPointer = false;
+        frameObject.SetActive(false);
+
+        var focus = canvasObject.AddComponent<MenuFocus>();
+        focus.frame = frame;
+        focus.focusedColor = FocusedButtonColor;
+        focus.scopes = [menu.BackGroundPanel, menu.levelUpPanel, menu.QDPanel, menu.mainPanel];
+    }
+
+    private static void AddTitle(SceneObject canvas)
+    {
+        AddLabel(canvas, "TitleShadow", Texts.GameTitle, new Vector2(7, 393), new Vector2(1000, 160), 136, new Color(0.02f, 0.02f, 0.06f, 0.85f));
+        AddLabel(canvas, "Title", Texts.GameTitle, new Vector2(0, 400), new Vector2(1000, 160), 136, Gold);
+        var sword = canvas.CreateChild("TitleSword").AddComponent<Image>();
+        sword.Sprite = "menu_title_sword";
+        sword.Size = new Vector2(768, 72);
+        sword.SceneObject.LocalPosition = new Vector3(0, 300, 0);
+        AddLabel(canvas, "Subtitle", Texts.MenuSubtitle, new Vector2(0, 245), new Vector2(900, 50), 34, Mist);
+    }
+
+    private static SceneObject BuildMainPanel(SceneObject canvas, MainPanelController menu)
+    {
+        var panel = canvas.CreateChild("MainPanel");
+        menu.NightLevelText = AddLabel(panel, "NightLevelText", "", new Vector2(0, 150), new Vector2(900, 90), 68, Pale);
+        var saying = AddLabel(panel, "WellKnownText", "", new Vector2(0, 55), new Vector2(1500, 70), 40, Gold.WithAlpha(0.9f));
+        menu.wellKnownText = [saying];
+        menu.wellKnownSaying = [.. MenuData.Load().Sayings];
+
+        AddButton(panel, "NextNightButton", Texts.NextNightCaption, new Vector2(-240, -90), new Vector2(420, 116), menu.NextNightButtonDown);
+        AddButton(panel, "PreviousNightButton", Texts.PreviousNightCaption, new Vector2(240, -90), new Vector2(420, 116), menu.PreviousNightButtonDown);
+        AddButton(panel, "PracticeButton", Texts.PracticeCaption, new Vector2(-240, -240), new Vector2(420, 116), menu.PracticeButtonDown);
+        AddButton(panel, "QDButton", Texts.SpringCaption, new Vector2(240, -240), new Vector2(420, 116), menu.QDButtonDown);
+        return panel;
+    }
+
+    private static SceneObject BuildLevelUpPanel(SceneObject canvas, MainPanelController menu)
+    {
+        var panel = AddPanel(canvas, "LevelUpPanel", new Vector2(0, -100), new Vector2(1440, 700));
+        var controller = panel.AddComponent<LevelUpPanelController>();
+        AddLabel(panel, "Heading", Texts.CultivationHeading, new Vector2(0, 300), new Vector2(600, 70), 52, Gold);
+        controller.LQText = AddLabel(panel, "LQText", "", new Vector2(0, 235), new Vector2(800, 50), 38, Pale);
+
+        AddLabel(panel, "BodyTitle", Texts.BodyCultivationTitle, new Vector2(-350, 170), new Vector2(400, 56), 44, Gold);
+        controller.currentText = AddLabel(panel, "CurrentText", "", new Vector2(-350, 10), new Vector2(620, 260), 34, Pale);
+        var levelUp = AddButton(panel, "LevelUpButton", "", new Vector2(-350, -180), new Vector2(640, 110), controller.LevelUpButtonDown);
+        controller.levelUpButtonText = AddLabel(levelUp.SceneObject, "LevelUpButtonText", "", Vector2.Zero, new Vector2(620, 100), 30, ButtonText);
+
+        AddLabel(panel, "ExpTitle", Texts.ExpCultivationTitle, new Vector2(350, 170), new Vector2(400, 56), 44, Gold);
+        controller.NGText = AddLabel(panel, "NGText", "", new Vector2(350, 40), new Vector2(620, 160), 34, Pale);
+        var expUp = AddButton(panel, "NGUpButton", "", new Vector2(350, -180), new Vector2(640, 110), controller.GlobalExpSpeedUp);
+        controller.NGUpButtonText = AddLabel(expUp.SceneObject, "NGUpButtonText", "", Vector2.Zero, new Vector2(620, 100), 30, ButtonText);
+
+        AddButton(panel, "BackButton", Texts.BackCaption, new Vector2(0, -295), new Vector2(340, 84), menu.LevelUpPanelBackButtonDown).Key = GameKey.Escape;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildSpringPanel(SceneObject canvas, MainPanelController menu)
+    {
+        var panel = AddPanel(canvas, "QDPanel", new Vector2(0, -100), new Vector2(1100, 700));
+        var controller = panel.AddComponent<QDPanelController>();
+        AddLabel(panel, "Heading", Texts.SpringHeading, new Vector2(0, 300), new Vector2(600, 70), 52, Gold);
+        var spring = panel.CreateChild("Spring").AddComponent<Image>();
+        spring.Sprite = "menu_spring";
+        spring.Size = new Vector2(384, 192);
+        spring.SceneObject.LocalPosition = new Vector3(0, 150, 0);
+        controller.gettableLQText = AddLabel(panel, "GettableLQText", "", new Vector2(0, 20), new Vector2(900, 56), 42, Pale);
+        controller.isQDResetText = AddLabel(panel, "IsQDResetText", "", new Vector2(0, -45), new Vector2(1000, 56), 38, Gold);
+        AddLabel(panel, "SpringHint", Texts.SpringHint, new Vector2(0, -100), new Vector2(1000, 40), 26, Mist);
+        AddButton(panel, "DrinkButton", Texts.DrinkCaption, new Vector2(0, -185), new Vector2(440, 110), controller.SingleQD);
+        AddButton(panel, "BackButton", Texts.BackCaption, new Vector2(0, -295), new Vector2(340, 84), menu.QDPanelBackButtonDown).Key = GameKey.Escape;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildStoryPanel(SceneObject canvas)
+    {
+        var panel = canvas.CreateChild("BackGroundPanel");
+        var shade = panel.AddComponent<Image>();
+        shade.Color = new Color(0.01f, 0.02f, 0.06f, 0.94f);
+        shade.Size = Canvas.ReferenceResolution;
+        var blocker = panel.AddComponent<Panel>();
+        blocker.Color = Color.Clear;
+        blocker.Size = Canvas.ReferenceResolution;
+
+        var story = panel.AddComponent<BackGroundPanelController>();
+        story.backGroundText = AddLabel(panel, "BackGroundText", "", new Vector2(0, 60), new Vector2(1500, 620), 44, Pale);
+        story.backGroundText.Alignment = TextAlign.Left;
+        story.backGroundText.Wrap = true;
+        story.startButton = AddButton(panel, "StartButton", Texts.StoryStartCaption, new Vector2(0, -360), new Vector2(420, 116), story.StartButtonDown);
+        story.startButton.SceneObject.SetActive(false);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject AddPanel(SceneObject parent, string name, Vector2 at, Vector2 size)
+    {
+        var obj = parent.CreateChild(name);
+        obj.LocalPosition = new Vector3(at, 0);
+        var panel = obj.AddComponent<Panel>();
+        panel.Size = size;
+        panel.Color = PanelColor;
+        panel.Border = PanelBorder;
+        return obj;
+    }
+
+    private static Label AddLabel(SceneObject parent, string name, string text, Vector2 at, Vector2 size, float fontSize, Color color)
+    {
+        var obj = parent.CreateChild(name);
+        obj.LocalPosition = new Vector3(at, 0);
+        var label = obj.AddComponent<Label>();
+        label.Text = text;
+        label.Size = size;
+        label.FontSize = fontSize;
+        label.Color = color;
+        return label;
+    }
+
+    private static Button AddButton(SceneObject parent, string name, string caption, Vector2 at, Vector2 size, Action onClick)
+    {
+        var obj = parent.CreateChild(name);
+        obj.LocalPosition = new Vector3(at, 0);
+        var button = obj.AddComponent<Button>();
+        button.Caption = caption;
+        button.Size = size;
+        button.FontSize = 44;
+        button.Color = ButtonColor;
+        button.TextColor = ButtonText;
+        button.OnClick = onClick;
+        return button;
+    }
+}
