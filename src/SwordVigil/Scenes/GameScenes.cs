@@ -7,6 +7,7 @@ public static class GameScenes
 
     public static void Register(Engine engine)
     {
+        engine.RegisterScene(MainScene.Name, MainScene.Build);
         engine.RegisterScene(First, FirstScene.Build);
     }
 }
