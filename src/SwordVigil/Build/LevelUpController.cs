@@ -92,7 +92,7 @@ public sealed class LevelUpController : Behaviour
         levelUpPanel?.SetActive(true);
     }
 
-    /// <summary>Writes a card's pairing line; the health entry pairs with nothing, so its line is empty.</summary>
+    /// <summary>Writes a card's pairing line; the health entry pairs with nothing, so its line is cleared.</summary>
     public void showDpText(Label label, int n)
     {
         if (n <= 99)
@@ -102,8 +102,11 @@ public sealed class LevelUpController : Behaviour
         }
         else if (n <= 199)
         {
+            // Buffs that let no sword evolve name none (-1): their line stays empty rather than name a wrong sword.
             int s = buffInventory.SwrodIntroduction[n - 100].No_DaPei;
-            label.Text = Texts.LetsEvolvePrefix + SwordIntro.SwrodIntroduction[s].swordName + Texts.LetsEvolveSuffix;
+            label.Text = s >= 0 && s < SwordIntro.SwrodIntroduction.Count
+                ? Texts.LetsEvolvePrefix + SwordIntro.SwrodIntroduction[s].swordName + Texts.LetsEvolveSuffix
+                : "";
         }
         else label.Text = "";
     }

@@ -1,0 +1,100 @@
+using SwordVigil.Build;
+
+namespace SwordVigil.Tests.Build;
+
+public class OfferPoolTests
+{
+    private static readonly Catalogue Data = Catalogue.Shared;
+
+    private sealed class Owned
+    {
+        public readonly Dictionary<int, int> Levels = new();
+        public readonly List<SwordDate> Swords = new();
+        public readonly List<SwordDate> Buffs = new();
+
+        public Owned Take(int n, int level = 0)
+        {
+            Levels[n] = level;
+            if (n < 100) Swords.Add(Data.swords.SwrodIntroduction[n]);
+            else Buffs.Add(Data.buffs.SwrodIntroduction[n - 100]);
+            return this;
+        }
+
+        public List<SwordDate> Rebuild(List<SwordDate>? current = null) =>
+            OfferPool.Rebuild(current ?? new List<SwordDate>(), Data.swords, Data.buffs, Data.health, Levels, Swords, Buffs);
+    }
+
+    private static readonly int[] AllSwords = Enumerable.Range(0, 12).ToArray();
+    private static readonly int[] AllBuffs = Enumerable.Range(100, 12).ToArray();
+
+    // Owned entries are taken out of number order, so the table shows that owned lists keep the order of picking.
+    private static readonly int[] SwordPicks = [7, 2, 9, 0, 4, 11];
+    private static readonly int[] BuffPicks = [105, 100, 111, 103, 108, 101];
+
+    public static TheoryData<int, int, int[]> RebuildCases() => new()
+    {
+        { 0, 0, [.. AllSwords, .. AllBuffs] },
+        { 4, 4, [.. AllSwords, .. AllBuffs] },
+        { 4, 5, [.. AllSwords, .. BuffPicks[..5]] },
+        { 5, 4, [.. SwordPicks[..5], .. AllBuffs] },
+        { 5, 5, [.. SwordPicks[..5], .. BuffPicks[..5]] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RebuildCases))]
+    public void The_pool_offers_everything_until_five_of_a_kind_are_owned(int s, int b, int[] expected)
+    {
+        var owned = new Owned();
+        foreach (var n in SwordPicks[..s]) owned.Take(n);
+        foreach (var n in BuffPicks[..b]) owned.Take(n);
+        Assert.Equal(expected, owned.Rebuild().Select(r => r.No));
+    }
+
+    [Theory]
+    [InlineData(6, 0)]
+    [InlineData(0, 6)]
+    public void More_than_five_of_a_kind_leaves_the_pool_as_it_was(int s, int b)
+    {
+        var owned = new Owned();
+        foreach (var n in SwordPicks[..s]) owned.Take(n);
+        foreach (var n in BuffPicks[..b]) owned.Take(n);
+        var current = new List<SwordDate> { Data.health };
+        Assert.Same(current, owned.Rebuild(current));
+    }
+
+    [Theory]
+    [InlineData(0, 2, false, true)]   // an ordinary sword level stays on offer
+    [InlineData(0, 3, false, false)]  // level 3 waits for its buff
+    [InlineData(0, 3, true, true)]    // with its buff 103 owned, the evolution is offered
+    [InlineData(0, 4, true, false)]   // evolved: finished
+    [InlineData(103, 1, false, true)]
+    [InlineData(103, 2, false, false)] // a buff at level 2 is full
+    public void Finished_entries_leave_the_pool(int n, int level, bool pairedBuffOwned, bool offered)
+    {
+        var owned = new Owned().Take(n, level);
+        if (pairedBuffOwned) owned.Take(103);
+        var pool = owned.Rebuild();
+        Assert.Equal(offered, pool.Any(r => r.No == n));
+    }
+
+    [Fact]
+    public void A_build_that_is_all_done_is_offered_three_healing_pills()
+    {
+        var owned = new Owned();
+        foreach (var n in SwordPicks[..5]) owned.Take(n, 4);
+        foreach (var n in BuffPicks[..5]) owned.Take(n, 2);
+        var pool = owned.Rebuild();
+        Assert.Equal([200, 200, 200], pool.Select(r => r.No));
+    }
+
+    [Fact]
+    public void A_pool_of_two_gets_one_healing_pill()
+    {
+        var owned = new Owned();
+        foreach (var n in SwordPicks[..5]) owned.Take(n, 4);
+        foreach (var n in BuffPicks[..5]) owned.Take(n, 2);
+        owned.Levels[BuffPicks[0]] = 1;
+        owned.Levels[BuffPicks[1]] = 1;
+        Assert.Equal([BuffPicks[0], BuffPicks[1], 200], owned.Rebuild().Select(r => r.No));
+    }
+}
