@@ -22,14 +22,14 @@ public partial class PlayerController
 
     /// <summary>
     /// Starts the launch routine of a skill taken for the first time; it runs for the rest of the run.
-    /// A skill without a routine is logged and starts nothing.
+    /// A number that is not a skill is logged and starts nothing.
     /// </summary>
     public Routine? StartLaunch(int skill)
     {
         var routine = LaunchRoutine(skill);
         if (routine is null)
         {
-            Log.Info($"skill {skill} is not yet available");
+            Log.Info($"no launch routine for skill {skill}");
             return null;
         }
         return StartRoutine(routine);
