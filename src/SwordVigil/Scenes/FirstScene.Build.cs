@@ -16,7 +16,10 @@ public static partial class FirstScene
     private static readonly GameKey[] CardKeys = [GameKey.Digit1, GameKey.Digit2, GameKey.Digit3];
     private static readonly string[] CardHints = [Texts.CardKeyHint1, Texts.CardKeyHint2, Texts.CardKeyHint3];
 
-    static partial void AddBuild(FirstSceneContext ctx)
+    static partial void AddBuild(FirstSceneContext ctx) => BuildRunPanels(ctx);
+
+    /// <summary>The catalogue on the player, the pause button and the three panels; tests build the run core with these alone.</summary>
+    internal static void BuildRunPanels(FirstSceneContext ctx)
     {
         var catalogue = Catalogue.Shared;
         ctx.Player.SwordIntro = catalogue.swords;

@@ -100,4 +100,25 @@ public class PickTests
         Assert.Equal(4, b.Player.mySkills[0]);
         Assert.DoesNotContain(lu.levelUpList, r => r.No == 0);
     }
+
+    [Fact]
+    public void The_pause_panel_lists_what_is_owned_with_levels_from_one()
+    {
+        using var b = new BattleHost();
+        b.Ui.PauseGame();
+        Assert.False(b.Ui.pausePanel!.ActiveSelf);
+        b.Offer(6, 1, 2);
+        b.LevelUp.LeftLevelUp();
+        b.Ui.PauseGame();
+        Assert.True(b.Ui.pausePanel.ActiveSelf);
+        Assert.Equal("天陨剑1级\n", b.Ui.swordText!.Text);
+        Assert.Equal("", b.Ui.FBText!.Text);
+        b.Ui.ContinueGame();
+        b.LevelUp.Grant(6, 2);
+        b.LevelUp.Grant(105, 0);
+        b.LevelUp.Grant(0, 0);
+        b.Ui.PauseGame();
+        Assert.Equal("天陨剑3级\n青锋剑1级\n", b.Ui.swordText.Text);
+        Assert.Equal("长明诀1级\n", b.Ui.FBText.Text);
+    }
 }
