@@ -8,7 +8,7 @@ public sealed class TempHost : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "swordvigil-test-" + Guid.NewGuid().ToString("N"));
 
-    public TempHost(float frameSeconds = HeadlessHost.DefaultFrameSeconds, ulong seed = 1, TimeProvider? clock = null)
+    public TempHost(double frameSeconds = HeadlessHost.DefaultFrameSeconds, ulong seed = 1, TimeProvider? clock = null)
     {
         Host = HeadlessHost.Create(folder, seed, clock, frameSeconds);
     }

@@ -16,11 +16,14 @@ namespace SwordVigil.Platform;
 /// <item>the host draws the scene.</item>
 /// </list>
 /// A frame longer than <see cref="MaxFrameSeconds"/> counts as that long, so a stall slows the game instead
-/// of bursting physics steps.
+/// of bursting physics steps; 7 frames a second still run in real time.
 /// </summary>
 public sealed class Engine
 {
-    public const float MaxFrameSeconds = 0.1f;
+    public const double MaxFrameSeconds = 0.25;
+
+    /// <summary>Slack for comparing clock readings built from rounded frame durations.</summary>
+    internal const double TimeEpsilon = 1e-6;
     private readonly Dictionary<string, Action<Scene>> builders = new();
     private string? pendingScene;
     private long physicsSteps;
@@ -71,15 +74,19 @@ public sealed class Engine
         SwitchScene();
     }
 
-    public void Frame(float unscaledSeconds)
+    public void Frame(double unscaledSeconds)
     {
-        float dt = Math.Clamp(unscaledSeconds, 0f, MaxFrameSeconds);
+        double dt = Math.Clamp(unscaledSeconds, 0, MaxFrameSeconds);
         Time.frameCount++;
-        Time.unscaledDeltaTime = dt;
+        Time.unscaledDeltaTime = (float)dt;
         Time.unscaledTime += dt;
 
+        // Objects made since the last frame (and a freshly built scene) start before time moves on.
+        Time.time = frameTime;
+        Scene.FlushStarts();
+
         double target = frameTime + dt * Time.timeScale;
-        while (Time.timeScale > 0 && (physicsSteps + 1) * (double)Time.fixedDeltaTime <= target + 1e-9)
+        while (Time.timeScale > 0 && (physicsSteps + 1) * (double)Time.fixedDeltaTime <= target + TimeEpsilon)
         {
             physicsSteps++;
             Time.time = physicsSteps * (double)Time.fixedDeltaTime;
@@ -99,7 +106,7 @@ public sealed class Engine
         Scene.UpdateAll();
         Scene.Routines.Resume(frameTime, Time.deltaTime > 0 && Time.timeScale > 0);
 
-        Services.Ui.Update(Scene, dt);
+        Services.Ui.Update(Scene, (float)dt);
 
         Scene.ProcessDestroys();
         Services.Settings.Commit();

@@ -179,7 +179,7 @@ public sealed class Scene
     /// <summary>End of frame: due delayed destroys, then removal of everything destroyed this frame.</summary>
     internal void ProcessDestroys()
     {
-        while (delayedDestroys.TryPeek(out var obj, out var due) && due <= Time.time + 1e-9)
+        while (delayedDestroys.TryPeek(out var obj, out var due) && due <= Time.time + Engine.TimeEpsilon)
         {
             delayedDestroys.Dequeue();
             Destroy(obj);
@@ -265,6 +265,9 @@ public sealed class Scene
             case Collider collider:
                 Physics.Add(collider);
                 break;
+            case Body body:
+                Physics.Add(body);
+                break;
             case Behaviour behaviour:
                 behaviours.Add(behaviour);
                 break;
@@ -316,6 +319,9 @@ public sealed class Scene
                     break;
                 case Collider c:
                     Physics.Remove(c);
+                    break;
+                case Body body:
+                    Physics.Remove(body);
                     break;
             }
         }

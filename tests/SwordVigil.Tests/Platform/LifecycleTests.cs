@@ -34,7 +34,7 @@ public class LifecycleTests
     public void Scene_objects_wake_after_the_build_start_before_the_first_step_and_update_after_steps()
     {
         Recorder.Calls.Clear();
-        using var t = new TempHost(frameSeconds: 0.02f);
+        using var t = new TempHost(frameSeconds: 0.02);
         t.Load(s =>
         {
             var a = s.CreateObject("a").AddComponent<Recorder>();
@@ -55,7 +55,7 @@ public class LifecycleTests
     public void A_clone_wakes_inside_the_clone_call_and_starts_before_its_first_step()
     {
         Recorder.Calls.Clear();
-        using var t = new TempHost(frameSeconds: 0.02f);
+        using var t = new TempHost(frameSeconds: 0.02);
         t.Load(s =>
         {
             var template = SceneObject.CreateTemplate("enemy");
@@ -73,7 +73,7 @@ public class LifecycleTests
     public void Destroy_takes_the_object_out_at_once_and_removes_it_at_the_end_of_the_frame()
     {
         Recorder.Calls.Clear();
-        using var t = new TempHost(frameSeconds: 0.02f);
+        using var t = new TempHost(frameSeconds: 0.02);
         Recorder? victim = null;
         t.Load(s =>
         {
@@ -94,7 +94,7 @@ public class LifecycleTests
     [Fact]
     public void A_delayed_destroy_happens_at_the_first_frame_end_past_the_delay_in_game_time()
     {
-        using var t = new TempHost(frameSeconds: 0.1f);
+        using var t = new TempHost(frameSeconds: 0.1);
         SceneObject? obj = null;
         t.Load(s => obj = s.CreateObject("x"));
         t.Scene.Destroy(obj!, 0.25f);
@@ -114,7 +114,7 @@ public class LifecycleTests
     public void An_inactive_object_wakes_and_starts_when_it_is_shown()
     {
         Recorder.Calls.Clear();
-        using var t = new TempHost(frameSeconds: 0.02f);
+        using var t = new TempHost(frameSeconds: 0.02);
         SceneObject? panel = null;
         t.Load(s =>
         {
@@ -133,7 +133,7 @@ public class LifecycleTests
     public void A_scene_switch_happens_at_the_end_of_the_frame_and_destroys_the_old_scene()
     {
         Recorder.Calls.Clear();
-        using var t = new TempHost(frameSeconds: 0.02f);
+        using var t = new TempHost(frameSeconds: 0.02);
         t.Engine.RegisterScene("next", s => Recorder.Calls.Add("built next"));
         t.Load(s => s.CreateObject("old").AddComponent<Recorder>().Label = "old");
         t.Host.Step();

@@ -143,7 +143,7 @@ public class RoutineTests
     public void Routines_due_in_one_frame_resume_in_the_order_of_their_due_times()
     {
         Orderer.Order.Clear();
-        using var t = new TempHost(frameSeconds: 0.1f);
+        using var t = new TempHost(frameSeconds: 0.1);
         t.Load(s => s.CreateObject("o").AddComponent<Orderer>());
         t.Host.Step();
         Assert.Equal(new[] { "next frame", "early", "late" }, Orderer.Order);

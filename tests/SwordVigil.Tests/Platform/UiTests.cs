@@ -60,7 +60,7 @@ public class UiTests
     }
 
     [Fact]
-    public void A_press_released_elsewhere_clicks_nothing_and_a_non_interactable_button_ignores_taps_and_keys()
+    public void A_press_released_elsewhere_clicks_nothing_and_a_non_interactable_button_takes_no_click()
     {
         var (t, ui) = Start();
         using (t)
@@ -74,11 +74,13 @@ public class UiTests
             t.Host.Step();
             Assert.Empty(ui.Clicks);
 
+            // A dimmed button still covers what lies under it, but its key goes to the next button bound to it.
             ui.Front.Interactable = false;
             Tap(t, Vector2.Zero);
+            Assert.Empty(ui.Clicks);
             t.Host.Input.PressKey(GameKey.Digit1);
             t.Host.Step();
-            Assert.Equal(new[] { "back", "back" }, ui.Clicks);
+            Assert.Equal(new[] { "back" }, ui.Clicks);
         }
     }
 
@@ -141,7 +143,7 @@ public class UiTests
     [Fact]
     public void Toasts_show_one_at_a_time_in_order_on_real_time_even_when_paused()
     {
-        using var t = new TempHost(frameSeconds: 0.1f);
+        using var t = new TempHost(frameSeconds: 0.1);
         t.Load(_ => { });
         var toasts = t.Engine.Services.Ui.Toasts;
         toasts.Show("一");

@@ -7,9 +7,9 @@ namespace SwordVigil.Platform.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     /// <summary>The default frame step: 60 frames a second.</summary>
-    public const float DefaultFrameSeconds = 1f / 60f;
+    public const double DefaultFrameSeconds = 1.0 / 60;
 
-    public HeadlessHost(EngineServices services, float frameSeconds = DefaultFrameSeconds)
+    public HeadlessHost(EngineServices services, double frameSeconds = DefaultFrameSeconds)
     {
         if (frameSeconds <= 0) throw new ArgumentOutOfRangeException(nameof(frameSeconds));
         FrameSeconds = frameSeconds;
@@ -17,7 +17,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>A host on a data folder of its own with a fixed seed, for tests and one-off runs.</summary>
-    public static HeadlessHost Create(string dataDirectory, ulong seed = 1, TimeProvider? clock = null, float frameSeconds = DefaultFrameSeconds)
+    public static HeadlessHost Create(string dataDirectory, ulong seed = 1, TimeProvider? clock = null, double frameSeconds = DefaultFrameSeconds)
     {
         var services = new EngineServices
         {
@@ -30,7 +30,7 @@ public sealed class HeadlessHost : IDisposable
 
     public Engine Engine { get; }
 
-    public float FrameSeconds { get; }
+    public double FrameSeconds { get; }
 
     public Scene Scene => Engine.Scene;
 

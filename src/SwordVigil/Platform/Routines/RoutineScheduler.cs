@@ -44,7 +44,7 @@ public sealed class RoutineScheduler
         }
         resumingNow.Clear();
 
-        while (timed.TryPeek(out var routine, out var key) && key.Due <= gameTime)
+        while (timed.TryPeek(out var routine, out var key) && key.Due <= gameTime + Engine.TimeEpsilon)
         {
             timed.Dequeue();
             if (!routine.IsRunning) continue;
