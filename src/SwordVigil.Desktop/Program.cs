@@ -1,1 +1,31 @@
-return 0;
+using System.CommandLine;
+
+namespace SwordVigil.Desktop;
+
+/// <summary>
+/// The command line: <c>play</c> (the default, also when no command is named) opens the window; other
+/// commands hang on the root below. A wrong option or value prints what is wrong and the usage, and exits 2.
+/// </summary>
+public static class Program
+{
+    public const int UsageError = 2;
+
+    public static int Main(string[] args)
+    {
+        var root = new RootCommand("剑守长夜 Sword Vigil: defend the village through the night.");
+        PlayCommand.AddTo(root);
+        var play = new Command("play", "The game in a window (the default command)");
+        PlayCommand.AddTo(play);
+        root.Subcommands.Add(play);
+        // Further commands:
+
+        var parse = root.Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            // The library's error action prints the errors and the usage; both go to standard error here.
+            parse.Invoke(new InvocationConfiguration { Output = Console.Error });
+            return UsageError;
+        }
+        return parse.Invoke();
+    }
+}

@@ -1,0 +1,98 @@
+using Raylib_cs;
+using SwordVigil.Platform.Assets;
+using SwordVigil.Platform.Services;
+
+namespace SwordVigil.Desktop.Drawing;
+
+/// <summary>
+/// Every sprite of the game in one texture with nearest filtering, so a frame of sprites is one batch. Each
+/// sprite is stored twice: as drawn, and as a white silhouette with the same alpha, which is the hit flash
+/// (drawing the silhouette instead of the picture keeps flashed sprites in the same batch). A small white
+/// block serves shapes, trails and plain UI rectangles from the same texture.
+/// </summary>
+public sealed class SpriteAtlas : IDisposable
+{
+    private const int WhiteSize = 4;
+    private readonly Dictionary<string, AtlasSprite> sprites;
+    private readonly HashSet<string> reportedMissing = new();
+
+    private SpriteAtlas(Texture2D texture, Dictionary<string, AtlasSprite> sprites, Rectangle white)
+    {
+        Texture = texture;
+        this.sprites = sprites;
+        White = white;
+    }
+
+    public Texture2D Texture { get; }
+
+    /// <summary>An inner part of the white block: sample it for solid colours.</summary>
+    public Rectangle White { get; }
+
+    public int Count => sprites.Count;
+
+    public static unsafe SpriteAtlas Build()
+    {
+        var all = PixelSprite.AllIds().Order(StringComparer.Ordinal).Select(PixelSprite.Load).ToArray();
+        var sizes = new List<Point>(all.Length * 2 + 1);
+        foreach (var s in all)
+        {
+            sizes.Add(new Point(s.Width, s.Height));
+            sizes.Add(new Point(s.Width, s.Height));
+        }
+        sizes.Add(new Point(WhiteSize, WhiteSize));
+        var (places, width, height) = ShelfPacker.Pack(sizes);
+
+        var pixels = new byte[width * height * 4];
+        var map = new Dictionary<string, AtlasSprite>(all.Length);
+        for (int k = 0; k < all.Length; k++)
+        {
+            var s = all[k];
+            Point picture = places[2 * k], flash = places[2 * k + 1];
+            for (int y = 0; y < s.Height; y++)
+                for (int x = 0; x < s.Width; x++)
+                {
+                    uint rgba = s.Pixels[y * s.Width + x];
+                    byte alpha = (byte)rgba;
+                    Put(pixels, width, picture.X + x, picture.Y + y, (byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), alpha);
+                    Put(pixels, width, flash.X + x, flash.Y + y, 255, 255, 255, alpha);
+                }
+            map[s.Id] = new AtlasSprite(
+                new Rectangle(picture.X, picture.Y, s.Width, s.Height),
+                new Rectangle(flash.X, flash.Y, s.Width, s.Height),
+                s.WorldSize);
+        }
+        var whitePlace = places[^1];
+        for (int y = 0; y < WhiteSize; y++)
+            for (int x = 0; x < WhiteSize; x++)
+                Put(pixels, width, whitePlace.X + x, whitePlace.Y + y, 255, 255, 255, 255);
+
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        Log.Info($"sprites: {all.Length} packed into a {width}x{height} atlas");
+        return new SpriteAtlas(texture, map, new Rectangle(whitePlace.X + 1, whitePlace.Y + 1, WhiteSize - 2, WhiteSize - 2));
+    }
+
+    /// <summary>Finds a sprite; an unknown id (not the empty one, which means "no sprite") is logged once.</summary>
+    public bool TryGet(string id, out AtlasSprite sprite)
+    {
+        if (sprites.TryGetValue(id, out sprite)) return true;
+        if (id.Length > 0 && reportedMissing.Add(id)) Log.Error($"drawing: no sprite named \"{id}\"");
+        return false;
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(Texture);
+
+    private static void Put(byte[] pixels, int width, int x, int y, byte r, byte g, byte b, byte a)
+    {
+        int i = (y * width + x) * 4;
+        pixels[i] = r;
+        pixels[i + 1] = g;
+        pixels[i + 2] = b;
+        pixels[i + 3] = a;
+    }
+}

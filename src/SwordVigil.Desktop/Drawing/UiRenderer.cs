@@ -1,0 +1,174 @@
+using Raylib_cs;
+using SwordVigil.Platform.UI;
+using GameColor = SwordVigil.Platform.Drawing.Color;
+using Image = SwordVigil.Platform.UI.Image;
+using RColor = Raylib_cs.Color;
+
+namespace SwordVigil.Desktop.Drawing;
+
+/// <summary>
+/// Draws the interface over the world: the shown widgets in the UI system's order (bottom first), placed in
+/// canvas units scaled to the view, then the current toast above everything.
+/// </summary>
+public sealed class UiRenderer
+{
+    private const float LineSpacing = 1.3f;
+    private const float ToastY = -330;
+    private const float ToastSize = 40;
+    private const float ButtonCorner = 14;
+    private const float ToastCorner = 24;
+    private readonly SpriteAtlas atlas;
+    private readonly GameFont font;
+    private readonly List<TextLine> lines = new();
+    private readonly Func<char, float> advanceAtBase;
+
+    public UiRenderer(SpriteAtlas atlas, GameFont font)
+    {
+        this.atlas = atlas;
+        this.font = font;
+        advanceAtBase = c => font.Advance(c, GameFont.BaseSize);
+    }
+
+    public void Draw(UiSystem ui, ViewLayout view)
+    {
+        // Shapes come from the atlas's white block, so panels, bars and images share the sprites' batch.
+        Raylib.SetShapesTexture(atlas.Texture, atlas.White);
+        Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        var widgets = ui.ShownWidgets;
+        for (int i = 0; i < widgets.Count; i++)
+        {
+            var w = widgets[i];
+            var rect = ScreenRect(w, view);
+            switch (w)
+            {
+                case Panel panel: DrawPanel(panel, rect, view); break;
+                case Image image: DrawImage(image, rect); break;
+                case Label label: DrawText(label.Text, rect, label.FontSize * view.CanvasScale, Quads.ToRaylib(label.Color), label.Alignment, label.Wrap); break;
+                case Button button: DrawButton(button, rect, view); break;
+                case Bar bar: DrawBar(bar, rect); break;
+                case Joystick stick: DrawJoystick(stick, view); break;
+            }
+        }
+        if (ui.Toasts.Current is { } toast) DrawToast(toast, view);
+        Raylib.EndScissorMode();
+    }
+
+    private static Rectangle ScreenRect(Widget w, ViewLayout view)
+    {
+        var centre = view.CanvasToScreen(w.CanvasPosition);
+        var size = w.Size * view.CanvasScale;
+        return new Rectangle(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
+    }
+
+    private static void DrawPanel(Panel panel, Rectangle rect, ViewLayout view)
+    {
+        if (panel.Color.A > 0) Raylib.DrawRectangleRec(rect, Quads.ToRaylib(panel.Color));
+        if (panel.Border.A > 0) Raylib.DrawRectangleLinesEx(rect, MathF.Max(1, 3 * view.CanvasScale), Quads.ToRaylib(panel.Border));
+    }
+
+    private void DrawImage(Image image, Rectangle rect)
+    {
+        float fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (fill <= 0) return;
+        var tint = Quads.ToRaylib(image.Color);
+        if (image.Sprite.Length == 0)
+        {
+            Raylib.DrawRectangleRec(rect with { Width = rect.Width * fill }, tint);
+            return;
+        }
+        if (!atlas.TryGet(image.Sprite, out var sprite)) return;
+        var source = sprite.Source with { Width = sprite.Source.Width * fill };
+        Raylib.DrawTexturePro(atlas.Texture, source, rect with { Width = rect.Width * fill }, Vector2.Zero, 0, tint);
+    }
+
+    private void DrawButton(Button button, Rectangle rect, ViewLayout view)
+    {
+        var colour = button.Color;
+        if (!button.Interactable) colour = Mix(colour, new GameColor(0.35f, 0.35f, 0.35f, colour.A), 0.65f);
+        else if (button.Pressed) colour = Mix(colour, GameColor.Black.WithAlpha(colour.A), 0.3f);
+        else if (button.Hovered) colour = Mix(colour, GameColor.White.WithAlpha(colour.A), 0.2f);
+        float round = Roundness(rect, ButtonCorner * view.CanvasScale);
+        Raylib.DrawRectangleRounded(rect, round, 8, Quads.ToRaylib(colour));
+        Raylib.DrawRectangleRoundedLinesEx(rect, round, 8, MathF.Max(1, 2 * view.CanvasScale), Quads.ToRaylib(Mix(colour, GameColor.Black.WithAlpha(colour.A), 0.4f)));
+
+        var textRect = rect;
+        if (button.Icon.Length > 0 && atlas.TryGet(button.Icon, out var icon))
+        {
+            float side = MathF.Min(rect.Width, rect.Height) * 0.75f;
+            float iconX = button.Caption.Length == 0 ? rect.X + (rect.Width - side) / 2 : rect.X + (rect.Height - side) / 2;
+            var iconRect = new Rectangle(iconX, rect.Y + (rect.Height - side) / 2, side, side);
+            Raylib.DrawTexturePro(atlas.Texture, icon.Source, iconRect, Vector2.Zero, 0, button.Interactable ? RColor.White : RColor.Gray);
+            textRect = new Rectangle(iconRect.X + side, rect.Y, rect.X + rect.Width - iconRect.X - side, rect.Height);
+        }
+        if (button.Caption.Length > 0)
+        {
+            var text = button.Interactable ? button.TextColor : Mix(button.TextColor, new GameColor(0.6f, 0.6f, 0.6f, button.TextColor.A), 0.6f);
+            DrawText(button.Caption, textRect, button.FontSize * view.CanvasScale, Quads.ToRaylib(text), TextAlign.Center, wrap: true);
+        }
+    }
+
+    private static void DrawBar(Bar bar, Rectangle rect)
+    {
+        Raylib.DrawRectangleRec(rect, Quads.ToRaylib(bar.Back));
+        float fill = Math.Clamp(bar.FillAmount, 0f, 1f);
+        if (fill > 0) Raylib.DrawRectangleRec(rect with { Width = rect.Width * fill }, Quads.ToRaylib(bar.Front));
+    }
+
+    private static void DrawJoystick(Joystick stick, ViewLayout view)
+    {
+        if (!stick.Dragging) return;
+        var origin = view.CanvasToScreen(stick.DragOrigin);
+        var offset = stick.DragPoint - stick.DragOrigin;
+        if (offset.Length() > stick.Radius) offset = Vector2.Normalize(offset) * stick.Radius;
+        var knob = view.CanvasToScreen(stick.DragOrigin + offset);
+        float radius = stick.Radius * view.CanvasScale;
+        Raylib.DrawCircleV(origin, radius, new RColor(255, 255, 255, 40));
+        Raylib.DrawRing(origin, radius - MathF.Max(2, 5 * view.CanvasScale), radius, 0, 360, 48, new RColor(255, 255, 255, 120));
+        Raylib.DrawCircleV(knob, radius * 0.42f, new RColor(255, 255, 255, 150));
+    }
+
+    private void DrawToast(string toast, ViewLayout view)
+    {
+        float size = ToastSize * view.CanvasScale;
+        float maxWidth = 1400 * view.CanvasScale;
+        TextLayout.Break(toast, maxWidth * GameFont.BaseSize / size, advanceAtBase, lines);
+        float widest = 0;
+        foreach (var line in lines) widest = MathF.Max(widest, font.Measure(toast, line.Start, line.Length, size));
+        float pad = 28 * view.CanvasScale;
+        float height = lines.Count * size * LineSpacing;
+        var centre = view.CanvasToScreen(new Vector2(0, ToastY));
+        var box = new Rectangle(centre.X - widest / 2 - pad, centre.Y - height / 2 - pad / 2, widest + 2 * pad, height + pad);
+        Raylib.DrawRectangleRounded(box, Roundness(box, ToastCorner * view.CanvasScale), 10, new RColor(20, 20, 24, 200));
+        DrawText(toast, box, size, RColor.White, TextAlign.Center, wrap: false);
+    }
+
+    /// <summary>Lays the text out in the rectangle, centred vertically, wrapped at its width when asked.</summary>
+    private void DrawText(string text, Rectangle rect, float size, RColor colour, TextAlign align, bool wrap)
+    {
+        if (text.Length == 0 || size <= 0.5f) return;
+        // Layout works at the font's base size, so one cached delegate serves every size.
+        float limit = wrap ? rect.Width * GameFont.BaseSize / size : float.PositiveInfinity;
+        TextLayout.Break(text, limit, advanceAtBase, lines);
+        float lineHeight = size * LineSpacing;
+        float y = rect.Y + (rect.Height - lines.Count * lineHeight) / 2 + (lineHeight - size) / 2;
+        foreach (var line in lines)
+        {
+            float width = font.Measure(text, line.Start, line.Length, size);
+            float x = align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + (rect.Width - width) / 2,
+            };
+            font.DrawLine(text, line.Start, line.Length, new Vector2(x, y), size, colour);
+            y += lineHeight;
+        }
+    }
+
+    // raylib's roundness is a share of the shorter side; a fixed radius keeps big cards and small buttons alike.
+    private static float Roundness(Rectangle rect, float radius) =>
+        Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
+
+    private static GameColor Mix(GameColor a, GameColor b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+}

@@ -1,0 +1,110 @@
+using Raylib_cs;
+using SwordVigil.Desktop.Audio;
+using SwordVigil.Desktop.Drawing;
+using SwordVigil.Desktop.Input;
+using SwordVigil.Platform;
+using SwordVigil.Platform.Services;
+
+namespace SwordVigil.Desktop;
+
+/// <summary>
+/// The window host: a resizable window at 60 frames a second whose game view keeps the aspect ratio it
+/// started with (bars fill the rest). Each frame reads input, runs the engine's frame, plays due sounds and
+/// draws the world and the interface; with a screenshot asked for, it saves the window once and closes.
+/// Sprites and the font load when the window opens (they need its graphics context).
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private readonly Engine engine;
+    private readonly SynthAudio? audio;
+    private readonly SpriteAtlas atlas;
+    private readonly GameFont font;
+    private readonly WorldRenderer world;
+    private readonly UiRenderer ui;
+    private readonly InputReader input = new();
+    private readonly float aspect;
+
+    /// <summary>Opens the window for <paramref name="engine"/>; <paramref name="audio"/> (if any) gets its per-frame update.</summary>
+    public GameWindow(Engine engine, SynthAudio? audio, int width, int height, bool fullscreen)
+    {
+        this.engine = engine;
+        this.audio = audio;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, $"{Texts.GameTitle} Sword Vigil");
+        if (fullscreen)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        Raylib.SetTargetFPS(60);
+        Raylib.SetExitKey(KeyboardKey.Null);   // Esc belongs to the game (pause, back)
+        Quads.Prepare();
+        aspect = (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight());
+
+        atlas = SpriteAtlas.Build();
+        font = GameFont.Load();
+        world = new WorldRenderer(atlas);
+        ui = new UiRenderer(atlas, font);
+        UpdateScreen();
+    }
+
+    /// <summary>Runs until the window closes, or until the screenshot is saved. Returns the exit code.</summary>
+    public int Run(string scene, string? screenshot, double screenshotAfter)
+    {
+        engine.LoadSceneNow(scene);
+        double started = Raylib.GetTime();
+        while (!Raylib.WindowShouldClose())
+        {
+            var view = UpdateScreen();
+            input.Read(engine.Services.Ui.Input, view);
+            engine.Frame(Raylib.GetFrameTime());
+            audio?.Update();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            world.Draw(engine.Scene, view);
+            ui.Draw(engine.Services.Ui, view);
+            if (screenshot is not null && Raylib.GetTime() - started >= screenshotAfter)
+            {
+                int code = SaveScreenshot(screenshot);
+                Raylib.EndDrawing();
+                return code;
+            }
+            Raylib.EndDrawing();
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        font.Dispose();
+        atlas.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private ViewLayout UpdateScreen()
+    {
+        var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), aspect);
+        engine.Services.Screen.Width = view.Width;
+        engine.Services.Screen.Height = view.Height;
+        return view;
+    }
+
+    private static int SaveScreenshot(string path)
+    {
+        // Flush the batch so the picture holds everything drawn this frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, Path.GetFullPath(path));
+        Raylib.UnloadImage(image);
+        if (!saved)
+        {
+            Log.Error($"screenshot: could not write {path}");
+            return 1;
+        }
+        Log.Info($"screenshot: {image.Width}x{image.Height} saved to {path}");
+        return 0;
+    }
+}

@@ -1,0 +1,170 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using SwordVigil.Desktop.Audio;
+using SwordVigil.Platform;
+using SwordVigil.Platform.Audio;
+using SwordVigil.Platform.Services;
+using SwordVigil.Scenes;
+
+namespace SwordVigil.Desktop;
+
+/// <summary>
+/// <c>play</c>, the default command: the game in a window. Opens the data folder (one game per folder), the
+/// log in it, the sound device, registers the scenes and runs the window until it closes.
+/// </summary>
+public static class PlayCommand
+{
+    public const string TimeServiceVariable = "SWORDVIGIL_TIME_SERVICE";
+    private const string MenuScene = "MainScene";
+    private const string BattleScene = "FirstScene";
+
+    private static readonly Option<string> DataDir = new("--data-dir")
+    {
+        Description = "Folder for progress, settings and the log (default: the per-user data folder)",
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<Uri?> TimeService = new("--time-service")
+    {
+        Description = $"Base address of the network time service (default: ${TimeServiceVariable}, else none)",
+        HelpName = "URL",
+        CustomParser = ParseUri,
+    };
+
+    private static readonly Option<string> Windowed = new("--windowed")
+    {
+        Description = "Window size in pixels",
+        HelpName = "WxH",
+        DefaultValueFactory = _ => "1280x720",
+        Validators =
+        {
+            result =>
+            {
+                var size = result.GetValueOrDefault<string>() ?? "";
+                if (!WindowSize.TryParse(size, out _, out _))
+                    result.AddError($"--windowed wants a size like 1280x720 (each side {WindowSize.Smallest} to {WindowSize.Largest}), not \"{size}\"");
+            },
+        },
+    };
+
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Fill the whole screen" };
+
+    private static readonly Option<ulong> Seed = new("--seed") { Description = "Seed of the game's chance (default: a new one each start)", HelpName = "N" };
+
+    private static readonly Option<string> SceneName = new("--scene")
+    {
+        Description = $"Open this scene directly (default: {MenuScene})",
+        HelpName = "NAME",
+    };
+
+    private static readonly Option<string> Screenshot = new("--screenshot")
+    {
+        Description = "Save one picture of the window as PNG, then exit",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<double> After = new("--after")
+    {
+        Description = "Seconds to wait before the screenshot",
+        HelpName = "SECONDS",
+        DefaultValueFactory = _ => 1,
+        Validators =
+        {
+            result =>
+            {
+                if (result.GetValueOrDefault<double>() < 0) result.AddError("--after must be zero or more seconds");
+            },
+        },
+    };
+
+    /// <summary>Adds the play options and action to <paramref name="command"/> (the root, and the explicit <c>play</c>).</summary>
+    public static void AddTo(Command command)
+    {
+        command.Add(DataDir);
+        command.Add(TimeService);
+        command.Add(Windowed);
+        command.Add(Fullscreen);
+        command.Add(Seed);
+        command.Add(SceneName);
+        command.Add(Screenshot);
+        command.Add(After);
+        command.SetAction(Run);
+    }
+
+    private static int Run(ParseResult parse)
+    {
+        string dataDirectory = parse.GetValue(DataDir) ?? StoredSettings.DefaultDataDirectory();
+        StoredSettings settings;
+        try
+        {
+            settings = StoredSettings.Open(dataDirectory);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (settings)
+        {
+            Log.Open(Path.Combine(dataDirectory, "log.txt"));
+            try
+            {
+                return Play(parse, settings);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"the game stopped on an unhandled error: {e}");
+                return 1;
+            }
+            finally
+            {
+                Log.Close();
+            }
+        }
+    }
+
+    private static int Play(ParseResult parse, StoredSettings settings)
+    {
+        ulong seed = parse.GetResult(Seed) is null ? GameRandom.NewSeed() : parse.GetValue(Seed);
+        var timeService = parse.GetValue(TimeService) ?? FromEnvironment();
+        Log.Info($"play: data {settings.DataDirectory}, seed {seed}, time service {timeService?.ToString() ?? "none"}");
+
+        using var audio = SynthAudio.TryOpen();
+        var services = new EngineServices
+        {
+            Settings = settings,
+            Random = new GameRandom(seed),
+            Audio = audio is null ? new SilentAudio() : audio,
+            TimeService = timeService,
+        };
+        var engine = new Engine(services);
+        GameScenes.Register(engine);
+        string scene = parse.GetValue(SceneName) ?? (engine.HasScene(MenuScene) ? MenuScene : BattleScene);
+        if (!engine.HasScene(scene))
+        {
+            Console.Error.WriteLine($"There is no scene named \"{scene}\".");
+            return 2;
+        }
+
+        WindowSize.TryParse(parse.GetValue(Windowed)!, out int width, out int height);
+        using var window = new GameWindow(engine, audio, width, height, parse.GetValue(Fullscreen));
+        return window.Run(scene, parse.GetValue(Screenshot), parse.GetValue(After));
+    }
+
+    private static Uri? FromEnvironment()
+    {
+        var text = Environment.GetEnvironmentVariable(TimeServiceVariable);
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri)) return uri;
+        Log.Error($"{TimeServiceVariable} is not an absolute address: {text}; playing without a time service");
+        return null;
+    }
+
+    private static Uri? ParseUri(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https") return uri;
+        result.AddError($"--time-service wants an http or https address, not \"{text}\"");
+        return null;
+    }
+}

@@ -1,0 +1,55 @@
+using System.CommandLine;
+using SwordVigil.Simulation;
+
+namespace SwordVigil.Desktop;
+
+/// <summary>
+/// `simulate`: plays the battle scene headless, faster than real time, and prints one JSON report on standard
+/// output (logs go to standard error).
+/// </summary>
+public sealed class SimulateCommand
+{
+    private readonly Option<int> night = new("--night") { Description = "Night index to play (0 is the first night)", DefaultValueFactory = _ => 0 };
+    private readonly Option<double> seconds = new("--seconds") { Description = "Game seconds to play at most", DefaultValueFactory = _ => SimulationOptions.NightSeconds };
+    private readonly Option<ulong> seed = new("--seed") { Description = "Seed of the run's random numbers", DefaultValueFactory = _ => 1UL };
+    private readonly Option<string> bot = new("--bot") { Description = "How the player moves: idle or kite", DefaultValueFactory = _ => "idle" };
+    private readonly Option<string> picks = new("--picks") { Description = "How level-up offers are answered: first or random", DefaultValueFactory = _ => "first" };
+    private readonly Option<bool> god = new("--god") { Description = "The player takes no damage" };
+    private readonly Option<string?> dataDir = new("--data-dir") { Description = "Data folder (default: a fresh temporary one)" };
+
+    public SimulateCommand()
+    {
+        bot.AcceptOnlyFromAmong("idle", "kite");
+        picks.AcceptOnlyFromAmong("first", "random");
+        seconds.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double>() is not > 0) r.AddError("--seconds must be a positive number");
+        });
+        Command = new Command("simulate", "Play a night headless and print one JSON report")
+        {
+            night, seconds, seed, bot, picks, god, dataDir,
+        };
+        Command.SetAction(Run);
+    }
+
+    public Command Command { get; }
+
+    /// <summary>The options a parse gives.</summary>
+    public SimulationOptions OptionsOf(ParseResult parse) => new()
+    {
+        Night = parse.GetValue(night),
+        Seconds = parse.GetValue(seconds),
+        Seed = parse.GetValue(seed),
+        Bot = parse.GetValue(bot) == "kite" ? BotKind.Kite : BotKind.Idle,
+        Picks = parse.GetValue(picks) == "random" ? PickKind.Random : PickKind.First,
+        God = parse.GetValue(god),
+        DataDir = parse.GetValue(dataDir),
+    };
+
+    private int Run(ParseResult parse)
+    {
+        var report = Simulator.Run(OptionsOf(parse));
+        parse.InvocationConfiguration.Output.WriteLine(report.ToJson());
+        return 0;
+    }
+}
