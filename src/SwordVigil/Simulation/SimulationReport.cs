@@ -41,5 +41,16 @@ public sealed record SimulationReport
     /// <summary>Cost of one physics step with everything it triggers.</summary>
     public required StepTimes StepMs { get; init; }
 
+    /// <summary>Entry numbers taken in the run, in order (a starting build first).</summary>
+    public IReadOnlyList<int> Picks { get; init; } = [];
+
+    public int LevelsGained { get; init; }
+
+    /// <summary>Enemies slain by each skill's fatal hit, keyed by skill number.</summary>
+    public IReadOnlyDictionary<int, int> KillsBySkill { get; init; } = new Dictionary<int, int>();
+
+    /// <summary>The stored "NightLevel" when the run was over: one more than the night index after a won newest night.</summary>
+    public int NightLevelAfter { get; init; }
+
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 }

@@ -1,0 +1,24 @@
+using SwordVigil.Build;
+
+namespace SwordVigil.Simulation;
+
+/// <summary>
+/// Answers the run's first offer by handing the player a fixed build instead, as if each entry had been
+/// picked up to its level, then leaves every later offer to <paramref name="then"/>.
+/// </summary>
+public sealed class StartingBuild(IReadOnlyList<BuildEntry> entries, IPickPolicy then) : IPickPolicy
+{
+    private bool granted;
+
+    public void Answer(LevelUpController offer)
+    {
+        if (granted)
+        {
+            then.Answer(offer);
+            return;
+        }
+        granted = true;
+        foreach (var entry in entries) offer.Grant(entry.No, entry.Level);
+        offer.CloseOffer();
+    }
+}
