@@ -32,8 +32,9 @@ public sealed class RunHud
         var joystick = canvas.CreateChild("Joystick").AddComponent<Joystick>();
         joystick.Size = Canvas.ReferenceResolution;
 
-        var expBar = AddBar(canvas, "Exp_UI", new Vector2(0, 522), new Vector2(1880, 22),
+        var expBar = AddBar(canvas, "Exp_UI", new Vector2(0, 522), new Vector2(1880, 24),
             new Color(0.35f, 0.9f, 0.65f), fill: 0);
+        expBar.Back = new Color(0.12f, 0.17f, 0.2f, 0.9f);
 
         var hpBar = AddBar(canvas, "HP_UI", new Vector2(-600, 484), new Vector2(520, 26),
             new Color(0.9f, 0.2f, 0.22f), fill: 1);
