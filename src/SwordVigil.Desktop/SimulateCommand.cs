@@ -16,6 +16,8 @@ public sealed class SimulateCommand
     private readonly Option<string> picks = new("--picks") { Description = "How level-up offers are answered: first or random", DefaultValueFactory = _ => "first" };
     private readonly Option<bool> god = new("--god") { Description = "The player takes no damage" };
     private readonly Option<string?> dataDir = new("--data-dir") { Description = "Data folder (default: a fresh temporary one)" };
+    private readonly Option<string> build = new("--build") { Description = "Start owning these entries at these levels instead of the first offer, e.g. 0:4,103:0", DefaultValueFactory = _ => "" };
+    private readonly Option<int> repeat = new("--repeat") { Description = "Play this many nights in one process, each scene afresh, with the heap after each", DefaultValueFactory = _ => 1 };
 
     public SimulateCommand()
     {
@@ -25,9 +27,24 @@ public sealed class SimulateCommand
         {
             if (r.GetValueOrDefault<double>() is not > 0) r.AddError("--seconds must be a positive number");
         });
+        build.Validators.Add(r =>
+        {
+            try
+            {
+                BuildEntry.ParseList(r.GetValueOrDefault<string>() ?? "");
+            }
+            catch (FormatException e)
+            {
+                r.AddError("--build: " + e.Message);
+            }
+        });
+        repeat.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 1) r.AddError("--repeat must be 1 or more");
+        });
         Command = new Command("simulate", "Play a night headless and print one JSON report")
         {
-            night, seconds, seed, bot, picks, god, dataDir,
+            night, seconds, seed, bot, picks, god, dataDir, build, repeat,
         };
         Command.SetAction(Run);
     }
@@ -48,8 +65,13 @@ public sealed class SimulateCommand
 
     private int Run(ParseResult parse)
     {
-        var report = Simulator.Run(OptionsOf(parse));
-        parse.InvocationConfiguration.Output.WriteLine(report.ToJson());
+        var options = OptionsOf(parse);
+        var entries = BuildEntry.ParseList(parse.GetValue(build) ?? "");
+        int nights = parse.GetValue(repeat);
+        string json = nights > 1
+            ? NightSeries.Run(nights, () => BuildNight.For(options, entries)).ToJson()
+            : BuildNight.For(options, entries).Run().ToJson();
+        parse.InvocationConfiguration.Output.WriteLine(json);
         return 0;
     }
 }
