@@ -160,6 +160,24 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void The_floating_stick_anywhere_on_the_screen_steers_the_player()
+    {
+        using var run = StartedRun();
+        var input = run.Host.Input;
+        input.PointerPosition = new Vector2(-700, -300);
+        input.PointerHeld = true;
+        run.Run(0.04);
+        input.PointerPosition = new Vector2(-700, -180);
+        run.Run(0.1);
+        var start = run.Context.PlayerObject.Position2;
+        run.Run(1.0);
+        Assert.Equal(3f, run.Context.PlayerObject.Position2.Y - start.Y, 3);
+        input.PointerHeld = false;
+        run.Run(0.1);
+        Assert.Equal(Vector2.Zero, run.Player.move);
+    }
+
+    [Fact]
     public void Standing_keeps_the_last_direction_looked_in()
     {
         using var run = StartedRun();
