@@ -24,14 +24,6 @@ import glob, json, re, sys
 texts = set(chr(c) for c in range(0x20, 0x7F))
 texts.update("，。、！？：；“”‘’（）《》【】「」…—·～％＋－×÷")
 
-def add_strings(value):
-    if isinstance(value, str):
-        texts.update(value)
-    elif isinstance(value, list):
-        for v in value: add_strings(v)
-    elif isinstance(value, dict):
-        for v in value.values(): add_strings(v)
-
 # C# string literals of the Texts files: regular ("..." with escapes) and verbatim (@"...").
 literal = re.compile(r'@"((?:[^"]|"")*)"|"((?:[^"\\\n]|\\.)*)"')
 for path in sorted(glob.glob("src/SwordVigil/Texts/*.cs")):
@@ -43,8 +35,13 @@ for path in sorted(glob.glob("src/SwordVigil/Texts/*.cs")):
         else:
             texts.update(regular.encode("latin-1", "backslashreplace").decode("unicode_escape"))
 
+# The data files may hold comments and trailing commas, so take their string tokens rather than parse them
+# (names of fields come along too; a few extra glyphs do no harm).
+token = re.compile(r'"(?:[^"\\\n]|\\.)*"|//[^\n]*|/\*.*?\*/', re.S)
 for path in sorted(glob.glob("src/SwordVigil/Assets/data/*.json")):
-    add_strings(json.load(open(path, encoding="utf-8")))
+    for t in token.findall(open(path, encoding="utf-8").read()):
+        if t.startswith('"'):
+            texts.update(json.loads(t))
 
 texts.discard("\n"); texts.discard("\r"); texts.discard("\t")
 open(sys.argv[1], "w", encoding="utf-8").write("".join(sorted(texts)))

@@ -1,0 +1,28 @@
+using SwordVigil.Desktop;
+
+namespace SwordVigil.Tests.Desktop;
+
+public sealed class ViewLayoutTests
+{
+    private const float Wide = 16f / 9f;
+
+    [Theory]
+    [InlineData(1280, 720, 0, 0, 1280, 720)]
+    [InlineData(1920, 1080, 0, 0, 1920, 1080)]
+    [InlineData(1600, 1200, 0, 150, 1600, 900)]   // taller window: bars above and below
+    [InlineData(2000, 720, 360, 0, 1280, 720)]    // wider window: bars left and right
+    [InlineData(0, 0, 0, 0, 1, 1)]                // a minimised window still gives a usable view
+    public void The_view_keeps_its_aspect_ratio_centred_in_the_window(int w, int h, int x, int y, int vw, int vh) =>
+        Assert.Equal(new ViewLayout(x, y, vw, vh), ViewLayout.Fit(w, h, Wide));
+
+    [Fact]
+    public void Canvas_units_scale_to_the_view_height_with_y_up_from_the_centre()
+    {
+        var view = ViewLayout.Fit(1600, 1200, Wide);
+        Assert.Equal(new Vector2(800, 600), view.CanvasToScreen(Vector2.Zero));
+        Assert.Equal(new Vector2(800, 150), view.CanvasToScreen(new Vector2(0, 540)));
+        Assert.Equal(new Vector2(1600, 1050), view.CanvasToScreen(new Vector2(960, -540)));
+        var back = view.ScreenToCanvas(new Vector2(123, 456));
+        Assert.Equal(new Vector2(123, 456), view.CanvasToScreen(back));
+    }
+}
