@@ -89,18 +89,28 @@ public sealed class MenuFocus : Behaviour
         foreach (var child in obj.Children) Collect(child);
     }
 
-    /// <summary>The button nearest in the direction: distance along it, with sideways offset counting double.</summary>
+    /// <summary>
+    /// The next button in the direction: among those in the same row (or column) the nearest; failing that,
+    /// the one nearest along the direction, with sideways offset counting double.
+    /// </summary>
     private Button? Nearest(Button from, Vector2 direction)
     {
         var origin = from.CanvasPosition;
-        Button? best = null;
-        float bestScore = float.MaxValue;
+        var across = new Vector2(MathF.Abs(direction.Y), MathF.Abs(direction.X));
+        Button? bestInLine = null, best = null;
+        float bestInLineScore = float.MaxValue, bestScore = float.MaxValue;
         foreach (var button in buttons)
         {
             var offset = button.CanvasPosition - origin;
             float along = Vector2.Dot(offset, direction);
             if (button == from || along <= 0) continue;
-            float sideways = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            float sideways = MathF.Abs(Vector2.Dot(offset, across));
+            bool inLine = sideways < Vector2.Dot(from.Size + button.Size, across) / 2;
+            if (inLine && along < bestInLineScore)
+            {
+                bestInLineScore = along;
+                bestInLine = button;
+            }
             float score = along + 2 * sideways;
             if (score < bestScore)
             {
@@ -108,7 +118,7 @@ public sealed class MenuFocus : Behaviour
                 best = button;
             }
         }
-        return best;
+        return bestInLine ?? best;
     }
 
     private void SetFocus(Button? button)

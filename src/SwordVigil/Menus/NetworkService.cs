@@ -25,6 +25,9 @@ public sealed class NetworkService : Behaviour
 
     private readonly List<HttpGet> running = new();
 
+    /// <summary>Requests sent and not yet answered.</summary>
+    public int PendingRequests => running.Count;
+
     public void getNetWorkDate(Action<string> callback) => StartRoutine(StartCall(callback));
 
     public IEnumerator StartCall(Action<string> callback) => CallAPI(Address(Engine.Services.TimeService), callback);

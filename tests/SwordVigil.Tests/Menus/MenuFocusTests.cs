@@ -1,0 +1,68 @@
+using SwordVigil.Menus;
+using SwordVigil.Platform.UI;
+
+namespace SwordVigil.Tests.Menus;
+
+public sealed class MenuFocusTests
+{
+    [Fact]
+    public void Arrow_keys_move_the_highlight_between_the_shown_buttons_and_enter_clicks()
+    {
+        using var menu = new MenuHost().Open();
+        var focus = menu.Component<MenuFocus>("Canvas");
+        Assert.Equal("NextNightButton", focus.Focused?.SceneObject.Name);
+
+        foreach (var (key, expected) in new[] { (GameKey.Right, "PreviousNightButton"), (GameKey.Down, "QDButton"), (GameKey.Left, "PracticeButton"), (GameKey.Left, "PracticeButton"), (GameKey.Up, "NextNightButton"), (GameKey.Down, "PracticeButton") })
+        {
+            menu.Press(key);
+            Assert.Equal(expected, focus.Focused?.SceneObject.Name);
+        }
+
+        var frame = menu.Find("FocusFrame");
+        Assert.True(frame.ActiveSelf);
+        Assert.Equal(focus.Focused!.CanvasPosition, new Vector2(frame.LocalPosition.X, frame.LocalPosition.Y));
+
+        menu.Press(GameKey.Enter);
+        Assert.True(menu.Find("LevelUpPanel").ActiveSelf);
+        menu.Host.Step();
+        Assert.Equal("LevelUpButton", focus.Focused?.SceneObject.Name);
+        menu.Press(GameKey.Right);
+        Assert.Equal("NGUpButton", focus.Focused?.SceneObject.Name);
+        menu.Press(GameKey.Down);
+        Assert.Equal("BackButton", focus.Focused?.SceneObject.Name);
+        menu.Press(GameKey.Enter);
+        Assert.True(menu.Find("MainPanel").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_highlight_hides_while_the_mouse_moves_and_the_next_key_brings_it_back()
+    {
+        using var menu = new MenuHost().Open();
+        var focus = menu.Component<MenuFocus>("Canvas");
+        var button = focus.Focused!;
+        var highlighted = button.Color;
+
+        menu.Input.PointerPosition = new Vector2(300, 300);
+        menu.Host.Step();
+        Assert.Null(focus.Focused);
+        Assert.NotEqual(highlighted, button.Color);
+        Assert.False(menu.Find("FocusFrame").ActiveSelf);
+
+        menu.Press(GameKey.Down);
+        Assert.Equal("NextNightButton", focus.Focused?.SceneObject.Name);
+    }
+
+    [Fact]
+    public void The_story_start_button_takes_the_highlight_when_it_appears()
+    {
+        using var menu = new MenuHost().OpenFirstTime();
+        var focus = menu.Component<MenuFocus>("Canvas");
+        Assert.Null(focus.Focused);
+
+        menu.Host.RunUntil(() => menu.Story.startButton.SceneObject.ActiveSelf, maxSeconds: 10);
+        menu.Host.Step();
+        Assert.Equal("StartButton", focus.Focused?.SceneObject.Name);
+        menu.Press(GameKey.Enter);
+        Assert.False(menu.Story.startButton.SceneObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,282 @@
+using System.Text;
+using SwordVigil.Menus;
+using SwordVigil.Tests.Platform.Services;
+
+namespace SwordVigil.Tests.Menus;
+
+[Collection(LogCollection.Name)]
+public sealed class QDPanelControllerTests
+{
+    private const string Dry = "灵泉已枯竭，请明日再来";
+
+    // 2025-12-23 12:00:00 UTC.
+    private static readonly DateTimeOffset Today = MenuHost.DefaultNow;
+
+    [Fact]
+    public void A_new_spring_is_dry_until_a_date_arrives()
+    {
+        using var log = new LogCapture();
+        using var menu = new MenuHost(timeService: null).Open();
+        OpenSpring(menu);
+
+        Assert.Equal(Dry, menu.Spring.isQDResetText.Text);
+        Assert.Equal("当前饮用可获取200灵气", menu.Spring.gettableLQText.Text);
+        menu.FinishRequests();
+        menu.Click("DrinkButton");
+
+        Assert.Equal(Dry, menu.LastToast);
+        Assert.Equal((0, 5), (menu.Settings.GetInt("LQ"), menu.Settings.GetInt("QDNums")));
+        Assert.Contains(log.Lines(), l => l.Contains("network problem: no network"));
+        Assert.Contains(log.Lines(), l => l.EndsWith("QDError"));
+    }
+
+    [Fact]
+    public async Task A_later_date_resets_the_spring_and_a_drink_starts_the_countdown()
+    {
+        await using var service = new TimeServiceStub(TimeServiceStub.Timestamp(Today));
+        using var menu = new MenuHost(service.BaseUrl).Open();
+        OpenSpring(menu);
+        menu.FinishRequests();
+
+        Assert.Equal("GET /rest/api3.do?api=mtop.common.getTimestamp HTTP/1.1", Assert.Single(service.Requests));
+        Assert.Equal("灵泉散发着香气（0/5）", menu.Spring.isQDResetText.Text);
+        Assert.Equal((0, "2025-12-23"), (menu.Settings.GetInt("QDNums"), menu.Settings.GetString("NetWorkDate")));
+        Assert.True(menu.Spring.isQDReset);
+
+        menu.Click("DrinkButton");
+        Assert.Equal("获得灵气200", menu.Toasts.Current);
+        Assert.Equal((200, 1, "12:00:00"), (menu.Settings.GetInt("LQ"), menu.Settings.GetInt("QDNums"), menu.Settings.GetString("LocalTime")));
+        menu.Host.Step();
+        Assert.Equal("灵泉正在汇集,可以先去屠魔哦（2:60）", menu.Spring.isQDResetText.Text);
+
+        menu.Click("DrinkButton");
+        Assert.Equal("灵泉正在汇集", menu.LastToast);
+        Assert.Equal(200, menu.Settings.GetInt("LQ"));
+    }
+
+    [Theory]
+    [InlineData("2025-12-23", 5)]
+    [InlineData("2025-12-23", 3)]
+    [InlineData("2026-01-05", 5)]
+    public async Task A_date_not_later_than_the_stored_one_changes_nothing(string stored, int drinks)
+    {
+        await using var service = new TimeServiceStub(TimeServiceStub.Timestamp(Today));
+        using var menu = new MenuHost(service.BaseUrl).Open();
+        menu.Settings.SetString("NetWorkDate", stored);
+        menu.Settings.SetInt("QDNums", drinks);
+        OpenSpring(menu);
+        menu.FinishRequests();
+
+        Assert.Equal((drinks, stored), (menu.Settings.GetInt("QDNums"), menu.Settings.GetString("NetWorkDate")));
+        Assert.Equal("2025-12-23", menu.Spring.networkDate);
+        Assert.Equal(drinks == 5, menu.Spring.isQDResetText.Text == Dry);
+    }
+
+    [Fact]
+    public async Task Five_drinks_three_minutes_apart_then_the_spring_is_dry()
+    {
+        await using var service = new TimeServiceStub(TimeServiceStub.Timestamp(Today));
+        using var menu = new MenuHost(service.BaseUrl).Open();
+        menu.Settings.SetInt("NightLevel", 3);
+        OpenSpring(menu);
+        menu.FinishRequests();
+        Assert.Equal("当前饮用可获取500灵气", menu.Spring.gettableLQText.Text);
+
+        for (int drink = 1; drink <= 5; drink++)
+        {
+            menu.Click("DrinkButton");
+            Assert.Equal(500 * drink, menu.Settings.GetInt("LQ"));
+            Assert.Equal(drink, menu.Settings.GetInt("QDNums"));
+            menu.Clock.Advance(TimeSpan.FromMinutes(3));
+            menu.Host.Step();
+            if (drink < 5) Assert.Equal($"灵泉散发着香气（{drink}/5）", menu.Spring.isQDResetText.Text);
+        }
+
+        Assert.Equal(Dry, menu.Spring.isQDResetText.Text);
+        menu.Click("DrinkButton");
+        Assert.Equal(Dry, menu.LastToast);
+        Assert.Equal((2500, 5), (menu.Settings.GetInt("LQ"), menu.Settings.GetInt("QDNums")));
+    }
+
+    [Fact]
+    public async Task The_countdown_runs_from_two_sixty_to_zero_one_then_the_spring_is_ready()
+    {
+        await using var service = new TimeServiceStub(TimeServiceStub.Timestamp(Today));
+        using var menu = new MenuHost(service.BaseUrl).Open();
+        OpenSpring(menu);
+        menu.FinishRequests();
+        menu.Click("DrinkButton");
+        var drankAt = menu.Clock.GetUtcNow();
+
+        var shown = new List<string>();
+        for (int second = 0; second < 180; second++)
+        {
+            menu.Clock.SetUtcNow(drankAt + TimeSpan.FromSeconds(second + 0.5));
+            menu.Host.Step();
+            shown.Add(menu.Spring.isQDResetText.Text);
+        }
+        var expected = Enumerable.Range(0, 180).Select(k => $"灵泉正在汇集,可以先去屠魔哦（{2 - k / 60}:{60 - k % 60}）");
+        Assert.Equal(expected, shown);
+
+        menu.Clock.SetUtcNow(drankAt + TimeSpan.FromSeconds(180));
+        menu.Host.Step();
+        Assert.Equal("灵泉散发着香气（1/5）", menu.Spring.isQDResetText.Text);
+        Assert.True(menu.Spring.isQDReset);
+    }
+
+    [Theory]
+    [InlineData("23:59:30", "2025-12-24T00:01:00", "00:01:00")]
+    [InlineData("12:00:00", "2025-12-23T11:30:00", "11:30:00")]
+    [InlineData("12:00:00", "2025-12-23T11:59:49", "11:59:49")]
+    public void A_stored_time_ahead_of_the_clock_restarts_the_cooldown(string lastDrink, string now, string restartedAt)
+    {
+        var clock = MenuHost.NewClock(DateTimeOffset.Parse(now + "Z"), TimeZoneInfo.Utc);
+        using var menu = new MenuHost(timeService: null, clock).Open();
+        menu.Settings.SetInt("QDNums", 2);
+        menu.Settings.SetString("LocalTime", lastDrink);
+        OpenSpring(menu);
+        menu.Host.Step();
+        Assert.Equal(restartedAt, menu.Settings.GetString("LocalTime"));
+        menu.Host.Step();
+
+        Assert.Equal(restartedAt, menu.Settings.GetString("LocalTime"));
+        Assert.Equal("灵泉正在汇集,可以先去屠魔哦（2:60）", menu.Spring.isQDResetText.Text);
+        Assert.False(menu.Spring.isQDReset);
+    }
+
+    [Fact]
+    public async Task A_drink_before_midnight_then_the_new_day_resets_the_spring_to_ready()
+    {
+        await using var service = new TimeServiceStub(TimeServiceStub.Timestamp(new DateTimeOffset(2025, 12, 24, 0, 1, 0, TimeSpan.Zero)));
+        var clock = MenuHost.NewClock(new DateTimeOffset(2025, 12, 23, 23, 59, 30, TimeSpan.Zero), TimeZoneInfo.Utc);
+        using var menu = new MenuHost(service.BaseUrl, clock).Open();
+        menu.Settings.SetString("NetWorkDate", "2025-12-23");
+        menu.Settings.SetInt("QDNums", 1);
+        menu.Settings.SetString("LocalTime", "23:50:00");
+        service.Hold();
+        OpenSpring(menu);
+        menu.Host.Step();
+        Assert.True(menu.Spring.isQDReset);
+        menu.Click("DrinkButton");
+        Assert.Equal((2, "23:59:30"), (menu.Settings.GetInt("QDNums"), menu.Settings.GetString("LocalTime")));
+
+        clock.SetUtcNow(new DateTimeOffset(2025, 12, 24, 0, 1, 0, TimeSpan.Zero));
+        menu.Host.Step();
+        Assert.Equal("00:01:00", menu.Settings.GetString("LocalTime"));
+
+        service.Release();
+        menu.FinishRequests();
+        Assert.Equal((0, "2025-12-24"), (menu.Settings.GetInt("QDNums"), menu.Settings.GetString("NetWorkDate")));
+        Assert.Equal("灵泉散发着香气（0/5）", menu.Spring.isQDResetText.Text);
+        menu.Click("DrinkButton");
+        Assert.Equal((400, 1), (menu.Settings.GetInt("LQ"), menu.Settings.GetInt("QDNums")));
+    }
+
+    [Fact]
+    public async Task A_reply_after_the_panel_closed_still_resets_the_day_and_disturbs_nothing_else()
+    {
+        await using var service = new TimeServiceStub(TimeServiceStub.Timestamp(Today));
+        using var menu = new MenuHost(service.BaseUrl).Open();
+        service.Hold();
+        OpenSpring(menu);
+        menu.Press(SwordVigil.Platform.UI.GameKey.Escape);
+        Assert.False(menu.Find("QDPanel").ActiveSelf);
+
+        service.Release();
+        menu.FinishRequests();
+
+        Assert.Equal((0, "2025-12-23"), (menu.Settings.GetInt("QDNums"), menu.Settings.GetString("NetWorkDate")));
+        Assert.True(menu.Find("MainPanel").ActiveSelf);
+        Assert.False(menu.Find("QDPanel").ActiveSelf);
+
+        // Showing the panel again asks again; the same date now changes nothing, and the spring is ready from its clock.
+        OpenSpring(menu);
+        menu.FinishRequests();
+        menu.Host.Step();
+        Assert.Equal("灵泉散发着香气（0/5）", menu.Spring.isQDResetText.Text);
+        Assert.Equal(2, service.Requests.Count);
+    }
+
+    [Fact]
+    public async Task A_reply_after_the_menu_was_left_reaches_nothing()
+    {
+        await using var service = new TimeServiceStub(TimeServiceStub.Timestamp(Today));
+        using var menu = new MenuHost(service.BaseUrl).Open();
+        menu.Settings.SetInt("NightLevel", 1);
+        service.Hold();
+        OpenSpring(menu);
+        menu.Press(SwordVigil.Platform.UI.GameKey.Escape);
+        menu.Click("NextNightButton");
+        Assert.Null(NetworkService.networkService);
+
+        service.Release();
+        menu.Host.RunSeconds(0.5);
+        Assert.Equal((5, "2023-01-01"), (menu.Settings.GetInt("QDNums"), menu.Settings.GetString("NetWorkDate")));
+    }
+
+    public static TheoryData<string, byte[]?, string> FailedReplies => new()
+    {
+        { "404", TimeServiceStub.Reply(404, "Not Found", "no such api"), "network problem: HTTP 404 Not Found" },
+        { "500", TimeServiceStub.Reply(500, "Internal Server Error", "{\"t\":\"1766491200000\"}"), "network problem: HTTP 500 Internal Server Error" },
+        { "203", TimeServiceStub.Reply(203, "Non-Authoritative Information", "{\"t\":\"1766491200000\"}"), "response error: 203" },
+        { "never answered", null, "network problem: timed out" },
+        { "over the cap", TimeServiceStub.Ok("{\"t\":\"1766491200000\"}" + new string(' ', 5000)), "network problem: reply too large" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedReplies))]
+    public async Task A_failed_request_calls_back_error_and_changes_nothing(string what, byte[]? reply, string logged)
+    {
+        using var log = new LogCapture();
+        await using var service = new TimeServiceStub(reply);
+        using var menu = new MenuHost(service.BaseUrl).Open();
+        NetworkService.networkService!.timeoutSeconds = 0.3f;
+        NetworkService.networkService.maxReplyBytes = 4096;
+        OpenSpring(menu);
+        menu.FinishRequests();
+
+        Assert.True(log.Lines().Any(l => l.Contains(logged)), what);
+        Assert.Contains(log.Lines(), l => l.EndsWith("QDError"));
+        Assert.Equal((5, "2023-01-01"), (menu.Settings.GetInt("QDNums"), menu.Settings.GetString("NetWorkDate")));
+        Assert.Equal(Dry, menu.Spring.isQDResetText.Text);
+    }
+
+    [Theory]
+    [InlineData("{\"t\":\"176649120\"}", "reply too short", false)]
+    [InlineData("", "reply too short", false)]
+    [InlineData("{\"t\":\"17664912000x0\"}", "not 13 digits", true)]
+    [InlineData("{\"t\":\"-766491200000\"}", "not 13 digits", true)]
+    [InlineData("{\"t\":\" 766491200000\"}", "not 13 digits", true)]
+    public async Task A_reply_without_the_digits_calls_nothing_back(string body, string logged, bool digitsLogged)
+    {
+        using var log = new LogCapture();
+        await using var service = new TimeServiceStub(TimeServiceStub.Ok(body));
+        using var menu = new MenuHost(service.BaseUrl).Open();
+        OpenSpring(menu);
+        menu.FinishRequests();
+
+        var lines = log.Lines();
+        Assert.Contains(lines, l => l.Contains(logged));
+        Assert.DoesNotContain(lines, l => l.EndsWith("QDError"));
+        Assert.Equal((5, "2023-01-01"), (menu.Settings.GetInt("QDNums"), menu.Settings.GetString("NetWorkDate")));
+        Assert.Equal(digitsLogged, lines.Any(l => l.Contains("时间戳: ")));
+    }
+
+    [Fact]
+    public async Task The_date_is_the_local_day_of_the_device_time_zone()
+    {
+        // 16:30 UTC on the 22nd is half past midnight on the 23rd eight hours east.
+        var east = TimeZoneInfo.CreateCustomTimeZone("Test/East8", TimeSpan.FromHours(8), "UTC+8", "UTC+8");
+        var moment = new DateTimeOffset(2025, 12, 22, 16, 30, 0, TimeSpan.Zero);
+        await using var service = new TimeServiceStub(TimeServiceStub.Timestamp(moment));
+        using var menu = new MenuHost(service.BaseUrl, MenuHost.NewClock(moment, east)).Open();
+        menu.Settings.SetString("NetWorkDate", "2025-12-22");
+        OpenSpring(menu);
+        menu.FinishRequests();
+
+        Assert.Equal("2025-12-23", menu.Settings.GetString("NetWorkDate"));
+        Assert.Equal(0, menu.Settings.GetInt("QDNums"));
+    }
+
+    private static void OpenSpring(MenuHost menu) => menu.Click("QDButton");
+}
