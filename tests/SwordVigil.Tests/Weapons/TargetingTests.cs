@@ -87,4 +87,19 @@ public sealed class TargetingTests
         Assert.Equal(1, bench.Player.WeaponKills.KillsOf(4));
         Assert.Equal(2, bench.Player.WeaponKills.HitsOf(4));
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void A_piercing_sword_is_removed_once_its_hits_reach_the_limit(int penetrate, bool removed)
+    {
+        using var bench = new WeaponBench();
+        var enemy = bench.AddEnemy(new Vector2(2, 0), hp: 100);
+        bench.Player.lookDirection = Vector2.UnitX;
+        bench.Fire(WeaponBench.Record(0, num: 1, hit: 10, penetrate: penetrate, holdTime: 3, cooldown: 10));
+        var sword = bench.Live<SwordContorller>().Single();
+        bench.Run(0.3);
+        Assert.Equal(90f, enemy.Hp);
+        Assert.Equal(removed, sword.IsDestroyed);
+    }
 }
