@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Raylib_cs;
+using SwordVigil.Platform.Assets;
+using SwordVigil.Scenes;
+
+namespace SwordVigil.Tests.Desktop;
+
+/// <summary>
+/// Starts the built game in a window on the display, lets it take a screenshot of the battle scene, and
+/// looks at the picture: the window's size, a real picture rather than a blank one, the village ground drawn
+/// where the ground is.
+/// </summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "swordvigil-window-" + Guid.NewGuid().ToString("N"));
+
+    [NeedsDisplayFact]
+    public void The_battle_scene_shows_in_a_1280x720_window()
+    {
+        Directory.CreateDirectory(folder);
+        string shot = Path.Combine(folder, "shot.png");
+        var (code, output) = RunGame("--data-dir", Path.Combine(folder, "data"), "--scene", "FirstScene", "--screenshot", shot, "--after", "2");
+        Assert.True(code == 0, $"the game exited with {code}:\n{output}");
+        Assert.True(File.Exists(shot), "no screenshot was written:\n" + output);
+        Assert.Contains("screenshot", File.ReadAllText(Path.Combine(folder, "data", "log.txt")));
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+
+            var colours = new HashSet<uint>();
+            for (int y = 0; y < image.Height; y += 3)
+                for (int x = 0; x < image.Width; x += 3)
+                    colours.Add(Pack(Raylib.GetImageColor(image, x, y)));
+            Assert.True(colours.Count > 300, $"only {colours.Count} colours: the picture is nearly blank");
+
+            // The bottom strip of the view is village ground (any panel over it may dim it evenly).
+            var grass = PixelSprite.Load(VillageGround.Grass0).Pixels.Where(p => (p & 0xFF) == 0xFF).Distinct().ToArray();
+            int sampled = 0, ground = 0;
+            for (int y = 690; y < 720; y += 2)
+                for (int x = 0; x < 1280; x += 4)
+                {
+                    sampled++;
+                    if (grass.Any(g => IsDimmed(Raylib.GetImageColor(image, x, y), g))) ground++;
+                }
+            Assert.True(ground > sampled / 5, $"only {ground} of {sampled} pixels at the bottom look like the village grass");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    // The pixel is the palette colour scaled by one factor on every channel (a dark veil over it, or none).
+    private static bool IsDimmed(Color pixel, uint rgba)
+    {
+        float r = rgba >> 24, g = (rgba >> 16) & 0xFF, b = (rgba >> 8) & 0xFF;
+        float k = (pixel.R + pixel.G + pixel.B) / MathF.Max(1, r + g + b);
+        if (k is < 0.15f or > 1.02f) return false;
+        return MathF.Abs(pixel.R - k * r) <= 3 && MathF.Abs(pixel.G - k * g) <= 3 && MathF.Abs(pixel.B - k * b) <= 3;
+    }
+
+    private static uint Pack(Color c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
+
+    private static (int Code, string Output) RunGame(params string[] args)
+    {
+        // The test runs from tests/SwordVigil.Tests/bin/<configuration>/net10.0/; the game is built beside it in src.
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string configuration = here.Parent!.Name;
+        string repo = here.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
+        string game = Path.Combine(repo, "src", "SwordVigil.Desktop", "bin", configuration, "net10.0", "SwordVigil.Desktop.dll");
+        Assert.True(File.Exists(game), $"the game is not built at {game}");
+
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        start.ArgumentList.Add(game);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "the game did not finish within 60 s\n" + stderr.Result);
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
