@@ -18,6 +18,7 @@ public static class Program
         PlayCommand.AddTo(play);
         root.Subcommands.Add(play);
         // Further commands:
+        root.Subcommands.Add(new SimulateCommand().Command);
 
         var parse = root.Parse(args);
         if (parse.Errors.Count > 0)

@@ -71,6 +71,8 @@ public sealed class Simulator
         var wall = Stopwatch.StartNew();
         // Paused frames (an offer the policy cannot answer) must not hang the run.
         long frameLimit = (long)Math.Ceiling(options.Seconds / options.FrameSeconds) * 4 + 1000;
+        // A full night is ended by its own clock at dawn; the margin only guards against a clock that never rings.
+        double stopAt = options.Seconds < SimulationOptions.NightSeconds ? options.Seconds : options.Seconds + 2;
         for (long frame = 0; frame < frameLimit; frame++)
         {
             var player = PlayerController.palyer;
@@ -78,7 +80,8 @@ public sealed class Simulator
             if (offer is { IsOfferOpen: true }) picks.Answer(offer);
             if (container is not null) host.Input.Stick = bot.Steer(container, GlobalToolBox.playerPosition);
             host.Step();
-            if (Ended(offer) || Time.time >= options.Seconds - 1e-9) break;
+            // Half a frame of slack: frame steps in single precision land a hair either side of the mark.
+            if (Ended(offer) || Time.time >= stopAt - options.FrameSeconds / 2) break;
         }
         wall.Stop();
         engine.StepProbe = null;
@@ -104,11 +107,10 @@ public sealed class Simulator
     private static bool Ended(LevelUpController? offer) =>
         PlayerController.palyer is { Hp: <= 0 } || (Time.timeScale == 0 && offer is not { IsOfferOpen: true });
 
-    private string Outcome()
+    private static string Outcome()
     {
         if (PlayerController.palyer is { Hp: <= 0 }) return "death";
-        bool clockRanOut = GlobalToolBox.globalToolBox is { time: <= 0 };
-        return clockRanOut || Time.time >= SimulationOptions.NightSeconds - 1e-9 ? "dawn" : "cut";
+        return GlobalToolBox.globalToolBox is { time: <= 0 } ? "dawn" : "cut";
     }
 
     private void Probe(bool begins)

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using SwordVigil.Enemies;
 
 namespace SwordVigil.Simulation;
@@ -5,6 +6,7 @@ namespace SwordVigil.Simulation;
 /// <summary>Enemies made in a night, per kind.</summary>
 public sealed record SpawnCounts(int Pig, int Spider, int Snake, int Bug, int Wolf, int Titan, int Bat, int Eye, int Eye2)
 {
+    [JsonIgnore]
     public int Total => Pig + Spider + Snake + Bug + Wolf + Titan + Bat + Eye + Eye2;
 
     /// <summary>Reads the director's tally; kinds are its templates' names.</summary>
