@@ -53,10 +53,13 @@ public sealed class InputReader
         bool touching = Raylib.GetTouchPointCount() > 0;
         var pointer = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         input.PointerPosition = view.ScreenToCanvas(pointer);
-        input.PointerHeld = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A click that went down and up between two frames still counts as held for this one.
+        input.PointerHeld = touching || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
 
-        foreach (var (key, game) in Keys)
-            if (Raylib.IsKeyPressed(key)) input.PressKey(game);
+        // The queue of presses, not the key state: a tap shorter than a frame still arrives.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            foreach (var (bound, game) in Keys)
+                if (bound == key) input.PressKey(game);
         if (Raylib.IsGamepadAvailable(Gamepad))
             foreach (var (button, game) in Buttons)
                 if (Raylib.IsGamepadButtonPressed(Gamepad, button)) input.PressKey(game);
