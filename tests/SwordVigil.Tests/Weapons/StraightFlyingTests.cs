@@ -206,6 +206,21 @@ public sealed class StraightFlyingTests
     }
 
     [Fact]
+    public void Skill_10_aims_the_way_the_player_faces_at_an_enemy_standing_on_the_player()
+    {
+        using var arena = new SkillArena();
+        arena.AddEnemy(Vector2.Zero);
+        arena.SetRecord(10, SkillArena.Uniform(10, num: 1, cooldown: 5));
+
+        arena.StartSkill(10);
+        arena.Run(0.1);
+
+        var sword = Assert.Single(arena.SpawnsOf<Sword11Controller>());
+        AssertNear(arena.Player.lookDirection, sword.Up);
+        Assert.True(float.IsFinite(sword.Object.Position.X) && float.IsFinite(sword.Object.Position.Y));
+    }
+
+    [Fact]
     public void Skill_10_with_no_enemy_in_range_skips_its_shots_and_waits_the_buffed_cooldown()
     {
         using var arena = new SkillArena();
