@@ -62,9 +62,12 @@ public sealed class Simulator
         engine.LoadSceneNow(GameScenes.First);
 
         var scene = host.Scene;
-        container = GlobalToolBox.globalToolBox?.enemysTransform[0] ?? scene.Find("Enemies");
+        // Read from this scene's run state: the class-level one still points at the last run until its set-up step.
+        container = scene.Find("GlobalToolBox")?.GetComponent<GlobalToolBox>()?.enemysTransform[0];
         var home = scene.Find("EnemyHome")?.GetComponent<EnemyHome>();
         var offer = scene.FindWithTag(LevelUpController.Tag)?.GetComponent<LevelUpController>();
+        // The class-level player position still holds the last run's until the first step; the object is current.
+        var playerObject = scene.FindWithTag("Player");
         Prepare?.Invoke(host);
         engine.StepProbe = Probe;
 
@@ -78,7 +81,7 @@ public sealed class Simulator
             var player = PlayerController.palyer;
             if (options.God && player is not null) player.reduceHurt = float.PositiveInfinity;
             if (offer is { IsOfferOpen: true }) picks.Answer(offer);
-            if (container is not null) host.Input.Stick = bot.Steer(container, GlobalToolBox.playerPosition);
+            if (container is not null && playerObject is not null) host.Input.Stick = bot.Steer(container, playerObject.Position2);
             host.Step();
             // Half a frame of slack: frame steps in single precision land a hair either side of the mark.
             if (Ended(offer) || Time.time >= stopAt - options.FrameSeconds / 2) break;
