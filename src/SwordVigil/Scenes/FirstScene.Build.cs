@@ -46,7 +46,7 @@ public static partial class FirstScene
         AddPanel(panel, Canvas.ReferenceResolution, Shade);
         panel.SetActive(false);
         levelUp.levelUpPanel = panel;
-        AddLabel(panel, "Heading", new Vector2(0, 430), new Vector2(900, 80), Texts.OfferHeading, 60, Gold);
+        AddLabel(panel, "Heading", new Vector2(0, 392), new Vector2(900, 80), Texts.OfferHeading, 60, Gold);
 
         Action[] picks = [levelUp.LeftLevelUp, levelUp.MiddleLevelUp, levelUp.RightLevelUp];
         var cards = new Button[3];
@@ -56,7 +56,7 @@ public static partial class FirstScene
         var pairings = new Label[3];
         for (int c = 0; c < 3; c++)
         {
-            var card = AddButton(panel, "Card" + c, new Vector2(CardX[c], 30), CardSize, "", 34, picks[c], CardKeys[c]);
+            var card = AddButton(panel, "Card" + c, new Vector2(CardX[c], 10), CardSize, "", 34, picks[c], CardKeys[c]);
             card.Color = new Color(0.13f, 0.15f, 0.25f);
             var face = card.SceneObject;
             // Drawn over the button, so the gold frame stays visible on every look of the card.
