@@ -41,8 +41,8 @@ public static class MainScene
         menu.mainPanel = BuildMainPanel(canvasObject, menu);
         menu.levelUpPanel = BuildLevelUpPanel(canvasObject, menu);
         menu.QDPanel = BuildSpringPanel(canvasObject, menu);
-        menu.BackGroundPanel = BuildStoryPanel(canvasObject);
         AddLabel(canvasObject, "KeysHint", Texts.MenuKeysHint, new Vector2(0, -505), new Vector2(1200, 40), 24, Mist.WithAlpha(0.7f));
+        menu.BackGroundPanel = BuildStoryPanel(canvasObject);
 
         var frameObject = canvasObject.CreateChild("FocusFrame");
         var frame = frameObject.AddComponent<Panel>();
@@ -85,10 +85,10 @@ public static class MainScene
 
     private static SceneObject BuildLevelUpPanel(SceneObject canvas, MainPanelController menu)
     {
-        var panel = AddPanel(canvas, "LevelUpPanel", new Vector2(0, -100), new Vector2(1440, 700));
+        var panel = AddPanel(canvas, "LevelUpPanel", new Vector2(0, -130), new Vector2(1440, 680));
         var controller = panel.AddComponent<LevelUpPanelController>();
-        AddLabel(panel, "Heading", Texts.CultivationHeading, new Vector2(0, 300), new Vector2(600, 70), 52, Gold);
-        controller.LQText = AddLabel(panel, "LQText", "", new Vector2(0, 235), new Vector2(800, 50), 38, Pale);
+        AddLabel(panel, "Heading", Texts.CultivationHeading, new Vector2(0, 290), new Vector2(600, 70), 52, Gold);
+        controller.LQText = AddLabel(panel, "LQText", "", new Vector2(0, 228), new Vector2(800, 50), 38, Pale);
 
         AddLabel(panel, "BodyTitle", Texts.BodyCultivationTitle, new Vector2(-350, 170), new Vector2(400, 56), 44, Gold);
         controller.currentText = AddLabel(panel, "CurrentText", "", new Vector2(-350, 10), new Vector2(620, 260), 34, Pale);
@@ -107,9 +107,9 @@ public static class MainScene
 
     private static SceneObject BuildSpringPanel(SceneObject canvas, MainPanelController menu)
     {
-        var panel = AddPanel(canvas, "QDPanel", new Vector2(0, -100), new Vector2(1100, 700));
+        var panel = AddPanel(canvas, "QDPanel", new Vector2(0, -130), new Vector2(1100, 680));
         var controller = panel.AddComponent<QDPanelController>();
-        AddLabel(panel, "Heading", Texts.SpringHeading, new Vector2(0, 300), new Vector2(600, 70), 52, Gold);
+        AddLabel(panel, "Heading", Texts.SpringHeading, new Vector2(0, 290), new Vector2(600, 70), 52, Gold);
         var spring = panel.CreateChild("Spring").AddComponent<Image>();
         spring.Sprite = "menu_spring";
         spring.Size = new Vector2(384, 192);
