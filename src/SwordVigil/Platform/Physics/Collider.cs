@@ -1,0 +1,26 @@
+namespace SwordVigil.Platform.Physics;
+
+/// <summary>
+/// A shape that takes part in contacts. Contacts are reported for pairs in which at least one shape is a
+/// trigger, on layers that meet (<see cref="LayerMatrix"/>); a shape on a disabled component, an inactive or
+/// a destroyed object takes part in nothing. See <see cref="PhysicsWorld"/> for when contacts begin.
+/// </summary>
+public abstract class Collider : Component
+{
+    /// <summary>Trigger shapes report contacts; a pair of two non-trigger shapes reports nothing.</summary>
+    public bool IsTrigger;
+
+    /// <summary>The world this collider is registered with, while it lives in a scene.</summary>
+    internal PhysicsWorld? World;
+
+    /// <summary>Stable index in <see cref="World"/>; it keys the collider's pairs and orders its reports.</summary>
+    internal int Slot = -1;
+
+    public int Layer => SceneObject.Layer;
+
+    protected internal override void OnEnabledChanged()
+    {
+        // Dropping the pairs now means switching the shape off and on again, even within one frame, begins anew.
+        if (!Enabled) World?.OnDisabled(this);
+    }
+}

@@ -1,0 +1,244 @@
+using System.Numerics;
+
+namespace SwordVigil.Platform.Physics;
+
+/// <summary>The trigger layer of one scene: moves bodies, parts crowds and reports the contacts that begin.</summary>
+/// <remarks>
+/// Each <see cref="Step"/>:
+/// <list type="number">
+/// <item>every live <see cref="Body"/> moves its object by its velocity × the step;</item>
+/// <item>crowd bodies part: see <see cref="CrowdShare"/>; nothing else is ever pushed;</item>
+/// <item>the live shapes are placed in a grid of <see cref="CellSize"/> cells, bucketed by layer, and every trigger
+/// is tested against the shapes of the layers it meets (boxes by separating axes, edges segment by segment against
+/// boxes, edges never against edges; shapes that only touch do not overlap). The current pairs are the overlapping
+/// pairs of shapes on different objects, at least one of them a trigger, both live, on layers that meet;</item>
+/// <item>a current pair that was not a pair after the previous step is a contact that begins. Begun contacts are
+/// reported in the order of the colliders' stable indices (the lower index of a pair, then the higher, decide),
+/// through <see cref="Behaviour.OnTriggerEnter"/>: first to every live behaviour of the lower-index collider's
+/// object, with the other collider, then to every live behaviour of the other object, with the first collider.</item>
+/// </list>
+/// Contact rules:
+/// <list type="bullet">
+/// <item>A contact begins once per overlap: it is not reported again while the shapes stay together; pairs that come
+/// apart are forgotten, so leaving and coming back begins again.</item>
+/// <item>A collider created over another, a collider enabled again, and one whose object moves to a layer that meets
+/// the other's, begin a contact at the next step.</item>
+/// <item>Disabling a collider drops its pairs at once; so does moving its object to a layer that no longer meets.
+/// A collider whose object is deactivated or destroyed takes part in nothing from then on.</item>
+/// <item>Before every single report both colliders are checked again: a report that disables a collider, destroys or
+/// hides an object, or moves it to a layer that does not meet, stops every later report of that step involving it,
+/// and the unreported pair is not kept, so the contact begins when the collider takes part again.</item>
+/// </list>
+/// The step reuses its buffers and allocates nothing once they have grown to the scene's size.
+/// </remarks>
+public sealed class PhysicsWorld
+{
+    private readonly SlotList<Collider> colliders = new();
+    private readonly SlotList<Body> bodies = new();
+    private readonly ShapeSet shapes = new();
+    private readonly SpatialHash grid = new();
+    private readonly CrowdSeparation crowd = new();
+    private readonly Predicate<ulong> dropsPair;
+    private HashSet<ulong> pairs = new();
+    private HashSet<ulong> nextPairs = new();
+    private ulong[] began = new ulong[64];
+    private int beganCount;
+    private int dropSlot;
+    private bool dropOnlyApart;
+    private float cellSize = 1.5f;
+    private float crowdShare = 0.5f;
+
+    public PhysicsWorld() => dropsPair = DropsPair;
+
+    public LayerMatrix Layers { get; } = new();
+
+    /// <summary>Side of a grid cell in world units; about the size of a typical box serves best.</summary>
+    public float CellSize
+    {
+        get => cellSize;
+        set => cellSize = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), "a cell needs a positive size");
+    }
+
+    /// <summary>
+    /// The part of their overlap by which two crowd boxes are pushed apart each step, half to each, along the axis
+    /// of least penetration (from 0, never, to 1, fully apart). Boxes with exactly the same centre part along that
+    /// axis too, the lower-index body to its negative side.
+    /// </summary>
+    public float CrowdShare
+    {
+        get => crowdShare;
+        set => crowdShare = value is >= 0 and <= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), "the share lies between 0 and 1");
+    }
+
+    /// <summary>False tests every pair of shapes instead of querying the grid: the same results, slowly; a yardstick for the grid.</summary>
+    public bool UseGrid { get; set; } = true;
+
+    /// <summary>Contacts that hold after the last step.</summary>
+    public int ContactCount => pairs.Count;
+
+    internal void Add(Collider collider)
+    {
+        if (collider.World is not null) return;
+        collider.World = this;
+        collider.Slot = colliders.Add(collider);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        if (collider.World != this) return;
+        Drop(collider.Slot, onlyApart: false);
+        colliders.Remove(collider.Slot);
+        collider.World = null;
+        collider.Slot = -1;
+    }
+
+    internal void Add(Body body)
+    {
+        if (body.Slot >= 0) return;
+        body.Slot = bodies.Add(body);
+    }
+
+    internal void Remove(Body body)
+    {
+        if (body.Slot < 0 || bodies[body.Slot] != body) return;
+        bodies.Remove(body.Slot);
+        body.Slot = -1;
+    }
+
+    internal void OnDisabled(Collider collider) => Drop(collider.Slot, onlyApart: false);
+
+    internal void OnLayerChanged(SceneObject obj)
+    {
+        foreach (var component in obj.Components)
+            if (component is Collider collider && collider.World == this) Drop(collider.Slot, onlyApart: true);
+    }
+
+    public void Step(float dt)
+    {
+        MoveBodies(dt);
+        crowd.Run(bodies, Layers, crowdShare, cellSize, UseGrid);
+        PlaceShapes();
+        FindPairs();
+        ReportBegun();
+    }
+
+    private void MoveBodies(float dt)
+    {
+        for (int slot = 0; slot < bodies.Span; slot++)
+        {
+            var body = bodies[slot];
+            if (body is null || body.Velocity == Vector2.Zero || !body.IsLive) continue;
+            body.Position += body.Velocity * dt;
+        }
+    }
+
+    private void PlaceShapes()
+    {
+        shapes.Clear();
+        for (int slot = 0; slot < colliders.Span; slot++)
+        {
+            var collider = colliders[slot];
+            if (collider is null || !collider.IsLive) continue;
+            switch (collider)
+            {
+                case BoxCollider box:
+                    shapes.AddBox(box, slot);
+                    break;
+                case EdgeCollider edge:
+                    shapes.AddEdge(edge, slot);
+                    break;
+            }
+        }
+    }
+
+    private void FindPairs()
+    {
+        nextPairs.Clear();
+        beganCount = 0;
+        var visitor = new PairVisitor(this);
+        if (UseGrid) grid.Build(shapes, cellSize);
+        for (int a = 0; a < shapes.Count; a++)
+        {
+            if (!shapes[a].IsTrigger) continue;
+            uint mask = Layers.MaskOf(shapes[a].Layer);
+            if (UseGrid)
+            {
+                grid.Query(a, mask, ref visitor);
+                continue;
+            }
+            for (int b = 0; b < shapes.Count; b++)
+                if (b != a && (mask & (1u << shapes[b].Layer)) != 0) visitor.Visit(a, b);
+        }
+        (pairs, nextPairs) = (nextPairs, pairs);
+    }
+
+    private void Consider(int a, int b)
+    {
+        ref var sa = ref shapes[a];
+        ref var sb = ref shapes[b];
+        // A pair of triggers is taken from the side of the lower index only.
+        if (sb.IsTrigger && b < a) return;
+        if (sa.Object == sb.Object || !shapes.Overlaps(a, b)) return;
+        ulong key = PairKey(sa.Slot, sb.Slot);
+        if (pairs.Contains(key))
+        {
+            nextPairs.Add(key);
+            return;
+        }
+        if (beganCount == began.Length) Array.Resize(ref began, began.Length * 2);
+        began[beganCount++] = key;
+    }
+
+    private void ReportBegun()
+    {
+        var order = began.AsSpan(0, beganCount);
+        order.Sort();
+        foreach (ulong key in order)
+        {
+            var first = colliders[(int)(key >> 32)]!;
+            var second = colliders[(int)(uint)key]!;
+            if (!StillMeet(first, second)) continue;
+            pairs.Add(key);
+            if (!Tell(first, second) || !Tell(second, first)) pairs.Remove(key);
+        }
+    }
+
+    /// <summary>Reports the contact to the behaviours of <paramref name="own"/>'s object; false once the pair no longer holds.</summary>
+    private bool Tell(Collider own, Collider other)
+    {
+        var components = own.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour behaviour) continue;
+            if (!StillMeet(own, other)) return false;
+            if (behaviour.IsLive) behaviour.OnTriggerEnter(other);
+        }
+        return StillMeet(own, other);
+    }
+
+    private bool StillMeet(Collider a, Collider b) => a.IsLive && b.IsLive && Layers.Meet(a.Layer, b.Layer);
+
+    private void Drop(int slot, bool onlyApart)
+    {
+        if (pairs.Count == 0) return;
+        dropSlot = slot;
+        dropOnlyApart = onlyApart;
+        pairs.RemoveWhere(dropsPair);
+    }
+
+    private bool DropsPair(ulong key)
+    {
+        int first = (int)(key >> 32);
+        int second = (int)(uint)key;
+        if (first != dropSlot && second != dropSlot) return false;
+        if (!dropOnlyApart) return true;
+        return !Layers.Meet(colliders[first]!.Layer, colliders[second]!.Layer);
+    }
+
+    private static ulong PairKey(int a, int b) => a < b ? ((ulong)(uint)a << 32) | (uint)b : ((ulong)(uint)b << 32) | (uint)a;
+
+    private readonly struct PairVisitor(PhysicsWorld world) : IPairVisitor
+    {
+        public void Visit(int a, int b) => world.Consider(a, b);
+    }
+}

@@ -1,0 +1,244 @@
+using System.Numerics;
+
+namespace SwordVigil.Platform.Physics;
+
+/// <summary>
+/// A uniform grid over the plane, stored as a hash of (cell, layer) buckets rebuilt each step. Keying buckets by
+/// layer lets a query skip every shape of a layer it does not meet, however many of them crowd into its cells.
+/// </summary>
+/// <remarks>
+/// A shape sits in every cell its bounds cover. A pair sharing several cells is reported once: in the cell that
+/// holds the lower-left corner of the two bounds' intersection. Shapes covering more than
+/// <see cref="MaxCellsPerShape"/> cells are kept in a side list and paired with everything instead. Queries read
+/// only the compact entry and bounds arrays, and hand on the pairs whose bounds overlap, as they were at the build.
+/// </remarks>
+internal sealed class SpatialHash
+{
+    private const int MaxCellsPerShape = 64;
+    private Entry[] entries = new Entry[256];
+    private Entry[] sorted = new Entry[256];
+    private int[] entryBucket = new int[256];
+    private int[] bucketStart = new int[257];
+    private int[] fill = new int[256];
+    private Bounds[] bounds = new Bounds[64];
+    private int[] large = new int[16];
+    private int largeCount;
+    private int shapeCount;
+    private int bucketBits;
+    private float inverseCell;
+
+    /// <summary>The layers that hold at least one shape, as a bit mask.</summary>
+    public uint Layers { get; private set; }
+
+    public void Build(ShapeSet set, float cellSize)
+    {
+        inverseCell = 1f / cellSize;
+        shapeCount = set.Count;
+        if (bounds.Length < shapeCount) bounds = new Bounds[Math.Max(shapeCount, bounds.Length * 2)];
+        Layers = 0;
+        largeCount = 0;
+        int count = 0;
+        for (int i = 0; i < shapeCount; i++)
+        {
+            ref var shape = ref set[i];
+            ref var box = ref bounds[i];
+            box = new Bounds
+            {
+                Min = shape.Min,
+                Max = shape.Max,
+                CellX0 = Cell(shape.Min.X),
+                CellY0 = Cell(shape.Min.Y),
+                CellX1 = Cell(shape.Max.X),
+                CellY1 = Cell(shape.Max.Y),
+                Layer = shape.Layer,
+            };
+            Layers |= 1u << shape.Layer;
+            if (box.IsLarge)
+            {
+                if (largeCount == large.Length) Array.Resize(ref large, large.Length * 2);
+                large[largeCount++] = i;
+            }
+            else count += box.Cells;
+        }
+
+        EnsureCapacity(count);
+        int n = 0;
+        for (int i = 0; i < shapeCount; i++)
+        {
+            ref var box = ref bounds[i];
+            if (box.IsLarge) continue;
+            for (int cy = box.CellY0; cy <= box.CellY1; cy++)
+            for (int cx = box.CellX0; cx <= box.CellX1; cx++)
+            {
+                ulong key = Key(cx, cy, box.Layer);
+                entries[n] = new Entry { Key = key, Shape = i, CellX = cx, CellY = cy, CellX0 = box.CellX0, CellY0 = box.CellY0, Layer = box.Layer };
+                entryBucket[n] = Bucket(key);
+                n++;
+            }
+        }
+        SortByBucket(n);
+    }
+
+    /// <summary>
+    /// Every pair of shapes on layers that meet whose bounds overlap, each once, the lower index first. Walking the
+    /// buckets in order reads the entries one after another, which is what keeps a dense crowd cheap.
+    /// </summary>
+    public void VisitPairs<TVisitor>(LayerMatrix layers, ref TVisitor visitor) where TVisitor : struct, IPairVisitor
+    {
+        for (int i = 0; i < largeCount; i++)
+        {
+            int a = large[i];
+            uint mask = layers.MaskOf(bounds[a].Layer);
+            for (int b = 0; b < shapeCount; b++)
+            {
+                if (b == a || (bounds[b].IsLarge && b < a)) continue;
+                if ((mask & (1u << bounds[b].Layer)) != 0 && bounds[a].Overlaps(bounds[b])) visitor.Visit(Math.Min(a, b), Math.Max(a, b));
+            }
+        }
+        int buckets = 1 << bucketBits;
+        for (int bucket = 0; bucket < buckets; bucket++)
+        {
+            int end = bucketStart[bucket + 1];
+            for (int e = bucketStart[bucket]; e < end; e++)
+            {
+                ref var first = ref entries[e];
+                uint mask = layers.MaskOf(first.Layer) & Layers;
+                if ((mask & (1u << first.Layer)) != 0)
+                {
+                    for (int f = e + 1; f < end; f++)
+                    {
+                        ref var second = ref entries[f];
+                        if (second.Key == first.Key) Pair(first, second, ref visitor);
+                    }
+                }
+                // Layers above this one that meet it; each pair of layers is walked from its lower layer.
+                mask &= ~((2u << first.Layer) - 1);
+                while (mask != 0)
+                {
+                    int layer = BitOperations.TrailingZeroCount(mask);
+                    mask &= mask - 1;
+                    ulong key = Key(first.CellX, first.CellY, layer);
+                    int other = Bucket(key);
+                    for (int f = bucketStart[other], stop = bucketStart[other + 1]; f < stop; f++)
+                        if (entries[f].Key == key) Pair(first, entries[f], ref visitor);
+                }
+            }
+        }
+    }
+
+    private void Pair<TVisitor>(in Entry first, in Entry second, ref TVisitor visitor) where TVisitor : struct, IPairVisitor
+    {
+        if (first.Shape == second.Shape) return;
+        if (Math.Max(first.CellX0, second.CellX0) != first.CellX || Math.Max(first.CellY0, second.CellY0) != first.CellY) return;
+        if (!bounds[first.Shape].Overlaps(bounds[second.Shape])) return;
+        visitor.Visit(Math.Min(first.Shape, second.Shape), Math.Max(first.Shape, second.Shape));
+    }
+
+    /// <summary>
+    /// Every other shape on a layer of <paramref name="layerMask"/> whose bounds overlap those of shape
+    /// <paramref name="a"/>, each once.
+    /// </summary>
+    public void Query<TVisitor>(int a, uint layerMask, ref TVisitor visitor) where TVisitor : struct, IPairVisitor
+    {
+        ref var own = ref bounds[a];
+        layerMask &= Layers;
+        if (layerMask == 0) return;
+        if (own.IsLarge)
+        {
+            for (int b = 0; b < shapeCount; b++)
+                if (b != a && (layerMask & (1u << bounds[b].Layer)) != 0 && own.Overlaps(bounds[b])) visitor.Visit(a, b);
+            return;
+        }
+        for (int i = 0; i < largeCount; i++)
+        {
+            int b = large[i];
+            if ((layerMask & (1u << bounds[b].Layer)) != 0 && own.Overlaps(bounds[b])) visitor.Visit(a, b);
+        }
+        for (int cy = own.CellY0; cy <= own.CellY1; cy++)
+        for (int cx = own.CellX0; cx <= own.CellX1; cx++)
+        {
+            uint mask = layerMask;
+            while (mask != 0)
+            {
+                int layer = BitOperations.TrailingZeroCount(mask);
+                mask &= mask - 1;
+                ulong key = Key(cx, cy, layer);
+                int bucket = Bucket(key);
+                for (int e = bucketStart[bucket], end = bucketStart[bucket + 1]; e < end; e++)
+                {
+                    ref var entry = ref entries[e];
+                    if (entry.Key != key || entry.Shape == a) continue;
+                    if (Math.Max(own.CellX0, entry.CellX0) != cx || Math.Max(own.CellY0, entry.CellY0) != cy) continue;
+                    if (own.Overlaps(bounds[entry.Shape])) visitor.Visit(a, entry.Shape);
+                }
+            }
+        }
+    }
+
+    private int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * inverseCell, -(1 << 26), (1 << 26) - 1));
+
+    private static ulong Key(int cx, int cy, int layer) =>
+        ((ulong)((uint)cx & 0x7FFFFFF) << 32) | ((uint)cy & 0x7FFFFFF) | ((ulong)layer << 59);
+
+    private int Bucket(ulong key) => (int)((key * 0x9E3779B97F4A7C15UL) >> (64 - bucketBits));
+
+    private void EnsureCapacity(int count)
+    {
+        if (count > entries.Length)
+        {
+            int size = Math.Max(count, entries.Length * 2);
+            entries = new Entry[size];
+            sorted = new Entry[size];
+            entryBucket = new int[size];
+        }
+        bucketBits = Math.Max(8, BitOperations.Log2((uint)Math.Max(count, 1)) + 2);
+        int buckets = 1 << bucketBits;
+        if (bucketStart.Length < buckets + 1)
+        {
+            bucketStart = new int[buckets + 1];
+            fill = new int[buckets];
+        }
+    }
+
+    /// <summary>Counting sort by bucket; each bucket keeps its entries in shape order, so queries are deterministic.</summary>
+    private void SortByBucket(int n)
+    {
+        int buckets = 1 << bucketBits;
+        var start = bucketStart.AsSpan(0, buckets + 1);
+        start.Clear();
+        for (int e = 0; e < n; e++) start[entryBucket[e] + 1]++;
+        for (int b = 0; b < buckets; b++) start[b + 1] += start[b];
+        Array.Copy(bucketStart, fill, buckets);
+        for (int e = 0; e < n; e++) sorted[fill[entryBucket[e]]++] = entries[e];
+        (entries, sorted) = (sorted, entries);
+    }
+
+    private struct Entry
+    {
+        public ulong Key;
+        public int Shape;
+        public int CellX;
+        public int CellY;
+        public int Layer;
+        public int CellX0;
+        public int CellY0;
+    }
+
+    private struct Bounds
+    {
+        public Vector2 Min;
+        public Vector2 Max;
+        public int CellX0;
+        public int CellY0;
+        public int CellX1;
+        public int CellY1;
+        public int Layer;
+
+        public readonly int Cells => (CellX1 - CellX0 + 1) * (CellY1 - CellY0 + 1);
+
+        public readonly bool IsLarge => (long)(CellX1 - CellX0 + 1) * (CellY1 - CellY0 + 1) > MaxCellsPerShape;
+
+        public readonly bool Overlaps(in Bounds other) =>
+            Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
+    }
+}

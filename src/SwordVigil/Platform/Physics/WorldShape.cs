@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace SwordVigil.Platform.Physics;
+
+/// <summary>
+/// One shape placed in the world for the current step. A box keeps its centre, its two half-extent vectors and
+/// the unit normals of its sides (so boxes sheared by a turned, unevenly scaled parent still test exactly); an
+/// edge keeps a run of world points in its <see cref="ShapeSet"/>.
+/// </summary>
+internal struct WorldShape
+{
+    /// <summary>The stable index of the owner (the collider's slot; for the crowd, the body's).</summary>
+    public int Slot;
+    public SceneObject Object;
+    public int Layer;
+    public bool IsTrigger;
+    public bool IsEdge;
+
+    public Vector2 Center;
+    public Vector2 HalfX;
+    public Vector2 HalfY;
+    /// <summary>Unit normal of the sides parallel to <see cref="HalfY"/>, and its extent <see cref="RadiusX"/>.</summary>
+    public Vector2 NormalX;
+    public Vector2 NormalY;
+    public float RadiusX;
+    public float RadiusY;
+
+    public int FirstPoint;
+    public int PointCount;
+
+    public Vector2 Min;
+    public Vector2 Max;
+
+    public readonly bool BoundsOverlap(in WorldShape other) =>
+        Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
+
+    /// <summary>Half the width of the box's shadow on a unit axis.</summary>
+    public readonly float Radius(Vector2 axis) => MathF.Abs(Vector2.Dot(HalfX, axis)) + MathF.Abs(Vector2.Dot(HalfY, axis));
+}

@@ -1,0 +1,172 @@
+using SwordVigil.Platform;
+using SwordVigil.Platform.Physics;
+
+namespace SwordVigil.Tests.Platform.Physics;
+
+public class TriggerContactTests
+{
+    /// <summary>A case sets up shapes and steps the arena; the log lists the contacts begun, "own:other", in order.</summary>
+    private sealed record Case(string Log, Action<Arena> Run);
+
+    private static readonly Dictionary<string, Case> Cases = new()
+    {
+        ["an overlap begins once"] = new("p:e e:p", a =>
+        {
+            a.Box("p", 0, 0, trigger: true);
+            a.Box("e", 0.5f, 0, trigger: false);
+            a.Step(5);
+        }),
+        ["two triggers both hear of it"] = new("p:q q:p", a =>
+        {
+            a.Box("p", 0, 0, trigger: true);
+            a.Box("q", 0.5f, 0.5f, trigger: true);
+            a.Step(3);
+        }),
+        ["leaving and coming back begins again"] = new("p:e e:p p:e e:p", a =>
+        {
+            a.Box("p", 0, 0, trigger: true);
+            var e = a.Box("e", 0.5f, 0, trigger: false);
+            a.Step(2);
+            e.Position = new Vector3(3, 0, 0);
+            a.Step(2);
+            e.Position = new Vector3(0.5f, 0, 0);
+            a.Step(2);
+        }),
+        ["a clone made over a shape begins at the next step"] = new("| p:orb orb:p", a =>
+        {
+            a.Box("p", 0, 0, trigger: true);
+            a.Step(2);
+            a.Clone(a.Template("orb", trigger: true), 0.2f, 0.2f);
+            a.Journal.Add("|");
+            a.Step(2);
+        }),
+        ["enabling a collider again begins again"] = new("p:e e:p p:e e:p", a =>
+        {
+            var p = a.Box("p", 0, 0, trigger: true);
+            a.Box("e", 0.5f, 0, trigger: false);
+            a.Step(2);
+            p.GetComponent<BoxCollider>()!.Enabled = false;
+            a.Step(2);
+            p.GetComponent<BoxCollider>()!.Enabled = true;
+            a.Step(2);
+        }),
+        ["switching off and on between two steps begins again"] = new("p:e e:p p:e e:p", a =>
+        {
+            var p = a.Box("p", 0, 0, trigger: true);
+            a.Box("e", 0.5f, 0, trigger: false);
+            a.Step(2);
+            p.GetComponent<BoxCollider>()!.Enabled = false;
+            p.GetComponent<BoxCollider>()!.Enabled = true;
+            a.Step(2);
+        }),
+        ["moving to a layer that meets begins"] = new("| p:orb orb:p", a =>
+        {
+            a.Physics.Layers.SetMeet(11, 3, false);
+            a.Box("p", 0, 0, trigger: true, layer: 3);
+            var orb = a.Box("orb", 0.5f, 0, trigger: true, layer: 11);
+            a.Step(2);
+            a.Journal.Add("|");
+            orb.Layer = 4;
+            a.Step(2);
+        }),
+        ["layers that do not meet never begin"] = new("", a =>
+        {
+            a.Physics.Layers.SetMeet(11, 3, false);
+            a.Box("p", 0, 0, trigger: false, layer: 3);
+            a.Box("orb", 0.5f, 0, trigger: true, layer: 11);
+            a.Step(3);
+        }),
+        ["two solid shapes never begin"] = new("", a =>
+        {
+            a.Box("p", 0, 0, trigger: false);
+            a.Box("e", 0.5f, 0, trigger: false);
+            a.Step(3);
+        }),
+        ["an edge meets a turned box that reaches across it"] = new("wall:sword sword:wall", a =>
+        {
+            a.Edge("wall", -1, -1, 1, 1);
+            a.Box("sword", 0.3f, -0.3f, trigger: false, degrees: 45);
+            a.Step(2);
+        }),
+        ["an edge misses a turned box whose corner stops short"] = new("", a =>
+        {
+            a.Edge("wall", -1, -1, 1, 1);
+            // 0.57 from the line against a reach of 0.5 across it, while the bounds overlap.
+            a.Box("sword", 0.4f, -0.4f, trigger: false, degrees: 45);
+            a.Step(2);
+        }),
+        ["two edges never meet"] = new("", a =>
+        {
+            a.Edge("top", -1, 0, 1, 0);
+            a.Edge("side", 0, -1, 0, 1);
+            a.Step(2);
+        }),
+        ["turned boxes whose corners face each other overlap"] = new("p:e e:p", a =>
+        {
+            a.Box("p", 0, 0, trigger: true, degrees: 45);
+            a.Box("e", 0.6f, 0.6f, trigger: false, degrees: 45);
+            a.Step(2);
+        }),
+        ["turned boxes apart but with overlapping bounds do not"] = new("", a =>
+        {
+            a.Box("p", 0, 0, trigger: true, degrees: 45);
+            a.Box("e", 0.75f, 0.75f, trigger: false, degrees: 45);
+            a.Step(2);
+        }),
+        ["a box switched off by a report hears of no other contact that step"] = new("e1:p", a =>
+        {
+            var e1 = a.Box("e1", 0.5f, 0, trigger: true);
+            var e2 = a.Box("e2", -0.5f, 0, trigger: true);
+            var p = a.Box("p", 0, 0, trigger: false);
+            Arena.React(e1, other => other.Enabled = false);
+            Arena.React(e2, other => other.Enabled = false);
+            a.Step(2);
+        }),
+        ["an object destroyed by a report hears of no other contact that step"] = new("e1:p", a =>
+        {
+            var e1 = a.Box("e1", 0.5f, 0, trigger: true);
+            a.Box("e2", -0.5f, 0, trigger: true);
+            a.Box("p", 0, 0, trigger: false);
+            Arena.React(e1, other => a.Scene.Destroy(other.SceneObject));
+            a.Step(2);
+        }),
+        ["a box switched off by a hit and on again later begins with whoever still touches it"] = new("e1:p | e1:p p:e1 e2:p p:e2", a =>
+        {
+            var e1 = a.Box("e1", 0.5f, 0, trigger: true);
+            var e2 = a.Box("e2", -0.5f, 0, trigger: true);
+            var p = a.Box("p", 0, 0, trigger: false);
+            Arena.React(e1, other => other.Enabled = false);
+            a.Step(2);
+            a.Journal.Add("|");
+            p.GetComponent<BoxCollider>()!.Enabled = true;
+            Arena.React(e1, _ => { });
+            a.Step(2);
+        }),
+        ["a report that moves a shape to a layer that does not meet stops its later reports"] = new("orb:p", a =>
+        {
+            a.Physics.Layers.SetMeet(11, 0, false);
+            var orb = a.Box("orb", 0, 0, trigger: true);
+            a.Box("p", 0.5f, 0, trigger: false);
+            a.Box("q", -0.5f, 0, trigger: false);
+            Arena.React(orb, _ => orb.Layer = 11);
+            a.Step(2);
+        }),
+        ["a hidden object takes part in nothing"] = new("", a =>
+        {
+            a.Box("p", 0, 0, trigger: true).SetActive(false);
+            a.Box("e", 0.5f, 0, trigger: false);
+            a.Step(2);
+        }),
+    };
+
+    public static TheoryData<string> Names => new(Cases.Keys);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Contacts_begin_as_the_rules_say(string name)
+    {
+        using var arena = new Arena();
+        Cases[name].Run(arena);
+        Assert.Equal(Cases[name].Log, arena.Log);
+    }
+}
