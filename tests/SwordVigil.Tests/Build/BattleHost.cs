@@ -59,8 +59,10 @@ public sealed class BattleHost : IDisposable
 
     public void Dispose()
     {
+        // The run state is class-level: leave no picked buff behind for the next test.
         Time.timeScale = 1;
         GlobalToolBox.whichNight = 0;
+        GlobalToolBox.ResetBuffs();
         temp.Dispose();
     }
 }

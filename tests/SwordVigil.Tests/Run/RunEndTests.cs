@@ -45,6 +45,7 @@ public sealed class RunEndTests : IDisposable
     {
         Time.timeScale = 1;
         GlobalToolBox.whichNight = 0;
+        GlobalToolBox.ResetBuffs();
         temp?.Dispose();
     }
 

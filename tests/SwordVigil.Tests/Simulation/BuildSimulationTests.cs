@@ -2,8 +2,11 @@ using SwordVigil.Simulation;
 
 namespace SwordVigil.Tests.Simulation;
 
-public class BuildSimulationTests
+public sealed class BuildSimulationTests : IDisposable
 {
+    // A simulated build leaves its buff values in the class-level run state; clear them for the next test.
+    public void Dispose() => SwordVigil.Run.GlobalToolBox.ResetBuffs();
+
     [Fact]
     public void A_build_list_reads_numbers_and_levels()
     {
