@@ -56,6 +56,8 @@ public abstract class EnemyControllerBase : Behaviour
     public AudioSource? audioSource;
     public BoxCollider? boxCollider2D;
 
+    private Facing facing;
+
     /// <summary>True from the first fatal hit on.</summary>
     public bool IsDying { get; private set; }
 
@@ -74,10 +76,10 @@ public abstract class EnemyControllerBase : Behaviour
     /// <summary>The physics step of every kind: chase, then facing, then the move effect.</summary>
     protected internal override void FixedUpdate()
     {
-        var from = SceneObject.Position2;
-        var to = MoveTowards(from, GlobalToolBox.playerPosition, speed * Time.fixedDeltaTime);
+        var from = SceneObject.Position;
+        var to = MoveTowards(new Vector2(from.X, from.Y), GlobalToolBox.playerPosition, speed * Time.fixedDeltaTime);
         SceneObject.Position = new Vector3(to, 0);
-        Flip();
+        Face(to.X);
         MoveEffect();
     }
 
@@ -107,9 +109,22 @@ public abstract class EnemyControllerBase : Behaviour
     }
 
     /// <summary>Mirrored to face left unless the player is on the left.</summary>
-    public void Flip()
+    public void Flip() => Face(SceneObject.Position.X);
+
+    // Turning costs a rotation per enemy per step, so the object is only turned when its side changes.
+    private void Face(float x)
     {
-        SceneObject.Right = SceneObject.Position.X > GlobalToolBox.playerPosition.X ? Vector2.UnitX : -Vector2.UnitX;
+        bool left = x > GlobalToolBox.playerPosition.X;
+        if (facing == (left ? Facing.Left : Facing.Right)) return;
+        facing = left ? Facing.Left : Facing.Right;
+        SceneObject.Right = left ? Vector2.UnitX : -Vector2.UnitX;
+    }
+
+    private enum Facing
+    {
+        Unset,
+        Left,
+        Right,
     }
 
     /// <summary>Shrinks toward <see cref="targetSize"/> and grows back to 1, at a pace set by the speed.</summary>
