@@ -1,5 +1,6 @@
 using SwordVigil.Platform;
 using SwordVigil.Platform.Hosting;
+using SwordVigil.Run;
 
 namespace SwordVigil.Tests;
 
@@ -10,6 +11,11 @@ public sealed class TempHost : IDisposable
 
     public TempHost(double frameSeconds = HeadlessHost.DefaultFrameSeconds, ulong seed = 1, TimeProvider? clock = null)
     {
+        // Each test is a fresh start of the program: class-level run state left by an earlier test is put back.
+        GlobalToolBox.whichNight = 0;
+        GlobalToolBox.playerPosition = Vector2.Zero;
+        GlobalToolBox.ResetBuffs();
+        Time.timeScale = 1;
         Host = HeadlessHost.Create(folder, seed, clock, frameSeconds);
     }
 

@@ -14,9 +14,6 @@ public sealed class RunCore : IDisposable
 
     public RunCore(Action<Engine>? beforeLoad = null)
     {
-        // Class-level run state outlives scenes by design; start each test from a clean program start.
-        GlobalToolBox.whichNight = 0;
-        GlobalToolBox.playerPosition = Vector2.Zero;
         temp = new TempHost(frameSeconds: Time.fixedDeltaTime);
         beforeLoad?.Invoke(temp.Engine);
         FirstSceneContext? built = null;

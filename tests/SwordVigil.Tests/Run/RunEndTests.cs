@@ -23,8 +23,8 @@ public sealed class RunEndTests : IDisposable
     /// <summary>Loads the run with the given stored night and choice, and closes the first offer (this scene has no weapons to pick).</summary>
     private void Start(int storedNightLevel = 0, int whichNight = 0, bool closeFirstOffer = true)
     {
-        GlobalToolBox.whichNight = whichNight;
         temp = new TempHost(frameSeconds: Time.fixedDeltaTime);
+        GlobalToolBox.whichNight = whichNight;
         if (storedNightLevel != 0) Settings.SetInt(SavedKeys.NightLevel, storedNightLevel);
         temp.Load(s => FirstScene.BuildRunPanels(FirstScene.BuildCore(s)), "RunEnd");
         temp.Host.Step();
