@@ -51,7 +51,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Runs until the window closes, or until the screenshot is saved. Returns the exit code.</summary>
-    public int Run(string scene, string? screenshot, double screenshotAfter)
+    public int Run(string scene, string? screenshot, double screenshotAfter, Action<Engine>? afterFrame = null)
     {
         engine.LoadSceneNow(scene);
         double started = Raylib.GetTime();
@@ -60,6 +60,7 @@ public sealed class GameWindow : IDisposable
             var view = UpdateScreen();
             input.Read(engine.Services.Ui.Input, view);
             engine.Frame(Raylib.GetFrameTime());
+            afterFrame?.Invoke(engine);
             audio?.Update();
 
             Raylib.BeginDrawing();

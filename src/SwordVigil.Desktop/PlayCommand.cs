@@ -5,6 +5,7 @@ using SwordVigil.Platform;
 using SwordVigil.Platform.Audio;
 using SwordVigil.Platform.Services;
 using SwordVigil.Scenes;
+using SwordVigil.Simulation;
 
 namespace SwordVigil.Desktop;
 
@@ -77,6 +78,26 @@ public static class PlayCommand
         },
     };
 
+    private static readonly Option<string> Build = new("--build")
+    {
+        Description = "Battle only: own these entries at these levels instead of the first offer, e.g. 0:4,103:0",
+        HelpName = "LIST",
+        Validators =
+        {
+            result =>
+            {
+                try
+                {
+                    BuildEntry.ParseList(result.GetValueOrDefault<string>() ?? "");
+                }
+                catch (FormatException e)
+                {
+                    result.AddError("--build: " + e.Message);
+                }
+            },
+        },
+    };
+
     /// <summary>Adds the play options and action to <paramref name="command"/> (the root, and the explicit <c>play</c>).</summary>
     public static void AddTo(Command command)
     {
@@ -88,6 +109,7 @@ public static class PlayCommand
         command.Add(SceneName);
         command.Add(Screenshot);
         command.Add(After);
+        command.Add(Build);
         command.SetAction(Run);
     }
 
@@ -148,7 +170,8 @@ public static class PlayCommand
 
         WindowSize.TryParse(parse.GetValue(Windowed)!, out int width, out int height);
         using var window = new GameWindow(engine, audio, width, height, parse.GetValue(Fullscreen));
-        return window.Run(scene, parse.GetValue(Screenshot), parse.GetValue(After));
+        var build = new FirstOfferBuild(BuildEntry.ParseList(parse.GetValue(Build) ?? ""));
+        return window.Run(scene, parse.GetValue(Screenshot), parse.GetValue(After), build.AfterFrame);
     }
 
     private static Uri? FromEnvironment()

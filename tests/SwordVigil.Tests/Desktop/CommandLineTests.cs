@@ -12,6 +12,8 @@ public sealed class CommandLineTests
     [InlineData("--after", "-3")]
     [InlineData("--time-service", "not a url")]
     [InlineData("play", "--nonsense")]
+    [InlineData("--build", "99:0")]
+    [InlineData("--build", "0:7")]
     public void A_wrong_option_prints_the_usage_and_exits_2(params string[] args)
     {
         var error = new StringWriter();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using SwordVigil.Platform.Assets;
+using SwordVigil.Run;
 using SwordVigil.Scenes;
 
 namespace SwordVigil.Tests.Desktop;
@@ -8,7 +9,8 @@ namespace SwordVigil.Tests.Desktop;
 /// <summary>
 /// Starts the built game in a window on the display, lets it take a screenshot of the battle scene, and
 /// looks at the picture: the window's size, a real picture rather than a blank one, the village ground drawn
-/// where the ground is.
+/// where the ground is and the cultivator at the centre. A buff is owned instead of the first offer, so no
+/// card covers the player and no weapon effect flies over it.
 /// </summary>
 public sealed class WindowSmokeTests : IDisposable
 {
@@ -19,7 +21,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         string shot = Path.Combine(folder, "shot.png");
-        var (code, output) = RunGame("--data-dir", Path.Combine(folder, "data"), "--scene", "FirstScene", "--screenshot", shot, "--after", "2");
+        var (code, output) = RunGame("--data-dir", Path.Combine(folder, "data"), "--scene", "FirstScene", "--build", "108:0", "--screenshot", shot, "--after", "2");
         Assert.True(code == 0, $"the game exited with {code}:\n{output}");
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + output);
         Assert.Contains("screenshot", File.ReadAllText(Path.Combine(folder, "data", "log.txt")));
@@ -34,18 +36,29 @@ public sealed class WindowSmokeTests : IDisposable
             for (int y = 0; y < image.Height; y += 3)
                 for (int x = 0; x < image.Width; x += 3)
                     colours.Add(Pack(Raylib.GetImageColor(image, x, y)));
-            Assert.True(colours.Count > 300, $"only {colours.Count} colours: the picture is nearly blank");
+            Assert.True(colours.Count > 100, $"only {colours.Count} colours: the picture is nearly blank");
 
             // The bottom strip of the view is village ground (any panel over it may dim it evenly).
             var grass = PixelSprite.Load(VillageGround.Grass0).Pixels.Where(p => (p & 0xFF) == 0xFF).Distinct().ToArray();
-            int sampled = 0, ground = 0;
+            int sampled = 0, grassy = 0;
             for (int y = 690; y < 720; y += 2)
                 for (int x = 0; x < 1280; x += 4)
                 {
                     sampled++;
-                    if (grass.Any(g => IsDimmed(Raylib.GetImageColor(image, x, y), g))) ground++;
+                    if (grass.Any(g => IsDimmed(Raylib.GetImageColor(image, x, y), g))) grassy++;
                 }
-            Assert.True(ground > sampled / 5, $"only {ground} of {sampled} pixels at the bottom look like the village grass");
+            Assert.True(grassy > sampled / 5, $"only {grassy} of {sampled} pixels at the bottom look like the village grass");
+
+            // The camera follows the player, so the cultivator stands at the centre in its own colours.
+            var ground = PixelSprite.AllIds().Where(id => id.StartsWith("run_ground", StringComparison.Ordinal))
+                .SelectMany(id => PixelSprite.Load(id).Pixels).ToHashSet();
+            var robe = PlayerLook.IdleRight.Concat(PlayerLook.IdleLeft)
+                .SelectMany(id => PixelSprite.Load(id).Pixels).Where(p => (p & 0xFF) == 0xFF && !ground.Contains(p)).ToHashSet();
+            int player = 0;
+            for (int y = 300; y < 420; y++)
+                for (int x = 590; x < 690; x++)
+                    if (robe.Contains(Pack(Raylib.GetImageColor(image, x, y)))) player++;
+            Assert.True(player > 1500, $"only {player} pixels at the centre are in the cultivator's colours");
         }
         finally
         {
