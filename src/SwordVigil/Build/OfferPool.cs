@@ -12,7 +12,7 @@ public static class OfferPool
     public const int MinRecords = 3;
     public const int EvolvedLevel = 4;
 
-    /// <summary>The next pool, a new list; <paramref name="current"/> is kept when more than five of a kind are owned.</summary>
+    /// <summary>The next pool, a new list; <paramref name="current"/> is kept (less its finished entries) when more than five of a kind are owned.</summary>
     public static List<SwordDate> Rebuild(
         List<SwordDate> current,
         Inventory swords,
@@ -24,11 +24,19 @@ public static class OfferPool
     {
         int s = ownedSwords.Count;
         int b = ownedBuffs.Count;
-        if (s > MaxOwned || b > MaxOwned) return current;
-
-        var pool = new List<SwordDate>(swords.SwrodIntroduction.Count + buffs.SwrodIntroduction.Count);
-        pool.AddRange(s < MaxOwned ? swords.SwrodIntroduction : ownedSwords);
-        pool.AddRange(b < MaxOwned ? buffs.SwrodIntroduction : ownedBuffs);
+        List<SwordDate> pool;
+        if (s > MaxOwned || b > MaxOwned)
+        {
+            // Only a starting build can own more than five; the pool stays as it was, but finished entries
+            // still leave it, or an evolved sword would be offered a level it does not have.
+            pool = new List<SwordDate>(current);
+        }
+        else
+        {
+            pool = new List<SwordDate>(swords.SwrodIntroduction.Count + buffs.SwrodIntroduction.Count);
+            pool.AddRange(s < MaxOwned ? swords.SwrodIntroduction : ownedSwords);
+            pool.AddRange(b < MaxOwned ? buffs.SwrodIntroduction : ownedBuffs);
+        }
 
         foreach (var (m, level) in owned)
         {

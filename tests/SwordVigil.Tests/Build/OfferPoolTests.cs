@@ -53,13 +53,20 @@ public class OfferPoolTests
     [Theory]
     [InlineData(6, 0)]
     [InlineData(0, 6)]
-    public void More_than_five_of_a_kind_leaves_the_pool_as_it_was(int s, int b)
+    public void More_than_five_of_a_kind_keeps_the_pool_but_finished_entries_still_leave(int s, int b)
     {
+        // Only a starting build owns six; sword 2 and buff 105, both in the kept pool, are taken to their end.
         var owned = new Owned();
-        foreach (var n in SwordPicks[..s]) owned.Take(n);
-        foreach (var n in BuffPicks[..b]) owned.Take(n);
-        var current = new List<SwordDate> { Data.health };
-        Assert.Same(current, owned.Rebuild(current));
+        foreach (var n in SwordPicks[..s]) owned.Take(n, n == SwordPicks[1] ? OfferPool.EvolvedLevel : 0);
+        foreach (var n in BuffPicks[..b]) owned.Take(n, n == BuffPicks[0] ? OfferPool.TopBuffLevel : 0);
+        var current = new List<SwordDate>(Data.swords.SwrodIntroduction.Take(4)) { Data.buffs.SwrodIntroduction[5] };
+        int finished = s > 0 ? SwordPicks[1] : BuffPicks[0];
+
+        var pool = owned.Rebuild(current);
+
+        Assert.NotSame(current, pool);
+        Assert.Contains(current, r => r.No == finished);
+        Assert.Equal(current.Select(r => r.No).Where(no => no != finished), pool.Select(r => r.No));
     }
 
     [Theory]
