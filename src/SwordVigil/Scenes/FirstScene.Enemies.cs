@@ -6,7 +6,8 @@ namespace SwordVigil.Scenes;
 public static partial class FirstScene
 {
     public const int EnemyOrder = 0;
-    public const int DeathEffectOrder = 6;
+    // Above the monsters but under the cultivator, so a kill next to the player never hides it.
+    public const int DeathEffectOrder = 2;
     public const int EnemyBulletOrder = 8;
 
     /// <summary>The enemy templates from Assets/data/enemies.json and the spawn director that clones them.</summary>
@@ -125,6 +126,7 @@ public static partial class FirstScene
         var sprite = obj.AddComponent<SpriteRenderer>();
         sprite.Sprite = data.deathEffect[0];
         sprite.SortingOrder = DeathEffectOrder;
+        sprite.Color = Color.White.WithAlpha(0.6f);
         var animator = obj.AddComponent<Animator>();
         animator.Clips.Add(new AnimationClip("puff", data.deathEffect, data.deathEffectFps, false, []));
         animator.DefaultClip = "puff";
