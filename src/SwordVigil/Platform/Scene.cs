@@ -75,7 +75,8 @@ public sealed class Scene
         copy.SetActiveRaw(true);
         copy.Position = position;
         copy.Rotation = rotation;
-        GoLive(copy);
+        // A clone made by a scene builder wakes with the rest of the scene once the builder is done.
+        if (!building) GoLive(copy);
         return copy;
     }
 

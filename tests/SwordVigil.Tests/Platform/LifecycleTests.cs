@@ -164,4 +164,20 @@ public class LifecycleTests
         Assert.Same(found, t.Scene.Find("Canvas"));
         Assert.Null(t.Scene.FindWithTag("Player"));
     }
+
+    [Fact]
+    public void A_clone_made_by_a_scene_builder_wakes_once_with_the_scene()
+    {
+        Recorder.Calls.Clear();
+        using var t = new TempHost(frameSeconds: 0.02);
+        t.Load(s =>
+        {
+            var template = SceneObject.CreateTemplate("guard");
+            template.AddComponent<Recorder>().Label = "guard";
+            s.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            Recorder.Calls.Add("built");
+        });
+        t.Host.Step();
+        Assert.Equal(new[] { "built", "guard.Awake", "guard.Start", "guard.FixedUpdate", "guard.Update" }, Recorder.Calls);
+    }
 }
