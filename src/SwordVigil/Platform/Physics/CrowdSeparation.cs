@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SwordVigil.Platform.Physics;
 
@@ -6,52 +7,68 @@ namespace SwordVigil.Platform.Physics;
 /// The one solid rule: the boxes of crowd bodies part when they overlap. Each overlapping pair (on layers that
 /// meet) is pushed apart along its axis of least penetration by <c>share</c> of the depth, half to each side.
 /// Pairs are resolved one after another with the positions the earlier pushes left, which keeps a dense pile
-/// from flying apart; the order is that of the bodies' stable indices.
+/// from flying apart; the order is fixed by the bodies' stable indices and where they stand.
 /// </summary>
+/// <remarks>
+/// Enemies stand upright or mirrored by a half turn about y, so their boxes are almost always axis-aligned: those
+/// are parted by their exact box-on-box overlap, a truly turned box by the separating-axis test. The pass works on
+/// bare centres and half extents laid out in grid order. Boxes wider than two world cells are few; they are tried
+/// against every other box, so one giant does not make every cell giant.
+/// </remarks>
 internal sealed class CrowdSeparation
 {
-    private readonly ShapeSet boxes = new();
-    private readonly SpatialHash grid = new();
-    private Body[] owners = new Body[64];
-    private Vector2[] pushes = new Vector2[64];
+    private readonly CrowdGrid grid = new();
+    private readonly CrowdBoxes gathered = new();
+    private WorldShape[] turned = new WorldShape[16];
+    private int turnedCount;
+    // The boxes being parted, large ones first, then in grid order; index maps each back to its gathered box.
+    private float[] x = new float[64];
+    private float[] y = new float[64];
+    private float[] halfWidth = new float[64];
+    private float[] halfHeight = new float[64];
+    private int[] index = new int[64];
+    private float[] memberX = new float[64];
+    private float[] memberY = new float[64];
+    private int[] members = new int[64];
+    private int count;
+    private int largeCount;
     private float halfShare;
 
-    public void Run(SlotList<Body> bodies, LayerMatrix layers, float share, float cellSize, bool useGrid)
+    public void Run(SlotList<Body> bodies, LayerMatrix matrix, float share, float cellSize, bool useGrid)
     {
-        boxes.Clear();
+        Gather(bodies, matrix);
+        if (gathered.Count < 2) return;
+        halfShare = share * 0.5f;
+        Arrange(useGrid ? cellSize : float.PositiveInfinity);
+
+        if (useGrid) PartNear();
+        else
+        {
+            var parting = new Parting(this, 0);
+            for (int a = 0; a < count; a++)
+            for (int b = a + 1; b < count; b++)
+                parting.Visit(a, b);
+        }
+
+        for (int p = 0; p < count; p++)
+        {
+            int i = index[p];
+            var moved = new Vector2(x[p] - gathered.X[i], y[p] - gathered.Y[i]);
+            if (moved != Vector2.Zero) gathered.Owners[i].Position += moved;
+        }
+    }
+
+    private void Gather(SlotList<Body> bodies, LayerMatrix matrix)
+    {
+        gathered.Count = 0;
+        turnedCount = 0;
         for (int slot = 0; slot < bodies.Span; slot++)
         {
             var body = bodies[slot];
             if (body is null || !body.Crowd || !body.IsLive) continue;
             var box = SolidBox(body.SceneObject);
-            if (box is null || !boxes.AddBox(box, slot)) continue;
-            int i = boxes.Count - 1;
-            if (i == owners.Length)
-            {
-                Array.Resize(ref owners, owners.Length * 2);
-                Array.Resize(ref pushes, pushes.Length * 2);
-            }
-            owners[i] = body;
-            pushes[i] = Vector2.Zero;
+            if (box is not null) Add(body, box, matrix);
         }
-        if (boxes.Count < 2) return;
-
-        halfShare = share * 0.5f;
-        var visitor = new PartingVisitor(this);
-        if (useGrid)
-        {
-            grid.Build(boxes, cellSize);
-            grid.VisitPairs(layers, ref visitor);
-        }
-        else
-        {
-            for (int a = 0; a < boxes.Count; a++)
-            for (int b = a + 1; b < boxes.Count; b++)
-                if (layers.Meet(boxes[a].Layer, boxes[b].Layer)) visitor.Visit(a, b);
-        }
-
-        for (int i = 0; i < boxes.Count; i++)
-            if (pushes[i] != Vector2.Zero) owners[i].Position += pushes[i];
     }
 
     /// <summary>The box that makes a crowd body solid: the first live, non-trigger box collider on its object.</summary>
@@ -63,28 +80,190 @@ internal sealed class CrowdSeparation
         return null;
     }
 
-    /// <summary>Parts boxes <paramref name="a"/> &lt; <paramref name="b"/> if they overlap as they stand now.</summary>
-    private void Part(int a, int b)
+    /// <summary>Gathers the box; one with no area parts nothing and is left out.</summary>
+    private void Add(Body body, BoxCollider box, LayerMatrix matrix)
     {
-        ref var sa = ref boxes[a];
-        ref var sb = ref boxes[b];
-        if (sa.Object == sb.Object || !sa.BoundsOverlap(sb)) return;
-        if (!Overlap.Penetration(sa, sb, out var axis, out float depth)) return;
-        var push = axis * (depth * halfShare);
-        Move(ref sa, a, -push);
-        Move(ref sb, b, push);
+        var obj = box.SceneObject;
+        var map = Affine2.Of(obj);
+        var halfX = map.X * (box.Size.X * 0.5f);
+        var halfY = map.Y * (box.Size.Y * 0.5f);
+        if (halfX.LengthSquared() < 1e-12f || halfY.LengthSquared() < 1e-12f) return;
+        var reach = new Vector2(MathF.Abs(halfX.X) + MathF.Abs(halfY.X), MathF.Abs(halfX.Y) + MathF.Abs(halfY.Y));
+        int turnedAt = -1;
+        if (!IsAxisAligned(halfX, halfY, reach))
+        {
+            var normalX = Vector2.Normalize(new Vector2(halfY.Y, -halfY.X));
+            var normalY = Vector2.Normalize(new Vector2(-halfX.Y, halfX.X));
+            if (turnedCount == turned.Length) Array.Resize(ref turned, turned.Length * 2);
+            turnedAt = turnedCount++;
+            turned[turnedAt] = new WorldShape
+            {
+                HalfX = halfX,
+                HalfY = halfY,
+                NormalX = normalX,
+                NormalY = normalY,
+                RadiusX = MathF.Abs(Vector2.Dot(halfX, normalX)),
+                RadiusY = MathF.Abs(Vector2.Dot(halfY, normalY)),
+            };
+        }
+        gathered.Add(body, obj, matrix.MaskOf(obj.Layer), map.Point(box.Offset), reach, turnedAt);
     }
 
-    private void Move(ref WorldShape box, int index, Vector2 by)
+    /// <summary>Upright, mirrored or turned a quarter: the box fills its own bounds.</summary>
+    private static bool IsAxisAligned(Vector2 halfX, Vector2 halfY, Vector2 reach)
     {
-        box.Center += by;
-        box.Min += by;
-        box.Max += by;
-        pushes[index] += by;
+        const float Slack = 1e-6f;
+        float size = reach.X + reach.Y;
+        return MathF.Abs(halfX.Y) + MathF.Abs(halfY.X) <= Slack * size
+               || MathF.Abs(halfX.X) + MathF.Abs(halfY.Y) <= Slack * size;
     }
 
-    private readonly struct PartingVisitor(CrowdSeparation owner) : IPairVisitor
+    /// <summary>
+    /// Lays the boxes out to be parted: those with a half extent over <paramref name="largeAbove"/> first, then the
+    /// others in the grid's bucket order, so the boxes of one cell sit side by side. The cells are as wide as the
+    /// widest of those boxes, which puts any two of them that overlap in the same or touching cells.
+    /// </summary>
+    private void Arrange(float largeAbove)
     {
-        public void Visit(int a, int b) => owner.Part(a, b);
+        int n = gathered.Count;
+        if (x.Length < n)
+        {
+            int size = Math.Max(n, x.Length * 2);
+            x = new float[size];
+            y = new float[size];
+            halfWidth = new float[size];
+            halfHeight = new float[size];
+            index = new int[size];
+            members = new int[size];
+            memberX = new float[size];
+            memberY = new float[size];
+        }
+        count = 0;
+        float widest = 0;
+        int memberCount = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float half = MathF.Max(gathered.HalfWidth[i], gathered.HalfHeight[i]);
+            if (half > largeAbove)
+            {
+                Place(i);
+                continue;
+            }
+            widest = MathF.Max(widest, half);
+            members[memberCount] = i;
+            memberX[memberCount] = gathered.X[i];
+            memberY[memberCount] = gathered.Y[i];
+            memberCount++;
+        }
+        largeCount = count;
+        if (float.IsPositiveInfinity(largeAbove))
+        {
+            // Every pair is tried in turn: the order of the stable indices.
+            for (int m = 0; m < memberCount; m++) Place(members[m]);
+            return;
+        }
+        grid.Build(memberX, memberY, memberCount, widest > 0 ? 2 * widest : largeAbove);
+        foreach (int k in grid.Order) Place(members[k]);
+    }
+
+    private void Place(int i)
+    {
+        x[count] = gathered.X[i];
+        y[count] = gathered.Y[i];
+        halfWidth[count] = gathered.HalfWidth[i];
+        halfHeight[count] = gathered.HalfHeight[i];
+        index[count] = i;
+        count++;
+    }
+
+    private void PartNear()
+    {
+        var parting = new Parting(this, 0);
+        for (int a = 0; a < largeCount; a++)
+        for (int b = a + 1; b < count; b++)
+            parting.Visit(a, b);
+        var near = new Parting(this, largeCount);
+        grid.VisitPairs(ref near);
+    }
+
+    /// <summary>Parts boxes <paramref name="a"/> and <paramref name="b"/>, whose bounds overlap by the given depths.</summary>
+    private void Part(int a, int b, float dx, float dy, float overlapX, float overlapY)
+    {
+        int ia = index[a];
+        int ib = index[b];
+        var boxes = gathered;
+        if ((boxes.Meets[ia] & (1u << boxes.Layers[ib])) == 0 || boxes.Objects[ia] == boxes.Objects[ib]) return;
+        float pushX, pushY;
+        if ((boxes.Turned[ia] & boxes.Turned[ib]) < 0)
+        {
+            // Both axis-aligned: the bounds are the boxes. Centres level on an axis send the lower stable index to
+            // the negative side of it.
+            if (((dx == 0) | (dy == 0)) && ib < ia)
+            {
+                if (dx == 0) dx = -1;
+                if (dy == 0) dy = -1;
+            }
+            float alongX = overlapX <= overlapY ? 1 : 0;
+            pushX = alongX * MathF.CopySign(overlapX, dx);
+            pushY = (1 - alongX) * MathF.CopySign(overlapY, dy);
+        }
+        else
+        {
+            bool ordered = ia < ib;
+            if (!Overlap.Penetration(Shape(ordered ? a : b), Shape(ordered ? b : a), out var axis, out float depth)) return;
+            if (!ordered) axis = -axis;
+            pushX = axis.X * depth;
+            pushY = axis.Y * depth;
+        }
+        pushX *= halfShare;
+        pushY *= halfShare;
+        x[a] -= pushX;
+        y[a] -= pushY;
+        x[b] += pushX;
+        y[b] += pushY;
+    }
+
+    /// <summary>The full shape of a box where it stands now, for the separating-axis test.</summary>
+    private WorldShape Shape(int p)
+    {
+        var center = new Vector2(x[p], y[p]);
+        int at = gathered.Turned[index[p]];
+        if (at >= 0)
+        {
+            var shape = turned[at];
+            shape.Center = center;
+            return shape;
+        }
+        return new WorldShape
+        {
+            Center = center,
+            HalfX = new Vector2(halfWidth[p], 0),
+            HalfY = new Vector2(0, halfHeight[p]),
+            NormalX = Vector2.UnitX,
+            NormalY = Vector2.UnitY,
+            RadiusX = halfWidth[p],
+            RadiusY = halfHeight[p],
+        };
+    }
+
+    /// <summary>The bounds test, inlined into the grid's loops; only overlapping pairs go on to be parted.</summary>
+    private readonly struct Parting(CrowdSeparation owner, int offset) : IPairVisitor
+    {
+        private readonly float[] x = owner.x;
+        private readonly float[] y = owner.y;
+        private readonly float[] halfWidth = owner.halfWidth;
+        private readonly float[] halfHeight = owner.halfHeight;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Visit(int a, int b)
+        {
+            a += offset;
+            b += offset;
+            float dx = x[b] - x[a];
+            float dy = y[b] - y[a];
+            float overlapX = halfWidth[a] + halfWidth[b] - MathF.Abs(dx);
+            float overlapY = halfHeight[a] + halfHeight[b] - MathF.Abs(dy);
+            if ((overlapX > 0) & (overlapY > 0)) owner.Part(a, b, dx, dy, overlapX, overlapY);
+        }
     }
 }

@@ -46,7 +46,7 @@ public sealed class PhysicsWorld
     private int dropSlot;
     private bool dropOnlyApart;
     private float cellSize = 1.5f;
-    private float crowdShare = 0.5f;
+    private float crowdShare = 1f;
 
     public PhysicsWorld() => dropsPair = DropsPair;
 
@@ -62,7 +62,9 @@ public sealed class PhysicsWorld
     /// <summary>
     /// The part of their overlap by which two crowd boxes are pushed apart each step, half to each, along the axis
     /// of least penetration (from 0, never, to 1, fully apart). Boxes with exactly the same centre part along that
-    /// axis too, the lower-index body to its negative side.
+    /// axis too, the lower-index body to its negative side. Pairs are parted one after another, so a box among
+    /// several ends the step wherever the last pushes left it. The default, 1, parts every pair fully: a chasing
+    /// horde then stays close to its solid size around what it chases, where a smaller share lets it pack denser.
     /// </summary>
     public float CrowdShare
     {

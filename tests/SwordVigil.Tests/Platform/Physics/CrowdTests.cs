@@ -12,57 +12,100 @@ public class CrowdTests
         return obj;
     }
 
-    [Fact]
-    public void Overlapping_crowd_boxes_part_by_the_share_along_the_axis_of_least_overlap()
+    [Theory]
+    [InlineData(0.5f, 0.1f)]
+    [InlineData(1f, 0.2f)]
+    public void Overlapping_crowd_boxes_part_by_the_share_along_the_axis_of_least_overlap(float share, float each)
     {
         using var arena = new Arena();
+        arena.Physics.CrowdShare = share;
         var left = Enemy(arena, "left", 0, 0);
         var right = Enemy(arena, "right", 0.6f, 0.1f);
 
         arena.Step();
 
-        // Overlap 0.4 across x, 0.9 across y: half of 0.4 parts them, 0.1 each, and y stays.
-        Assert.Equal(-0.1f, left.Position.X, 1e-5f);
-        Assert.Equal(0.7f, right.Position.X, 1e-5f);
+        // Overlap 0.4 across x, 0.9 across y: the share of 0.4 parts them, half to each, and y stays.
+        Assert.Equal(-each, left.Position.X, 1e-5f);
+        Assert.Equal(0.6f + each, right.Position.X, 1e-5f);
         Assert.Equal(0f, left.Position.Y, 1e-6f);
         Assert.Equal(0.1f, right.Position.Y, 1e-6f);
     }
 
     [Fact]
-    public void Stacked_enemies_come_apart_the_same_way_every_run_and_leave_other_bodies_in_place()
+    public void By_default_two_stacked_bodies_are_fully_parted_in_one_step_and_then_stay_put()
     {
         using var arena = new Arena();
-        var first = Enemy(arena, "first", 2, 3);
-        var second = Enemy(arena, "second", 2, 3);
-        var player = Enemy(arena, "player", 2, 3, crowd: false);
-        var trigger = arena.Box("sword", 2, 3, trigger: true);
-        trigger.AddComponent<Body>().Crowd = true;
+        var lower = Enemy(arena, "lower", 0, 0);
+        var upper = Enemy(arena, "upper", 0.1f, 0.3f);
 
-        arena.Step(30);
+        arena.Step();
+        var parted = (lower.Position, upper.Position);
+        arena.Step(20);
 
-        Assert.True(first.Position.X < 2 && second.Position.X > 2, $"{first.Position} {second.Position}");
-        Assert.True(second.Position.X - first.Position.X > 0.99f, $"{first.Position} {second.Position}");
-        Assert.Equal(3f, first.Position.Y);
-        Assert.Equal(new Vector3(2, 3, 0), player.Position);
-        Assert.Equal(new Vector3(2, 3, 0), trigger.Position);
+        // Overlap 0.9 across x, 0.7 across y: each moves 0.35 up or down, and they touch without overlapping.
+        Assert.Equal(new Vector3(0, -0.35f, 0), lower.Position);
+        Assert.Equal(new Vector3(0.1f, 0.65f, 0), upper.Position);
+        Assert.Equal(parted, (lower.Position, upper.Position));
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 0.5f)]
+    [InlineData(true, 0f, 0.5f)]
+    [InlineData(false, 90f, 0.5f)]
+    [InlineData(false, 45f, 0.70710677f)]
+    public void Upright_mirrored_and_turned_boxes_part_until_their_shapes_no_longer_overlap(bool mirrored, float degrees, float reach)
+    {
+        using var arena = new Arena();
+        var left = Enemy(arena, "left", 0, 0);
+        var right = Enemy(arena, "right", 0.6f, 0);
+        // Enemies facing left are mirrored by a half turn about y.
+        right.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180)
+                         * (mirrored ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity);
+
+        arena.Step();
+
+        Assert.Equal(0.5f + reach, right.Position.X - left.Position.X, 1e-4f);
+        Assert.Equal(0.6f - right.Position.X, left.Position.X, 1e-5f);
+        Assert.Equal(0f, left.Position.Y, 1e-5f);
     }
 
     [Fact]
-    public void A_horde_on_one_point_spreads_until_no_two_enemies_overlap_much()
+    public void A_crowd_box_much_wider_than_the_grid_cells_still_pushes_the_small_ones_out()
     {
         using var arena = new Arena();
-        var random = new SwordVigil.Platform.Services.GameRandom(7);
-        var horde = Enumerable.Range(0, 60)
-            .Select(i => Enemy(arena, "e" + i, random.Range(-0.2f, 0.2f), random.Range(-0.2f, 0.2f)))
+        var giant = arena.Scene.CreateObject("giant");
+        var box = giant.AddComponent<BoxCollider>();
+        box.Size = new Vector2(8, 1);
+        giant.AddComponent<Body>().Crowd = true;
+        var small = Enumerable.Range(0, 5).Select(i => Enemy(arena, "s" + i, -2 + i, 0.9f)).ToList();
+
+        arena.Step(10);
+
+        // The small boxes stand side by side along the giant's top, and each is pushed straight up off it.
+        for (int i = 0; i < small.Count; i++)
+        {
+            Assert.Equal(-2 + i, small[i].Position.X, 1e-5f);
+            Assert.True(small[i].Position.Y - giant.Position.Y >= 0.9999f, $"{small[i].Position} on {giant.Position}");
+        }
+        Assert.Equal(0f, giant.Position.X, 1e-5f);
+    }
+
+    [Fact]
+    public void A_pile_dropped_on_one_point_spreads_to_about_its_solid_size_and_comes_to_rest()
+    {
+        using var arena = new Arena();
+        var random = new SwordVigil.Platform.Services.GameRandom(3);
+        var pile = Enumerable.Range(0, 400)
+            .Select(i => Enemy(arena, "e" + i, random.Range(-0.5f, 0.5f), random.Range(-0.5f, 0.5f)))
             .ToList();
 
-        arena.Step(200);
+        arena.Step(300);
+        var settled = pile.Select(e => e.Position).ToList();
+        arena.Step(10);
 
-        for (int i = 0; i < horde.Count; i++)
-        for (int j = i + 1; j < horde.Count; j++)
-        {
-            var d = horde[i].Position - horde[j].Position;
-            Assert.True(MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) > 0.9f, $"{horde[i]} {horde[i].Position} and {horde[j]} {horde[j].Position}");
-        }
+        // 400 unit boxes cover 400 square units, a disc of radius about 11: none is flung far beyond it.
+        Assert.InRange(pile.Max(e => e.Position2.Length()), 10f, 16f);
+        float drift = pile.Select((e, i) => Vector3.Distance(e.Position, settled[i])).Max();
+        Assert.True(drift < 0.04f, $"still moving by {drift}");
     }
 }

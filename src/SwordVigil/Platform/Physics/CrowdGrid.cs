@@ -1,0 +1,110 @@
+namespace SwordVigil.Platform.Physics;
+
+/// <summary>
+/// Box centres binned into square cells at least as wide as the widest box, so two boxes can only overlap when
+/// their cells are the same or side by side. The cells are hashed into buckets and the boxes counting-sorted by
+/// bucket; each near pair is then found once, from the one of its two cells that has the other in the forward
+/// half of its 3×3 neighbourhood (itself, the cell to the right and the three above).
+/// </summary>
+internal sealed class CrowdGrid
+{
+    private int[] order = new int[64];
+    private int[] cellX = new int[64];
+    private int[] cellY = new int[64];
+    private int[] bucketOf = new int[64];
+    private int[] bucketStart = new int[129];
+    private int[] fill = new int[128];
+    private int count;
+    private int bucketBits;
+
+    /// <summary>Where each binned box went: <c>Order[k]</c> is the input index of the k-th box in bucket order.</summary>
+    public ReadOnlySpan<int> Order => order.AsSpan(0, count);
+
+    /// <summary>Bins the first <paramref name="boxes"/> centres; visits then speak of positions in <see cref="Order"/>.</summary>
+    public void Build(float[] x, float[] y, int boxes, float cell)
+    {
+        count = boxes;
+        if (order.Length < count)
+        {
+            int size = Math.Max(count, order.Length * 2);
+            order = new int[size];
+            cellX = new int[size];
+            cellY = new int[size];
+            bucketOf = new int[size];
+        }
+        bucketBits = Math.Max(7, System.Numerics.BitOperations.Log2((uint)Math.Max(count, 1)) + 2);
+        int buckets = 1 << bucketBits;
+        if (bucketStart.Length < buckets + 1)
+        {
+            bucketStart = new int[buckets + 1];
+            fill = new int[buckets];
+        }
+
+        float inverse = 1f / cell;
+        var start = bucketStart.AsSpan(0, buckets + 1);
+        start.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            int bucket = Bucket(Cell(x[i] * inverse), Cell(y[i] * inverse));
+            bucketOf[i] = bucket;
+            start[bucket + 1]++;
+        }
+        for (int b = 0; b < buckets; b++) start[b + 1] += start[b];
+        Array.Copy(bucketStart, fill, buckets);
+        for (int i = 0; i < count; i++)
+        {
+            int at = fill[bucketOf[i]]++;
+            order[at] = i;
+            cellX[at] = Cell(x[i] * inverse);
+            cellY[at] = Cell(y[i] * inverse);
+        }
+    }
+
+    /// <summary>
+    /// Every pair of boxes in the same or neighbouring cells, each once, as positions in <see cref="Order"/> and
+    /// in bucket order, so the same boxes give the same order every run. Testing the pair is the visitor's part.
+    /// </summary>
+    public void VisitPairs<TVisitor>(ref TVisitor visitor) where TVisitor : struct, IPairVisitor
+    {
+        int bucket = 0;
+        for (int run = 0; run < count;)
+        {
+            int cx = cellX[run];
+            int cy = cellY[run];
+            int runEnd = run + 1;
+            while (runEnd < count && cellX[runEnd] == cx && cellY[runEnd] == cy) runEnd++;
+            while (bucketStart[bucket + 1] <= run) bucket++;
+
+            // The same cell: within the run, then with any of its boxes that a hash neighbour split off.
+            for (int e = run; e < runEnd; e++)
+            for (int f = e + 1; f < runEnd; f++)
+                visitor.Visit(e, f);
+            for (int f = runEnd, end = bucketStart[bucket + 1]; f < end; f++)
+                if (cellX[f] == cx && cellY[f] == cy) VisitAll(run, runEnd, f, ref visitor);
+
+            VisitCell(run, runEnd, cx + 1, cy, ref visitor);
+            VisitCell(run, runEnd, cx - 1, cy + 1, ref visitor);
+            VisitCell(run, runEnd, cx, cy + 1, ref visitor);
+            VisitCell(run, runEnd, cx + 1, cy + 1, ref visitor);
+            run = runEnd;
+        }
+    }
+
+    private void VisitCell<TVisitor>(int run, int runEnd, int cx, int cy, ref TVisitor visitor) where TVisitor : struct, IPairVisitor
+    {
+        int bucket = Bucket(cx, cy);
+        for (int f = bucketStart[bucket], end = bucketStart[bucket + 1]; f < end; f++)
+            if (cellX[f] == cx && cellY[f] == cy) VisitAll(run, runEnd, f, ref visitor);
+    }
+
+    private static void VisitAll<TVisitor>(int run, int runEnd, int f, ref TVisitor visitor) where TVisitor : struct, IPairVisitor
+    {
+        for (int e = run; e < runEnd; e++) visitor.Visit(e, f);
+    }
+
+    // Far-flung boxes share the clamped edge cells, which only costs them time, never a pair.
+    private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v, -(1 << 28), 1 << 28));
+
+    private int Bucket(int cx, int cy) =>
+        (int)((((ulong)(uint)cx << 32) | (uint)cy) * 0x9E3779B97F4A7C15UL >> (64 - bucketBits));
+}
