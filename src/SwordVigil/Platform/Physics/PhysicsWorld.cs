@@ -8,8 +8,8 @@ namespace SwordVigil.Platform.Physics;
 /// <list type="number">
 /// <item>every live <see cref="Body"/> moves its object by its velocity × the step;</item>
 /// <item>crowd bodies part: see <see cref="CrowdShare"/>; nothing else is ever pushed;</item>
-/// <item>the live shapes are placed in a grid of <see cref="CellSize"/> cells, bucketed by layer, and every trigger
-/// is tested against the shapes of the layers it meets (boxes by separating axes, edges segment by segment against
+/// <item>the live triggers are placed in a grid of <see cref="CellSize"/> cells, bucketed by layer, and every live
+/// shape is tested against the triggers of the layers it meets (boxes by separating axes, edges segment by segment against
 /// boxes, edges never against edges; shapes that only touch do not overlap). The current pairs are the overlapping
 /// pairs of shapes on different objects, at least one of them a trigger, both live, on layers that meet;</item>
 /// <item>a current pair that was not a pair after the previous step is a contact that begins. Begun contacts are
@@ -158,18 +158,22 @@ public sealed class PhysicsWorld
         nextPairs.Clear();
         beganCount = 0;
         var visitor = new PairVisitor(this);
-        if (UseGrid) grid.Build(shapes, cellSize);
-        for (int a = 0; a < shapes.Count; a++)
+        if (UseGrid)
         {
-            if (!shapes[a].IsTrigger) continue;
-            uint mask = Layers.MaskOf(shapes[a].Layer);
-            if (UseGrid)
+            // Every pair holds a trigger, so only triggers go into the cells and every shape looks for them there:
+            // a horde of solid boxes then costs one query each, not a place in every sword's cells.
+            grid.Build(shapes, cellSize, onlyTriggers: true);
+            for (int a = 0; a < shapes.Count; a++) grid.Query(a, Layers.MaskOf(shapes[a].Layer), ref visitor);
+        }
+        else
+        {
+            for (int a = 0; a < shapes.Count; a++)
             {
-                grid.Query(a, mask, ref visitor);
-                continue;
+                if (!shapes[a].IsTrigger) continue;
+                uint mask = Layers.MaskOf(shapes[a].Layer);
+                for (int b = 0; b < shapes.Count; b++)
+                    if (b != a && (mask & (1u << shapes[b].Layer)) != 0) visitor.Visit(a, b);
             }
-            for (int b = 0; b < shapes.Count; b++)
-                if (b != a && (mask & (1u << shapes[b].Layer)) != 0) visitor.Visit(a, b);
         }
         (pairs, nextPairs) = (nextPairs, pairs);
     }
@@ -178,8 +182,8 @@ public sealed class PhysicsWorld
     {
         ref var sa = ref shapes[a];
         ref var sb = ref shapes[b];
-        // A pair of triggers is taken from the side of the lower index only.
-        if (sb.IsTrigger && b < a) return;
+        // A pair of triggers is found from both sides and taken from the side of the lower index only.
+        if (sa.IsTrigger && sb.IsTrigger && b < a) return;
         if (sa.Object == sb.Object || !shapes.Overlaps(a, b)) return;
         ulong key = PairKey(sa.Slot, sb.Slot);
         if (pairs.Contains(key))

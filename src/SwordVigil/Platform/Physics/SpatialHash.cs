@@ -27,10 +27,11 @@ internal sealed class SpatialHash
     private int bucketBits;
     private float inverseCell;
 
-    /// <summary>The layers that hold at least one shape, as a bit mask.</summary>
+    /// <summary>The layers that hold at least one shape in the cells, as a bit mask.</summary>
     public uint Layers { get; private set; }
 
-    public void Build(ShapeSet set, float cellSize)
+    /// <summary>Places every shape's bounds; only triggers, or every shape, go into the cells to be found by queries.</summary>
+    public void Build(ShapeSet set, float cellSize, bool onlyTriggers)
     {
         inverseCell = 1f / cellSize;
         shapeCount = set.Count;
@@ -51,7 +52,9 @@ internal sealed class SpatialHash
                 CellX1 = Cell(shape.Max.X),
                 CellY1 = Cell(shape.Max.Y),
                 Layer = shape.Layer,
+                Indexed = shape.IsTrigger || !onlyTriggers,
             };
+            if (!box.Indexed) continue;
             Layers |= 1u << shape.Layer;
             if (box.IsLarge)
             {
@@ -66,7 +69,7 @@ internal sealed class SpatialHash
         for (int i = 0; i < shapeCount; i++)
         {
             ref var box = ref bounds[i];
-            if (box.IsLarge) continue;
+            if (!box.Indexed || box.IsLarge) continue;
             for (int cy = box.CellY0; cy <= box.CellY1; cy++)
             for (int cx = box.CellX0; cx <= box.CellX1; cx++)
             {
@@ -80,63 +83,8 @@ internal sealed class SpatialHash
     }
 
     /// <summary>
-    /// Every pair of shapes on layers that meet whose bounds overlap, each once, the lower index first. Walking the
-    /// buckets in order reads the entries one after another, which is what keeps a dense crowd cheap.
-    /// </summary>
-    public void VisitPairs<TVisitor>(LayerMatrix layers, ref TVisitor visitor) where TVisitor : struct, IPairVisitor
-    {
-        for (int i = 0; i < largeCount; i++)
-        {
-            int a = large[i];
-            uint mask = layers.MaskOf(bounds[a].Layer);
-            for (int b = 0; b < shapeCount; b++)
-            {
-                if (b == a || (bounds[b].IsLarge && b < a)) continue;
-                if ((mask & (1u << bounds[b].Layer)) != 0 && bounds[a].Overlaps(bounds[b])) visitor.Visit(Math.Min(a, b), Math.Max(a, b));
-            }
-        }
-        int buckets = 1 << bucketBits;
-        for (int bucket = 0; bucket < buckets; bucket++)
-        {
-            int end = bucketStart[bucket + 1];
-            for (int e = bucketStart[bucket]; e < end; e++)
-            {
-                ref var first = ref entries[e];
-                uint mask = layers.MaskOf(first.Layer) & Layers;
-                if ((mask & (1u << first.Layer)) != 0)
-                {
-                    for (int f = e + 1; f < end; f++)
-                    {
-                        ref var second = ref entries[f];
-                        if (second.Key == first.Key) Pair(first, second, ref visitor);
-                    }
-                }
-                // Layers above this one that meet it; each pair of layers is walked from its lower layer.
-                mask &= ~((2u << first.Layer) - 1);
-                while (mask != 0)
-                {
-                    int layer = BitOperations.TrailingZeroCount(mask);
-                    mask &= mask - 1;
-                    ulong key = Key(first.CellX, first.CellY, layer);
-                    int other = Bucket(key);
-                    for (int f = bucketStart[other], stop = bucketStart[other + 1]; f < stop; f++)
-                        if (entries[f].Key == key) Pair(first, entries[f], ref visitor);
-                }
-            }
-        }
-    }
-
-    private void Pair<TVisitor>(in Entry first, in Entry second, ref TVisitor visitor) where TVisitor : struct, IPairVisitor
-    {
-        if (first.Shape == second.Shape) return;
-        if (Math.Max(first.CellX0, second.CellX0) != first.CellX || Math.Max(first.CellY0, second.CellY0) != first.CellY) return;
-        if (!bounds[first.Shape].Overlaps(bounds[second.Shape])) return;
-        visitor.Visit(Math.Min(first.Shape, second.Shape), Math.Max(first.Shape, second.Shape));
-    }
-
-    /// <summary>
-    /// Every other shape on a layer of <paramref name="layerMask"/> whose bounds overlap those of shape
-    /// <paramref name="a"/>, each once.
+    /// Every other shape in the cells on a layer of <paramref name="layerMask"/> whose bounds overlap those of
+    /// shape <paramref name="a"/>, each once.
     /// </summary>
     public void Query<TVisitor>(int a, uint layerMask, ref TVisitor visitor) where TVisitor : struct, IPairVisitor
     {
@@ -146,7 +94,7 @@ internal sealed class SpatialHash
         if (own.IsLarge)
         {
             for (int b = 0; b < shapeCount; b++)
-                if (b != a && (layerMask & (1u << bounds[b].Layer)) != 0 && own.Overlaps(bounds[b])) visitor.Visit(a, b);
+                if (b != a && bounds[b].Indexed && (layerMask & (1u << bounds[b].Layer)) != 0 && own.Overlaps(bounds[b])) visitor.Visit(a, b);
             return;
         }
         for (int i = 0; i < largeCount; i++)
@@ -233,6 +181,8 @@ internal sealed class SpatialHash
         public int CellX1;
         public int CellY1;
         public int Layer;
+        /// <summary>Whether the shape sits in the cells, to be found by queries; every shape can query.</summary>
+        public bool Indexed;
 
         public readonly int Cells => (CellX1 - CellX0 + 1) * (CellY1 - CellY0 + 1);
 

@@ -88,6 +88,12 @@ public class TriggerContactTests
             a.Box("sword", 0.3f, -0.3f, trigger: false, degrees: 45);
             a.Step(2);
         }),
+        ["a solid edge meets a trigger box across it"] = new("wall:sword sword:wall", a =>
+        {
+            a.Edge("wall", -1, -1, 1, 1).GetComponent<EdgeCollider>()!.IsTrigger = false;
+            a.Box("sword", 0.3f, -0.3f, trigger: true, degrees: 45);
+            a.Step(2);
+        }),
         ["an edge misses a turned box whose corner stops short"] = new("", a =>
         {
             a.Edge("wall", -1, -1, 1, 1);
