@@ -12,6 +12,7 @@ internal sealed class CrowdGrid
     private int[] cellX = new int[64];
     private int[] cellY = new int[64];
     private int[] bucketOf = new int[64];
+    private int[] bucketAt = new int[64];
     private int[] bucketStart = new int[129];
     private int[] fill = new int[128];
     private int count;
@@ -31,6 +32,7 @@ internal sealed class CrowdGrid
             cellX = new int[size];
             cellY = new int[size];
             bucketOf = new int[size];
+            bucketAt = new int[size];
         }
         bucketBits = Math.Max(7, System.Numerics.BitOperations.Log2((uint)Math.Max(count, 1)) + 2);
         int buckets = 1 << bucketBits;
@@ -55,6 +57,7 @@ internal sealed class CrowdGrid
         {
             int at = fill[bucketOf[i]]++;
             order[at] = i;
+            bucketAt[at] = bucketOf[i];
             cellX[at] = Cell(x[i] * inverse);
             cellY[at] = Cell(y[i] * inverse);
         }
@@ -66,20 +69,18 @@ internal sealed class CrowdGrid
     /// </summary>
     public void VisitPairs<TVisitor>(ref TVisitor visitor) where TVisitor : struct, IPairVisitor
     {
-        int bucket = 0;
         for (int run = 0; run < count;)
         {
             int cx = cellX[run];
             int cy = cellY[run];
             int runEnd = run + 1;
             while (runEnd < count && cellX[runEnd] == cx && cellY[runEnd] == cy) runEnd++;
-            while (bucketStart[bucket + 1] <= run) bucket++;
 
             // The same cell: within the run, then with any of its boxes that a hash neighbour split off.
             for (int e = run; e < runEnd; e++)
             for (int f = e + 1; f < runEnd; f++)
                 visitor.Visit(e, f);
-            for (int f = runEnd, end = bucketStart[bucket + 1]; f < end; f++)
+            for (int f = runEnd, end = bucketStart[bucketAt[run] + 1]; f < end; f++)
                 if (cellX[f] == cx && cellY[f] == cy) VisitAll(run, runEnd, f, ref visitor);
 
             VisitCell(run, runEnd, cx + 1, cy, ref visitor);

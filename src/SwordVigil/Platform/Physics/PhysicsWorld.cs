@@ -39,8 +39,8 @@ public sealed class PhysicsWorld
     private readonly SpatialHash grid = new();
     private readonly CrowdSeparation crowd = new();
     private readonly Predicate<ulong> dropsPair;
-    private HashSet<ulong> pairs = new();
-    private HashSet<ulong> nextPairs = new();
+    private HashSet<ulong> pairs = new(PairKeyComparer.Instance);
+    private HashSet<ulong> nextPairs = new(PairKeyComparer.Instance);
     private ulong[] began = new ulong[64];
     private int beganCount;
     private int dropSlot;
