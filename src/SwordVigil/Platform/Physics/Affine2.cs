@@ -16,21 +16,31 @@ internal readonly struct Affine2
         Origin = origin;
     }
 
+    /// <summary>
+    /// Composes the plane maps of the object and its ancestors, which avoids building and multiplying 4×4
+    /// matrices for every enemy under its container. An object turned out of the plane (its z axis tilted)
+    /// falls back to the full world matrix, so the result is exact either way.
+    /// </summary>
     public static Affine2 Of(SceneObject obj)
     {
-        if (obj.Parent is null)
+        var rotation = obj.LocalRotation;
+        var z = Vector3.Transform(Vector3.UnitZ, rotation);
+        if (MathF.Abs(z.X) > 1e-6f || MathF.Abs(z.Y) > 1e-6f)
         {
-            // Root objects are the common case; this avoids building and multiplying three 4×4 matrices.
-            var rotation = obj.LocalRotation;
-            var scale = obj.LocalScale;
-            var x = Vector3.Transform(new Vector3(scale.X, 0, 0), rotation);
-            var y = Vector3.Transform(new Vector3(0, scale.Y, 0), rotation);
-            var p = obj.LocalPosition;
-            return new Affine2(new Vector2(x.X, x.Y), new Vector2(y.X, y.Y), new Vector2(p.X, p.Y));
+            var m = obj.WorldMatrix;
+            return new Affine2(new Vector2(m.M11, m.M12), new Vector2(m.M21, m.M22), new Vector2(m.M41, m.M42));
         }
-        var m = obj.WorldMatrix;
-        return new Affine2(new Vector2(m.M11, m.M12), new Vector2(m.M21, m.M22), new Vector2(m.M41, m.M42));
+        var scale = obj.LocalScale;
+        var x = Vector3.Transform(new Vector3(scale.X, 0, 0), rotation);
+        var y = Vector3.Transform(new Vector3(0, scale.Y, 0), rotation);
+        var p = obj.LocalPosition;
+        var local = new Affine2(new Vector2(x.X, x.Y), new Vector2(y.X, y.Y), new Vector2(p.X, p.Y));
+        if (obj.Parent is null) return local;
+        var parent = Of(obj.Parent);
+        return new Affine2(parent.Vector(local.X), parent.Vector(local.Y), parent.Point(local.Origin));
     }
 
     public Vector2 Point(Vector2 local) => Origin + X * local.X + Y * local.Y;
+
+    private Vector2 Vector(Vector2 local) => X * local.X + Y * local.Y;
 }
