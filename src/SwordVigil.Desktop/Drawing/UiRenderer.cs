@@ -43,7 +43,7 @@ public sealed class UiRenderer
             {
                 case Panel panel: DrawPanel(panel, rect, view); break;
                 case Image image: DrawImage(image, rect); break;
-                case Label label: DrawText(label.Text, rect, label.FontSize * view.CanvasScale, Quads.ToRaylib(label.Color), label.Alignment, label.Wrap); break;
+                case Label label: DrawText(label.Text, rect, label.FontSize * view.CanvasScale, Quads.ToRaylib(label.Color), label.Alignment, label.Wrap, label.AlignTop); break;
                 case Button button: DrawButton(button, rect, view); break;
                 case Bar bar: DrawBar(bar, rect); break;
                 case Joystick stick: DrawJoystick(stick, view); break;
@@ -143,14 +143,15 @@ public sealed class UiRenderer
     }
 
     /// <summary>Lays the text out in the rectangle, centred vertically, wrapped at its width when asked.</summary>
-    private void DrawText(string text, Rectangle rect, float size, RColor colour, TextAlign align, bool wrap)
+    private void DrawText(string text, Rectangle rect, float size, RColor colour, TextAlign align, bool wrap, bool top = false)
     {
         if (text.Length == 0 || size <= 0.5f) return;
         // Layout works at the font's base size, so one cached delegate serves every size.
         float limit = wrap ? rect.Width * GameFont.BaseSize / size : float.PositiveInfinity;
         TextLayout.Break(text, limit, advanceAtBase, lines);
         float lineHeight = size * LineSpacing;
-        float y = rect.Y + (rect.Height - lines.Count * lineHeight) / 2 + (lineHeight - size) / 2;
+        float spare = top ? 0 : (rect.Height - lines.Count * lineHeight) / 2;
+        float y = rect.Y + spare + (lineHeight - size) / 2;
         foreach (var line in lines)
         {
             float width = font.Measure(text, line.Start, line.Length, size);

@@ -95,6 +95,8 @@ public static partial class FirstScene
         AddLabel(box, "BuffsHeading", new Vector2(260, 220), new Vector2(420, 56), Texts.OwnedBuffsHeading, 42, Jade);
         ui.swordText = AddLabel(box, "SwordText", new Vector2(-260, 20), new Vector2(440, 320), "", 34, Ink, wrap: true);
         ui.FBText = AddLabel(box, "FBText", new Vector2(260, 20), new Vector2(440, 320), "", 34, Ink, wrap: true);
+        ui.swordText.AlignTop = true;
+        ui.FBText.AlignTop = true;
         AddButton(box, "Continue", new Vector2(0, -290), new Vector2(360, 90), Texts.PauseContinueCaption, 40, ui.ContinueGame, GameKey.Escape);
         shade.SetActive(false);
         ui.pausePanel = shade;

@@ -1,6 +1,6 @@
 namespace SwordVigil.Platform.UI;
 
-/// <summary>Text in the widget's rectangle: size in canvas units, colour, alignment, and wrapping at the rectangle's width.</summary>
+/// <summary>Text in the widget's rectangle: size in canvas units, colour, alignment, and wrapping at the rectangle's width; centred vertically unless <see cref="AlignTop"/>.</summary>
 public sealed class Label : Widget
 {
     public string Text = "";
@@ -12,4 +12,7 @@ public sealed class Label : Widget
     public TextAlign Alignment = TextAlign.Center;
 
     public bool Wrap;
+
+    /// <summary>Lines start at the top of the rectangle (a list that grows downwards) instead of being centred in it.</summary>
+    public bool AlignTop;
 }
