@@ -85,6 +85,10 @@ internal sealed class TimeServiceStub : IAsyncDisposable
         {
             // The listener was stopped while accepting.
         }
+        catch (InvalidOperationException) when (stop.IsCancellationRequested)
+        {
+            // The listener was stopped between two accepts.
+        }
 
         await Task.WhenAll(connections);
     }

@@ -56,6 +56,14 @@ internal sealed class LoopbackHttpServer : IAsyncDisposable
         {
             // Disposed: stop accepting, then let the open connections end.
         }
+        catch (SocketException)
+        {
+            // The listener was stopped while accepting.
+        }
+        catch (InvalidOperationException) when (stop.IsCancellationRequested)
+        {
+            // The listener was stopped between two accepts.
+        }
 
         await Task.WhenAll(connections);
     }
