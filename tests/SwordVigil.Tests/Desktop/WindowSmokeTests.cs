@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Raylib_cs;
 using SwordVigil.Platform.Assets;
 using SwordVigil.Run;
 using SwordVigil.Scenes;
@@ -26,44 +25,36 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + output);
         Assert.Contains("screenshot", File.ReadAllText(Path.Combine(folder, "data", "log.txt")));
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal((1280, 720), (image.Width, image.Height));
+        var image = PngPicture.Load(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
 
-            var colours = new HashSet<uint>();
-            for (int y = 0; y < image.Height; y += 3)
-                for (int x = 0; x < image.Width; x += 3)
-                    colours.Add(Pack(Raylib.GetImageColor(image, x, y)));
-            Assert.True(colours.Count > 100, $"only {colours.Count} colours: the picture is nearly blank");
+        var colours = new HashSet<uint>();
+        for (int y = 0; y < image.Height; y += 3)
+            for (int x = 0; x < image.Width; x += 3)
+                colours.Add(image[x, y]);
+        Assert.True(colours.Count > 100, $"only {colours.Count} colours: the picture is nearly blank");
 
-            // The bottom strip of the view is village ground (any panel over it may dim it evenly).
-            var grass = PixelSprite.Load(VillageGround.Grass0).Pixels.Where(p => (p & 0xFF) == 0xFF).Distinct().ToArray();
-            int sampled = 0, grassy = 0;
-            for (int y = 690; y < 720; y += 2)
-                for (int x = 0; x < 1280; x += 4)
-                {
-                    sampled++;
-                    if (grass.Any(g => IsDimmed(Raylib.GetImageColor(image, x, y), g))) grassy++;
-                }
-            Assert.True(grassy > sampled / 5, $"only {grassy} of {sampled} pixels at the bottom look like the village grass");
+        // The bottom strip of the view is village ground (any panel over it may dim it evenly).
+        var grass = PixelSprite.Load(VillageGround.Grass0).Pixels.Where(p => (p & 0xFF) == 0xFF).Distinct().ToArray();
+        int sampled = 0, grassy = 0;
+        for (int y = 690; y < 720; y += 2)
+            for (int x = 0; x < 1280; x += 4)
+            {
+                sampled++;
+                if (grass.Any(g => IsDimmed(image[x, y], g))) grassy++;
+            }
+        Assert.True(grassy > sampled / 5, $"only {grassy} of {sampled} pixels at the bottom look like the village grass");
 
-            // The camera follows the player, so the cultivator stands at the centre in its own colours.
-            var ground = PixelSprite.AllIds().Where(id => id.StartsWith("run_ground", StringComparison.Ordinal))
-                .SelectMany(id => PixelSprite.Load(id).Pixels).ToHashSet();
-            var robe = PlayerLook.IdleRight.Concat(PlayerLook.IdleLeft)
-                .SelectMany(id => PixelSprite.Load(id).Pixels).Where(p => (p & 0xFF) == 0xFF && !ground.Contains(p)).ToHashSet();
-            int player = 0;
-            for (int y = 300; y < 420; y++)
-                for (int x = 590; x < 690; x++)
-                    if (robe.Contains(Pack(Raylib.GetImageColor(image, x, y)))) player++;
-            Assert.True(player > 1500, $"only {player} pixels at the centre are in the cultivator's colours");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        // The camera follows the player, so the cultivator stands at the centre in its own colours.
+        var ground = PixelSprite.AllIds().Where(id => id.StartsWith("run_ground", StringComparison.Ordinal))
+            .SelectMany(id => PixelSprite.Load(id).Pixels).ToHashSet();
+        var robe = PlayerLook.IdleRight.Concat(PlayerLook.IdleLeft)
+            .SelectMany(id => PixelSprite.Load(id).Pixels).Where(p => (p & 0xFF) == 0xFF && !ground.Contains(p)).ToHashSet();
+        int player = 0;
+        for (int y = 300; y < 420; y++)
+            for (int x = 590; x < 690; x++)
+                if (robe.Contains(image[x, y])) player++;
+        Assert.True(player > 1500, $"only {player} pixels at the centre are in the cultivator's colours");
     }
 
     public void Dispose()
@@ -72,15 +63,14 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     // The pixel is the palette colour scaled by one factor on every channel (a dark veil over it, or none).
-    private static bool IsDimmed(Color pixel, uint rgba)
+    private static bool IsDimmed(uint pixel, uint rgba)
     {
+        float pr = pixel >> 24, pg = (pixel >> 16) & 0xFF, pb = (pixel >> 8) & 0xFF;
         float r = rgba >> 24, g = (rgba >> 16) & 0xFF, b = (rgba >> 8) & 0xFF;
-        float k = (pixel.R + pixel.G + pixel.B) / MathF.Max(1, r + g + b);
+        float k = (pr + pg + pb) / MathF.Max(1, r + g + b);
         if (k is < 0.15f or > 1.02f) return false;
-        return MathF.Abs(pixel.R - k * r) <= 3 && MathF.Abs(pixel.G - k * g) <= 3 && MathF.Abs(pixel.B - k * b) <= 3;
+        return MathF.Abs(pr - k * r) <= 3 && MathF.Abs(pg - k * g) <= 3 && MathF.Abs(pb - k * b) <= 3;
     }
-
-    private static uint Pack(Color c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
 
     private static (int Code, string Output) RunGame(params string[] args)
     {
