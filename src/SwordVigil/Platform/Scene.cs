@@ -20,8 +20,12 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
     private readonly List<Behaviour> behaviours = new();
-    private readonly List<Behaviour> pendingStart = new();
-    private readonly List<SceneObject> destroyQueue = new();
+    // Each list has a spare that takes the batch being worked on, so that starts and destroys queued by that
+    // batch wait for the next round and no frame allocates a copy.
+    private List<Behaviour> pendingStart = new();
+    private List<Behaviour> startingNow = new();
+    private List<SceneObject> destroyQueue = new();
+    private List<SceneObject> destroyingNow = new();
     private readonly PriorityQueue<SceneObject, double> delayedDestroys = new();
     private readonly Dictionary<string, List<SceneObject>> byTag = new();
     private bool building;
@@ -146,14 +150,14 @@ public sealed class Scene
     {
         while (pendingStart.Count > 0)
         {
-            var batch = pendingStart.ToArray();
-            pendingStart.Clear();
-            foreach (var behaviour in batch)
+            (startingNow, pendingStart) = (pendingStart, startingNow);
+            foreach (var behaviour in startingNow)
             {
                 if (behaviour.Started || !behaviour.IsLive) continue;
                 behaviour.Started = true;
                 behaviour.Start();
             }
+            startingNow.Clear();
         }
     }
 
@@ -187,9 +191,9 @@ public sealed class Scene
         }
         while (destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var obj in batch) Remove(obj);
+            (destroyingNow, destroyQueue) = (destroyQueue, destroyingNow);
+            foreach (var obj in destroyingNow) Remove(obj);
+            destroyingNow.Clear();
         }
         if (behavioursRemoved)
         {
@@ -308,7 +312,8 @@ public sealed class Scene
 
     private void Remove(SceneObject obj)
     {
-        foreach (var child in obj.Children.ToArray()) Remove(child);
+        // Removing a child takes it out of this list; children go first to last, as they stand.
+        while (obj.Children.Count > 0) Remove(obj.Children[0]);
         foreach (var component in obj.Components)
         {
             switch (component)

@@ -36,6 +36,4 @@ public sealed class Routine
         IsRunning = false;
         Owner.OwnRoutines.Remove(this);
     }
-
-    internal void Finish() => Stop();
 }

@@ -63,7 +63,7 @@ public sealed class RoutineScheduler
     {
         if (!routine.Body.MoveNext())
         {
-            routine.Finish();
+            routine.Stop();
             return;
         }
         if (!routine.IsRunning) return; // the routine stopped itself or its object went away
