@@ -103,10 +103,12 @@ public sealed class EnemyHome : Behaviour
         if (num == 0) yield break;
         float r = num * timesOfEnemyNum;
         float interval = 1 / r;
+        // A wait holds no state, so one serves every spawn of the wave.
+        var wait = Wait.Seconds(interval);
         float t = 0;
         while (true)
         {
-            yield return Wait.Seconds(interval);
+            yield return wait;
             t += interval;
             CreateEnemy(enemy);
             if (t >= time) yield break;

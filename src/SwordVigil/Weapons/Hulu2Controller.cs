@@ -1,5 +1,3 @@
-using SwordVigil.Enemies;
-
 namespace SwordVigil.Weapons;
 
 /// <summary>
@@ -22,7 +20,6 @@ public sealed class Hulu2Controller : Behaviour
     {
         if (target is null) return;
         var wanted = target.Position + myPosition;
-        var at = EnemyControllerBase.MoveTowards(SceneObject.Position2, new Vector2(wanted.X, wanted.Y), speed * Time.fixedDeltaTime);
-        SceneObject.Position = new Vector3(at, 0);
+        PlaneMath.StepToward(SceneObject, new Vector2(wanted.X, wanted.Y), speed * Time.fixedDeltaTime);
     }
 }

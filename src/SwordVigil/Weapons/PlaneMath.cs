@@ -1,8 +1,21 @@
+using SwordVigil.Enemies;
+
 namespace SwordVigil.Weapons;
 
-/// <summary>Turning directions in the plane of the game.</summary>
+/// <summary>Turning directions and stepping objects in the plane of the game.</summary>
 public static class PlaneMath
 {
+    /// <summary>
+    /// Moves <paramref name="obj"/> in the plane toward <paramref name="target"/> by at most <paramref name="maxStep"/>,
+    /// landing on it exactly; true once it stands there.
+    /// </summary>
+    public static bool StepToward(SceneObject obj, Vector2 target, float maxStep)
+    {
+        var at = EnemyControllerBase.MoveTowards(obj.Position2, target, maxStep);
+        obj.Position = new Vector3(at, 0);
+        return at == target;
+    }
+
     /// <summary><paramref name="v"/> turned counter-clockwise by <paramref name="degrees"/>.</summary>
     public static Vector2 Rotate(Vector2 v, float degrees)
     {

@@ -54,8 +54,8 @@ public partial class PlayerController
         {
             int level = SkillLevel(3);
             int n = data.num[level] + GlobalToolBox.numOfSwordBuff;
-            var onScreen = GetInScreenGameObject(EnemyList());
-            if (onScreen is null || onScreen.Count == 0)
+            var onScreen = OnScreenEnemies();
+            if (onScreen is null)
             {
                 yield return Wait.Seconds(data.cooldown[level]);
                 continue;

@@ -32,8 +32,8 @@ public partial class PlayerController
         {
             int level = SkillLevel(6);
             int n = data.num[level] + GlobalToolBox.numOfSwordBuff;
-            var onScreen = GetInScreenGameObject(EnemyList());
-            if (onScreen is null || onScreen.Count == 0)
+            var onScreen = OnScreenEnemies();
+            if (onScreen is null)
             {
                 yield return Wait.Seconds(data.cooldown[level]);
                 continue;

@@ -15,7 +15,7 @@ public partial class PlayerController
     private const float ScreenHalfHeight = 5;
 
     /// <summary>The level a sword reaches by evolving with its paired buff.</summary>
-    private const int EvolvedLevel = 4;
+    private const int EvolvedLevel = OfferPool.EvolvedLevel;
 
     /// <summary>Hits, damage and kills of this run per skill.</summary>
     public WeaponTally WeaponKills { get; } = new();
@@ -96,6 +96,13 @@ public partial class PlayerController
     {
         var container = GlobalToolBox.globalToolBox?.enemysTransform;
         return container is { Length: > 0 } ? GlobalToolBox.getAllChilds(container[0]) : new List<SceneObject>();
+    }
+
+    /// <summary>The enemies on screen now, as a new list; null when there are none, and the skill waits its cooldown.</summary>
+    private List<SceneObject>? OnScreenEnemies()
+    {
+        var onScreen = GetInScreenGameObject(EnemyList());
+        return onScreen is { Count: > 0 } ? onScreen : null;
     }
 
     /// <summary>The catalogue record of a skill, fetched once when its launch routine starts.</summary>

@@ -39,8 +39,7 @@ public sealed class Sword11Controller : Behaviour
 
     protected internal override void OnTriggerEnter(Collider other)
     {
-        if (WeaponHit.Strike(other, hit, Skill)) 已穿透数量++;
-        if (已穿透数量 >= 穿透数量) Destroy(SceneObject);
+        if (WeaponHit.Pierce(other, hit, Skill, ref 已穿透数量, 穿透数量)) Destroy(SceneObject);
     }
 
     public IEnumerator DelayDestory(float t)

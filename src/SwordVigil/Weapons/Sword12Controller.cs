@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using SwordVigil.Build;
-using SwordVigil.Enemies;
 using SwordVigil.Run;
 
 namespace SwordVigil.Weapons;
@@ -30,11 +29,7 @@ public sealed class Sword12Controller : Behaviour
 
     protected internal override void FixedUpdate()
     {
-        if (landed) return;
-        var target = new Vector2(targetPos.X, targetPos.Y);
-        var at = EnemyControllerBase.MoveTowards(SceneObject.Position2, target, 飞行速度 * Time.fixedDeltaTime);
-        SceneObject.Position = new Vector3(at, 0);
-        if (at != target) return;
+        if (landed || !PlaneMath.StepToward(SceneObject, new Vector2(targetPos.X, targetPos.Y), 飞行速度 * Time.fixedDeltaTime)) return;
         landed = true;
         SceneObject.Layer = Layers.LandedSword;
         StartRoutine(DelayDestory(LandedSeconds));

@@ -1,6 +1,5 @@
 using System.Collections;
 using SwordVigil.Build;
-using SwordVigil.Enemies;
 using SwordVigil.Run;
 
 namespace SwordVigil.Weapons;
@@ -57,11 +56,7 @@ public sealed class Sword2Controller : Behaviour
 
     protected internal override void FixedUpdate()
     {
-        if (landed) return;
-        var target = new Vector2(targetPos.X, targetPos.Y);
-        var at = EnemyControllerBase.MoveTowards(SceneObject.Position2, target, 飞行速度 * Time.fixedDeltaTime);
-        SceneObject.Position = new Vector3(at, 0);
-        if (at != target) return;
+        if (landed || !PlaneMath.StepToward(SceneObject, new Vector2(targetPos.X, targetPos.Y), 飞行速度 * Time.fixedDeltaTime)) return;
         landed = true;
         animator?.SetBool(FloorFlag, true);
         SceneObject.Layer = Layers.LandedSword;

@@ -33,7 +33,6 @@ public sealed class Sword4Controller : Behaviour
     protected internal override void Awake()
     {
         audioSource = GetComponent<AudioSource>();
-        isArrived = false;
         StartRoutine(DelayDestory(LifeSeconds));
     }
 
@@ -51,7 +50,7 @@ public sealed class Sword4Controller : Behaviour
     {
         if (audioSource is null) return;
         // The engine takes the volume when the sound starts, so it is set first.
-        if (level == 4) audioSource.Volume = EvolvedVolume;
+        if (level == OfferPool.EvolvedLevel) audioSource.Volume = EvolvedVolume;
         audioSource.Play();
     }
 
@@ -60,8 +59,7 @@ public sealed class Sword4Controller : Behaviour
 
     protected internal override void OnTriggerEnter(Collider other)
     {
-        if (WeaponHit.Strike(other, hit, Skill)) 已穿透数量++;
-        if (已穿透数量 >= 穿透数量) Destroy(SceneObject);
+        if (WeaponHit.Pierce(other, hit, Skill, ref 已穿透数量, 穿透数量)) Destroy(SceneObject);
     }
 
     public IEnumerator DelayDestory(float t)

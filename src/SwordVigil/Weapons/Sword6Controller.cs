@@ -12,7 +12,7 @@ public sealed class Sword6Controller : Behaviour
 {
     private const int Skill = 2;
 
-    private const int EvolvedLevel = 4;
+    private const int EvolvedLevel = OfferPool.EvolvedLevel;
 
     /// <summary>Below the evolved level the blade lies across its path, whichever way it flies.</summary>
     private static readonly Vector2 SidewaysRight = new(-1, 0.01f);

@@ -12,7 +12,7 @@ namespace SwordVigil.Weapons;
 public sealed class Sword9Controller : Behaviour
 {
     private const int Skill = 8;
-    private const int EvolvedLevel = 4;
+    private const int EvolvedLevel = OfferPool.EvolvedLevel;
 
     /// <summary>The level a sword made by a split carries.</summary>
     public const int SplitLevel = -1;
@@ -77,8 +77,7 @@ public sealed class Sword9Controller : Behaviour
 
     protected internal override void OnTriggerEnter(Collider other)
     {
-        if (WeaponHit.Strike(other, hit, Skill)) 已穿透数量++;
-        if (已穿透数量 >= 穿透数量) Destroy(SceneObject);
+        if (WeaponHit.Pierce(other, hit, Skill, ref 已穿透数量, 穿透数量)) Destroy(SceneObject);
     }
 
     /// <summary>Ends the sword when its lifetime runs out, splitting it first at the evolved level.</summary>

@@ -30,4 +30,14 @@ public static class WeaponHit
         PlayerController.palyer?.WeaponKills.Count(skill, hit, !wasDying && enemy.IsDying);
         return true;
     }
+
+    /// <summary>
+    /// The piercing rule: a hit on an enemy counts toward <paramref name="limit"/>. Returns whether the
+    /// projectile is spent, checked on every contact, enemy or not, so one with no pierce left goes at once.
+    /// </summary>
+    public static bool Pierce(Collider other, float hit, int skill, ref int pierced, int limit)
+    {
+        if (Strike(other, hit, skill)) pierced++;
+        return pierced >= limit;
+    }
 }
