@@ -84,9 +84,12 @@ public sealed class MenuFocus : Behaviour
     private void Collect(SceneObject obj)
     {
         if (!obj.ActiveSelf) return;
-        foreach (var component in obj.Components)
-            if (component is Button { Interactable: true } button && button.IsLive) buttons.Add(button);
-        foreach (var child in obj.Children) Collect(child);
+        // Indexed, not foreach: the lists come as interfaces, whose enumerators would be boxed every frame.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Button { Interactable: true } button && button.IsLive) buttons.Add(button);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
     /// <summary>

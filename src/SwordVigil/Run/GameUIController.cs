@@ -42,7 +42,7 @@ public sealed class GameUIController : Behaviour
     {
         if (HasEnded) return;
         HasEnded = true;
-        Scene.FindWithTag(LevelUpController.Tag)?.GetComponent<LevelUpController>()?.DismissForRunEnd();
+        FindLevelUp()?.DismissForRunEnd();
         Payout = CurrentPayout();
         AddSpirit(Payout);
         if (LQText is not null) LQText.Text = Texts.EndSpiritGained + Payout;

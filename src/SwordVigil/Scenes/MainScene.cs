@@ -33,15 +33,13 @@ public static class MainScene
         canvasObject.AddComponent<Canvas>();
         var menu = canvasObject.AddComponent<MainPanelController>();
 
-        var background = canvasObject.CreateChild("Background").AddComponent<Image>();
-        background.Sprite = "menu_background";
-        background.Size = Canvas.ReferenceResolution;
+        PanelKit.AddImage(canvasObject, "Background", Vector2.Zero, Canvas.ReferenceResolution, "menu_background");
         AddTitle(canvasObject);
 
         menu.mainPanel = BuildMainPanel(canvasObject, menu);
         menu.levelUpPanel = BuildLevelUpPanel(canvasObject, menu);
         menu.QDPanel = BuildSpringPanel(canvasObject, menu);
-        AddLabel(canvasObject, "KeysHint", Texts.MenuKeysHint, new Vector2(0, -505), new Vector2(1200, 40), 24, Mist.WithAlpha(0.7f));
+        PanelKit.AddLabel(canvasObject, "KeysHint", new Vector2(0, -505), new Vector2(1200, 40), Texts.MenuKeysHint, 24, Mist.WithAlpha(0.7f));
         menu.BackGroundPanel = BuildStoryPanel(canvasObject);
 
         var frameObject = canvasObject.CreateChild("FocusFrame");
@@ -59,20 +57,17 @@ public static class MainScene
 
     private static void AddTitle(SceneObject canvas)
     {
-        AddLabel(canvas, "TitleShadow", Texts.GameTitle, new Vector2(7, 393), new Vector2(1000, 160), 136, new Color(0.02f, 0.02f, 0.06f, 0.85f));
-        AddLabel(canvas, "Title", Texts.GameTitle, new Vector2(0, 400), new Vector2(1000, 160), 136, Gold);
-        var sword = canvas.CreateChild("TitleSword").AddComponent<Image>();
-        sword.Sprite = "menu_title_sword";
-        sword.Size = new Vector2(768, 72);
-        sword.SceneObject.LocalPosition = new Vector3(0, 300, 0);
-        AddLabel(canvas, "Subtitle", Texts.MenuSubtitle, new Vector2(0, 245), new Vector2(900, 50), 34, Mist);
+        PanelKit.AddLabel(canvas, "TitleShadow", new Vector2(7, 393), new Vector2(1000, 160), Texts.GameTitle, 136, new Color(0.02f, 0.02f, 0.06f, 0.85f));
+        PanelKit.AddLabel(canvas, "Title", new Vector2(0, 400), new Vector2(1000, 160), Texts.GameTitle, 136, Gold);
+        PanelKit.AddImage(canvas, "TitleSword", new Vector2(0, 300), new Vector2(768, 72), "menu_title_sword");
+        PanelKit.AddLabel(canvas, "Subtitle", new Vector2(0, 245), new Vector2(900, 50), Texts.MenuSubtitle, 34, Mist);
     }
 
     private static SceneObject BuildMainPanel(SceneObject canvas, MainPanelController menu)
     {
         var panel = canvas.CreateChild("MainPanel");
-        menu.NightLevelText = AddLabel(panel, "NightLevelText", "", new Vector2(0, 150), new Vector2(900, 90), 68, Pale);
-        var saying = AddLabel(panel, "WellKnownText", "", new Vector2(0, 55), new Vector2(1500, 70), 40, Gold.WithAlpha(0.9f));
+        menu.NightLevelText = PanelKit.AddLabel(panel, "NightLevelText", new Vector2(0, 150), new Vector2(900, 90), "", 68, Pale);
+        var saying = PanelKit.AddLabel(panel, "WellKnownText", new Vector2(0, 55), new Vector2(1500, 70), "", 40, Gold.WithAlpha(0.9f));
         menu.wellKnownText = [saying];
         menu.wellKnownSaying = [.. MenuData.Load().Sayings];
 
@@ -87,18 +82,18 @@ public static class MainScene
     {
         var panel = AddPanel(canvas, "LevelUpPanel", new Vector2(0, -130), new Vector2(1440, 680));
         var controller = panel.AddComponent<LevelUpPanelController>();
-        AddLabel(panel, "Heading", Texts.CultivationHeading, new Vector2(0, 290), new Vector2(600, 70), 52, Gold);
-        controller.LQText = AddLabel(panel, "LQText", "", new Vector2(0, 228), new Vector2(800, 50), 38, Pale);
+        PanelKit.AddLabel(panel, "Heading", new Vector2(0, 290), new Vector2(600, 70), Texts.CultivationHeading, 52, Gold);
+        controller.LQText = PanelKit.AddLabel(panel, "LQText", new Vector2(0, 228), new Vector2(800, 50), "", 38, Pale);
 
-        AddLabel(panel, "BodyTitle", Texts.BodyCultivationTitle, new Vector2(-350, 170), new Vector2(400, 56), 44, Gold);
-        controller.currentText = AddLabel(panel, "CurrentText", "", new Vector2(-350, 10), new Vector2(620, 260), 34, Pale);
+        PanelKit.AddLabel(panel, "BodyTitle", new Vector2(-350, 170), new Vector2(400, 56), Texts.BodyCultivationTitle, 44, Gold);
+        controller.currentText = PanelKit.AddLabel(panel, "CurrentText", new Vector2(-350, 10), new Vector2(620, 260), "", 34, Pale);
         var levelUp = AddButton(panel, "LevelUpButton", "", new Vector2(-350, -180), new Vector2(640, 110), controller.LevelUpButtonDown);
-        controller.levelUpButtonText = AddLabel(levelUp.SceneObject, "LevelUpButtonText", "", Vector2.Zero, new Vector2(620, 100), 30, ButtonText);
+        controller.levelUpButtonText = PanelKit.AddLabel(levelUp.SceneObject, "LevelUpButtonText", Vector2.Zero, new Vector2(620, 100), "", 30, ButtonText);
 
-        AddLabel(panel, "ExpTitle", Texts.ExpCultivationTitle, new Vector2(350, 170), new Vector2(400, 56), 44, Gold);
-        controller.NGText = AddLabel(panel, "NGText", "", new Vector2(350, 40), new Vector2(620, 160), 34, Pale);
+        PanelKit.AddLabel(panel, "ExpTitle", new Vector2(350, 170), new Vector2(400, 56), Texts.ExpCultivationTitle, 44, Gold);
+        controller.NGText = PanelKit.AddLabel(panel, "NGText", new Vector2(350, 40), new Vector2(620, 160), "", 34, Pale);
         var expUp = AddButton(panel, "NGUpButton", "", new Vector2(350, -180), new Vector2(640, 110), controller.GlobalExpSpeedUp);
-        controller.NGUpButtonText = AddLabel(expUp.SceneObject, "NGUpButtonText", "", Vector2.Zero, new Vector2(620, 100), 30, ButtonText);
+        controller.NGUpButtonText = PanelKit.AddLabel(expUp.SceneObject, "NGUpButtonText", Vector2.Zero, new Vector2(620, 100), "", 30, ButtonText);
 
         AddButton(panel, "BackButton", Texts.BackCaption, new Vector2(0, -295), new Vector2(340, 84), menu.LevelUpPanelBackButtonDown).Key = GameKey.Escape;
         panel.SetActive(false);
@@ -109,14 +104,11 @@ public static class MainScene
     {
         var panel = AddPanel(canvas, "QDPanel", new Vector2(0, -130), new Vector2(1100, 680));
         var controller = panel.AddComponent<QDPanelController>();
-        AddLabel(panel, "Heading", Texts.SpringHeading, new Vector2(0, 290), new Vector2(600, 70), 52, Gold);
-        var spring = panel.CreateChild("Spring").AddComponent<Image>();
-        spring.Sprite = "menu_spring";
-        spring.Size = new Vector2(384, 192);
-        spring.SceneObject.LocalPosition = new Vector3(0, 150, 0);
-        controller.gettableLQText = AddLabel(panel, "GettableLQText", "", new Vector2(0, 20), new Vector2(900, 56), 42, Pale);
-        controller.isQDResetText = AddLabel(panel, "IsQDResetText", "", new Vector2(0, -45), new Vector2(1000, 56), 38, Gold);
-        AddLabel(panel, "SpringHint", Texts.SpringHint, new Vector2(0, -100), new Vector2(1000, 40), 26, Mist);
+        PanelKit.AddLabel(panel, "Heading", new Vector2(0, 290), new Vector2(600, 70), Texts.SpringHeading, 52, Gold);
+        PanelKit.AddImage(panel, "Spring", new Vector2(0, 150), new Vector2(384, 192), "menu_spring");
+        controller.gettableLQText = PanelKit.AddLabel(panel, "GettableLQText", new Vector2(0, 20), new Vector2(900, 56), "", 42, Pale);
+        controller.isQDResetText = PanelKit.AddLabel(panel, "IsQDResetText", new Vector2(0, -45), new Vector2(1000, 56), "", 38, Gold);
+        PanelKit.AddLabel(panel, "SpringHint", new Vector2(0, -100), new Vector2(1000, 40), Texts.SpringHint, 26, Mist);
         AddButton(panel, "DrinkButton", Texts.DrinkCaption, new Vector2(0, -185), new Vector2(440, 110), controller.SingleQD);
         AddButton(panel, "BackButton", Texts.BackCaption, new Vector2(0, -295), new Vector2(340, 84), menu.QDPanelBackButtonDown).Key = GameKey.Escape;
         panel.SetActive(false);
@@ -134,7 +126,7 @@ public static class MainScene
         blocker.Size = Canvas.ReferenceResolution;
 
         var story = panel.AddComponent<BackGroundPanelController>();
-        story.backGroundText = AddLabel(panel, "BackGroundText", "", new Vector2(0, 60), new Vector2(1500, 620), 44, Pale);
+        story.backGroundText = PanelKit.AddLabel(panel, "BackGroundText", new Vector2(0, 60), new Vector2(1500, 620), "", 44, Pale);
         story.backGroundText.Alignment = TextAlign.Left;
         story.backGroundText.Wrap = true;
         story.startButton = AddButton(panel, "StartButton", Texts.StoryStartCaption, new Vector2(0, -360), new Vector2(420, 116), story.StartButtonDown);
@@ -145,38 +137,16 @@ public static class MainScene
 
     private static SceneObject AddPanel(SceneObject parent, string name, Vector2 at, Vector2 size)
     {
-        var obj = parent.CreateChild(name);
-        obj.LocalPosition = new Vector3(at, 0);
-        var panel = obj.AddComponent<Panel>();
-        panel.Size = size;
-        panel.Color = PanelColor;
-        panel.Border = PanelBorder;
+        var obj = PanelKit.Child(parent, name, at);
+        PanelKit.AddPanel(obj, size, PanelColor, PanelBorder);
         return obj;
-    }
-
-    private static Label AddLabel(SceneObject parent, string name, string text, Vector2 at, Vector2 size, float fontSize, Color color)
-    {
-        var obj = parent.CreateChild(name);
-        obj.LocalPosition = new Vector3(at, 0);
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.Size = size;
-        label.FontSize = fontSize;
-        label.Color = color;
-        return label;
     }
 
     private static Button AddButton(SceneObject parent, string name, string caption, Vector2 at, Vector2 size, Action onClick)
     {
-        var obj = parent.CreateChild(name);
-        obj.LocalPosition = new Vector3(at, 0);
-        var button = obj.AddComponent<Button>();
-        button.Caption = caption;
-        button.Size = size;
-        button.FontSize = 44;
+        var button = PanelKit.AddButton(parent, name, at, size, caption, 44, onClick, GameKey.None);
         button.Color = ButtonColor;
         button.TextColor = ButtonText;
-        button.OnClick = onClick;
         return button;
     }
 }

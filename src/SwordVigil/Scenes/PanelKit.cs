@@ -36,6 +36,14 @@ internal static class PanelKit
         return label;
     }
 
+    public static Image AddImage(SceneObject parent, string name, Vector2 at, Vector2 size, string sprite)
+    {
+        var image = Child(parent, name, at).AddComponent<Image>();
+        image.Size = size;
+        image.Sprite = sprite;
+        return image;
+    }
+
     public static Button AddButton(SceneObject parent, string name, Vector2 at, Vector2 size, string caption, float fontSize, Action onClick, GameKey key)
     {
         var button = Child(parent, name, at).AddComponent<Button>();

@@ -47,9 +47,7 @@ public sealed class RunHud
 
     private static Bar AddBar(SceneObject canvas, string name, Vector2 at, Vector2 size, Color front, float fill)
     {
-        var obj = canvas.CreateChild(name);
-        obj.LocalPosition = new Vector3(at, 0);
-        var bar = obj.AddComponent<Bar>();
+        var bar = PanelKit.Child(canvas, name, at).AddComponent<Bar>();
         bar.Size = size;
         bar.Front = front;
         bar.Back = new Color(0.04f, 0.05f, 0.08f, 0.85f);
@@ -57,15 +55,7 @@ public sealed class RunHud
         return bar;
     }
 
-    private static Label AddLabel(SceneObject canvas, string name, string text, Vector2 at, float size, Color color)
-    {
-        var obj = canvas.CreateChild(name);
-        obj.LocalPosition = new Vector3(at, 0);
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Size = new Vector2(Math.Max(160, text.Length * size * 1.2f), size * 1.4f);
-        return label;
-    }
+    /// <summary>A label sized from its starting text and font size.</summary>
+    private static Label AddLabel(SceneObject canvas, string name, string text, Vector2 at, float size, Color color) =>
+        PanelKit.AddLabel(canvas, name, at, new Vector2(Math.Max(160, text.Length * size * 1.2f), size * 1.4f), text, size, color);
 }

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using SwordVigil.Enemies;
 
 namespace SwordVigil.Simulation;
@@ -6,9 +5,6 @@ namespace SwordVigil.Simulation;
 /// <summary>Enemies made in a night, per kind.</summary>
 public sealed record SpawnCounts(int Pig, int Spider, int Snake, int Bug, int Wolf, int Titan, int Bat, int Eye, int Eye2)
 {
-    [JsonIgnore]
-    public int Total => Pig + Spider + Snake + Bug + Wolf + Titan + Bat + Eye + Eye2;
-
     /// <summary>Reads the director's tally; kinds are its templates' names.</summary>
     public static SpawnCounts From(EnemyTally tally) => new(
         tally.SpawnedOf("pig"), tally.SpawnedOf("spider"), tally.SpawnedOf("snake"), tally.SpawnedOf("bug"),

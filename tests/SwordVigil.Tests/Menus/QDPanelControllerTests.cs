@@ -33,7 +33,7 @@ public sealed class QDPanelControllerTests
     [Fact]
     public async Task A_later_date_resets_the_spring_and_a_drink_starts_the_countdown()
     {
-        await using var service = new TimeServiceStub(TimeServiceStub.Timestamp(Today));
+        await using var service = new LoopbackHttpServer(LoopbackHttpServer.Timestamp(Today));
         using var menu = new MenuHost(service.BaseUrl).Open();
         OpenSpring(menu);
         menu.FinishRequests();
@@ -60,7 +60,7 @@ public sealed class QDPanelControllerTests
     [InlineData("2026-01-05", 5)]
     public async Task A_date_not_later_than_the_stored_one_changes_nothing(string stored, int drinks)
     {
-        await using var service = new TimeServiceStub(TimeServiceStub.Timestamp(Today));
+        await using var service = new LoopbackHttpServer(LoopbackHttpServer.Timestamp(Today));
         using var menu = new MenuHost(service.BaseUrl).Open();
         menu.Settings.SetString("NetWorkDate", stored);
         menu.Settings.SetInt("QDNums", drinks);
@@ -75,7 +75,7 @@ public sealed class QDPanelControllerTests
     [Fact]
     public async Task Five_drinks_three_minutes_apart_then_the_spring_is_dry()
     {
-        await using var service = new TimeServiceStub(TimeServiceStub.Timestamp(Today));
+        await using var service = new LoopbackHttpServer(LoopbackHttpServer.Timestamp(Today));
         using var menu = new MenuHost(service.BaseUrl).Open();
         menu.Settings.SetInt("NightLevel", 3);
         OpenSpring(menu);
@@ -101,7 +101,7 @@ public sealed class QDPanelControllerTests
     [Fact]
     public async Task The_countdown_runs_from_two_sixty_to_zero_one_then_the_spring_is_ready()
     {
-        await using var service = new TimeServiceStub(TimeServiceStub.Timestamp(Today));
+        await using var service = new LoopbackHttpServer(LoopbackHttpServer.Timestamp(Today));
         using var menu = new MenuHost(service.BaseUrl).Open();
         OpenSpring(menu);
         menu.FinishRequests();
@@ -147,7 +147,7 @@ public sealed class QDPanelControllerTests
     [Fact]
     public async Task A_drink_before_midnight_then_the_new_day_resets_the_spring_to_ready()
     {
-        await using var service = new TimeServiceStub(TimeServiceStub.Timestamp(new DateTimeOffset(2025, 12, 24, 0, 1, 0, TimeSpan.Zero)));
+        await using var service = new LoopbackHttpServer(LoopbackHttpServer.Timestamp(new DateTimeOffset(2025, 12, 24, 0, 1, 0, TimeSpan.Zero)));
         var clock = MenuHost.NewClock(new DateTimeOffset(2025, 12, 23, 23, 59, 30, TimeSpan.Zero), TimeZoneInfo.Utc);
         using var menu = new MenuHost(service.BaseUrl, clock).Open();
         menu.Settings.SetString("NetWorkDate", "2025-12-23");
@@ -175,7 +175,7 @@ public sealed class QDPanelControllerTests
     [Fact]
     public async Task A_reply_after_the_panel_closed_still_resets_the_day_and_disturbs_nothing_else()
     {
-        await using var service = new TimeServiceStub(TimeServiceStub.Timestamp(Today));
+        await using var service = new LoopbackHttpServer(LoopbackHttpServer.Timestamp(Today));
         using var menu = new MenuHost(service.BaseUrl).Open();
         service.Hold();
         OpenSpring(menu);
@@ -200,7 +200,7 @@ public sealed class QDPanelControllerTests
     [Fact]
     public async Task A_reply_after_the_menu_was_left_reaches_nothing()
     {
-        await using var service = new TimeServiceStub(TimeServiceStub.Timestamp(Today));
+        await using var service = new LoopbackHttpServer(LoopbackHttpServer.Timestamp(Today));
         using var menu = new MenuHost(service.BaseUrl).Open();
         menu.Settings.SetInt("NightLevel", 1);
         service.Hold();
@@ -216,11 +216,11 @@ public sealed class QDPanelControllerTests
 
     public static TheoryData<string, byte[]?, string> FailedReplies => new()
     {
-        { "404", TimeServiceStub.Reply(404, "Not Found", "no such api"), "network problem: HTTP 404 Not Found" },
-        { "500", TimeServiceStub.Reply(500, "Internal Server Error", "{\"t\":\"1766491200000\"}"), "network problem: HTTP 500 Internal Server Error" },
-        { "203", TimeServiceStub.Reply(203, "Non-Authoritative Information", "{\"t\":\"1766491200000\"}"), "response error: 203" },
+        { "404", LoopbackHttpServer.Reply(404, "Not Found", "no such api"), "network problem: HTTP 404 Not Found" },
+        { "500", LoopbackHttpServer.Reply(500, "Internal Server Error", "{\"t\":\"1766491200000\"}"), "network problem: HTTP 500 Internal Server Error" },
+        { "203", LoopbackHttpServer.Reply(203, "Non-Authoritative Information", "{\"t\":\"1766491200000\"}"), "response error: 203" },
         { "never answered", null, "network problem: timed out" },
-        { "over the cap", TimeServiceStub.Ok("{\"t\":\"1766491200000\"}" + new string(' ', 5000)), "network problem: reply too large" },
+        { "over the cap", LoopbackHttpServer.Ok("{\"t\":\"1766491200000\"}" + new string(' ', 5000)), "network problem: reply too large" },
     };
 
     [Theory]
@@ -228,7 +228,7 @@ public sealed class QDPanelControllerTests
     public async Task A_failed_request_calls_back_error_and_changes_nothing(string what, byte[]? reply, string logged)
     {
         using var log = new LogCapture();
-        await using var service = new TimeServiceStub(reply);
+        await using var service = new LoopbackHttpServer(reply);
         using var menu = new MenuHost(service.BaseUrl).Open();
         NetworkService.networkService!.timeoutSeconds = 0.3f;
         NetworkService.networkService.maxReplyBytes = 4096;
@@ -250,7 +250,7 @@ public sealed class QDPanelControllerTests
     public async Task A_reply_without_the_digits_calls_nothing_back(string body, string logged, bool digitsLogged)
     {
         using var log = new LogCapture();
-        await using var service = new TimeServiceStub(TimeServiceStub.Ok(body));
+        await using var service = new LoopbackHttpServer(LoopbackHttpServer.Ok(body));
         using var menu = new MenuHost(service.BaseUrl).Open();
         OpenSpring(menu);
         menu.FinishRequests();
@@ -268,7 +268,7 @@ public sealed class QDPanelControllerTests
         // 16:30 UTC on the 22nd is half past midnight on the 23rd eight hours east.
         var east = TimeZoneInfo.CreateCustomTimeZone("Test/East8", TimeSpan.FromHours(8), "UTC+8", "UTC+8");
         var moment = new DateTimeOffset(2025, 12, 22, 16, 30, 0, TimeSpan.Zero);
-        await using var service = new TimeServiceStub(TimeServiceStub.Timestamp(moment));
+        await using var service = new LoopbackHttpServer(LoopbackHttpServer.Timestamp(moment));
         using var menu = new MenuHost(service.BaseUrl, MenuHost.NewClock(moment, east)).Open();
         menu.Settings.SetString("NetWorkDate", "2025-12-22");
         OpenSpring(menu);

@@ -3,14 +3,14 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace SwordVigil.Tests.Menus;
+namespace SwordVigil.Tests;
 
 /// <summary>
-/// A time service on 127.0.0.1 for the spring's tests: it records each request line and answers with the
-/// reply set at that moment. <see cref="Hold"/> keeps replies back until <see cref="Release"/>; a null reply
-/// is never sent, as a stuck server would do.
+/// A bare HTTP/1.1 server on 127.0.0.1 and a free port: it records each request line and answers with the
+/// reply set at that moment, then closes. A null reply is never sent, as a stuck server would do;
+/// <see cref="Hold"/> keeps replies back until <see cref="Release"/>.
 /// </summary>
-internal sealed class TimeServiceStub : IAsyncDisposable
+internal sealed class LoopbackHttpServer : IAsyncDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stop = new();
@@ -18,7 +18,7 @@ internal sealed class TimeServiceStub : IAsyncDisposable
     private volatile byte[]? reply;
     private TaskCompletionSource gate = Open();
 
-    public TimeServiceStub(byte[]? reply)
+    public LoopbackHttpServer(byte[]? reply)
     {
         this.reply = reply;
         listener.Start();
@@ -27,6 +27,9 @@ internal sealed class TimeServiceStub : IAsyncDisposable
 
     /// <summary>The host's base address, as a player would give it.</summary>
     public Uri BaseUrl => new($"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}");
+
+    /// <summary>The time service's full address on this host.</summary>
+    public Uri Url => new(BaseUrl, "/rest/api3.do?api=mtop.common.getTimestamp");
 
     /// <summary>The request lines received, as "GET /path?query HTTP/1.1".</summary>
     public ConcurrentQueue<string> Requests { get; } = new();
@@ -37,11 +40,13 @@ internal sealed class TimeServiceStub : IAsyncDisposable
 
     public static byte[] Ok(string body) => Reply(200, "OK", body);
 
-    public static byte[] Reply(int status, string reason, string body)
+    public static byte[] Reply(int status, string reason, string body) => Reply(status, reason, Encoding.UTF8.GetBytes(body));
+
+    public static byte[] Reply(int status, string reason, byte[] body, bool declareLength = true)
     {
-        byte[] bytes = Encoding.UTF8.GetBytes(body);
-        byte[] head = Encoding.ASCII.GetBytes($"HTTP/1.1 {status} {reason}\r\nContent-Type: application/json; charset=utf-8\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n");
-        return [.. head, .. bytes];
+        string length = declareLength ? $"Content-Length: {body.Length}\r\n" : "";
+        byte[] head = Encoding.ASCII.GetBytes($"HTTP/1.1 {status} {reason}\r\nContent-Type: application/json; charset=utf-8\r\n{length}Connection: close\r\n\r\n");
+        return [.. head, .. body];
     }
 
     public void Answer(byte[]? next) => reply = next;
@@ -79,7 +84,7 @@ internal sealed class TimeServiceStub : IAsyncDisposable
         }
         catch (OperationCanceledException)
         {
-            // Disposed: no more connections.
+            // Disposed: stop accepting, then let the open connections end.
         }
         catch (SocketException)
         {
@@ -112,11 +117,12 @@ internal sealed class TimeServiceStub : IAsyncDisposable
             }
             catch (IOException)
             {
-                // The client gave up first (its time-out, or a reply over its cap).
+                // The client hung up first: its time-out, or a reply over its cap refused on purpose.
             }
         }
     }
 
+    /// <summary>Reads the whole request head and returns its first line.</summary>
     private async Task<string> ReadRequestLineAsync(NetworkStream stream)
     {
         var head = new List<byte>();
