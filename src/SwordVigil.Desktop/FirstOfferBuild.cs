@@ -1,4 +1,4 @@
-using SwordVigil.Build;
+using SwordVigil.Loadout;
 using SwordVigil.Platform;
 using SwordVigil.Simulation;
 

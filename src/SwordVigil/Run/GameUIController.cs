@@ -1,5 +1,5 @@
 using System.Text;
-using SwordVigil.Build;
+using SwordVigil.Loadout;
 
 namespace SwordVigil.Run;
 

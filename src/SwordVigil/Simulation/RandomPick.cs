@@ -1,4 +1,4 @@
-using SwordVigil.Build;
+using SwordVigil.Loadout;
 
 namespace SwordVigil.Simulation;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using SwordVigil.Build;
+using SwordVigil.Loadout;
 using SwordVigil.Enemies;
 using SwordVigil.Platform.Hosting;
 using SwordVigil.Run;

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using SwordVigil.Build;
+using SwordVigil.Loadout;
 using SwordVigil.Run;
 
 namespace SwordVigil.Weapons;

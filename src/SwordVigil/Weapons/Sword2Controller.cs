@@ -1,5 +1,5 @@
 using System.Collections;
-using SwordVigil.Build;
+using SwordVigil.Loadout;
 using SwordVigil.Run;
 
 namespace SwordVigil.Weapons;

@@ -1,4 +1,4 @@
-using SwordVigil.Build;
+using SwordVigil.Loadout;
 using SwordVigil.Platform;
 using SwordVigil.Platform.Services;
 using SwordVigil.Platform.UI;

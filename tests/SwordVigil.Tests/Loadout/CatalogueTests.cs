@@ -1,8 +1,8 @@
 using SwordVigil.Platform.Assets;
-using SwordVigil.Build;
+using SwordVigil.Loadout;
 using SwordVigil.Run;
 
-namespace SwordVigil.Tests.Build;
+namespace SwordVigil.Tests.Loadout;
 
 public class CatalogueTests
 {

@@ -1,4 +1,4 @@
-namespace SwordVigil.Build;
+namespace SwordVigil.Loadout;
 
 /// <summary>
 /// One catalogue record: a sword (0–11), a buff (100–111) or the health entry (200). Swords carry five

@@ -1,4 +1,4 @@
-namespace SwordVigil.Build;
+namespace SwordVigil.Loadout;
 
 /// <summary>
 /// The contents of Assets/data/catalogue.json: the sword catalogue, the buff catalogue and the health entry.

@@ -1,4 +1,4 @@
-namespace SwordVigil.Build;
+namespace SwordVigil.Loadout;
 
 /// <summary>
 /// How the offer pool is rebuilt after every pick: the limits of a build (five swords, five buffs, three

@@ -1,4 +1,4 @@
-namespace SwordVigil.Scenes;
+namespace SwordVigil.Weapons;
 
 /// <summary>
 /// The looks and scene values of the straight-flying and landing swords (Assets/data/weapons_b.json).

@@ -1,6 +1,6 @@
 using SwordVigil.Platform;
 using SwordVigil.Platform.UI;
-namespace SwordVigil.Tests.Build;
+namespace SwordVigil.Tests.Loadout;
 public class LevelUpOfferTests
 {
     [Fact]

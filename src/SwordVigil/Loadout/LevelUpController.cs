@@ -1,6 +1,6 @@
 using SwordVigil.Run;
 
-namespace SwordVigil.Build;
+namespace SwordVigil.Loadout;
 
 /// <summary>
 /// The level-up panel: at run start and at every level-up it pauses the run and offers three cards drawn

@@ -1,7 +1,7 @@
-using SwordVigil.Build;
+using SwordVigil.Loadout;
 using SwordVigil.Run;
 
-namespace SwordVigil.Tests.Build;
+namespace SwordVigil.Tests.Loadout;
 
 public class PickTests
 {

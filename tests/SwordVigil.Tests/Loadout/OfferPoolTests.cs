@@ -1,6 +1,6 @@
-using SwordVigil.Build;
+using SwordVigil.Loadout;
 
-namespace SwordVigil.Tests.Build;
+namespace SwordVigil.Tests.Loadout;
 
 public class OfferPoolTests
 {

@@ -1,11 +1,11 @@
 using SwordVigil.Platform;
 using SwordVigil.Platform.Hosting;
 using SwordVigil.Platform.UI;
-using SwordVigil.Build;
+using SwordVigil.Loadout;
 using SwordVigil.Run;
 using SwordVigil.Scenes;
 
-namespace SwordVigil.Tests.Build;
+namespace SwordVigil.Tests.Loadout;
 
 /// <summary>The battle scene on a headless host, one frame in: the first offer is open and the run paused.</summary>
 public sealed class BattleHost : IDisposable
