@@ -31,6 +31,12 @@ public sealed class LevelUpController : Behaviour
     /// <summary>The card icons, left to right.</summary>
     public Image[] icons = [];
 
+    /// <summary>Each card's level line: 新, "Lv 2 → 3" or 圣.</summary>
+    public Label[] levelTexts = [];
+
+    /// <summary>Each card's evolution frame, shown only while the card offers an evolution.</summary>
+    public SceneObject[] evolutionFrames = [];
+
     public Inventory SwordIntro = new();
 
     public Inventory buffInventory = new();
@@ -82,34 +88,21 @@ public sealed class LevelUpController : Behaviour
         for (int c = 0; c < skill.Count && c < titles.Length; c++)
         {
             var record = levelUpList[skill[c]];
-            int k = mySkills.TryGetValue(record.No, out var level) ? level + 1 : 0;
-            titles[c].Text = k == OfferPool.EvolvedLevel ? Texts.EvolvedPrefix + record.swordName : record.swordName;
+            int k = CardLines.NextLevel(record.No, mySkills);
+            bool evolves = record.No < 100 && k == OfferPool.EvolvedLevel;
+            titles[c].Text = evolves ? Texts.EvolvedPrefix + record.swordName : record.swordName;
             content[c].Text = record.Introducion[k];
             showDpText(dpText[c], record.No);
             if (c < icons.Length) icons[c].Sprite = record.sprite;
+            if (c < levelTexts.Length) levelTexts[c].Text = CardLines.Level(record.No, k);
+            if (c < evolutionFrames.Length) evolutionFrames[c].SetActive(evolves);
         }
         Time.timeScale = 0;
         levelUpPanel?.SetActive(true);
     }
 
-    /// <summary>Writes a card's pairing line; the health entry pairs with nothing, so its line is cleared.</summary>
-    public void showDpText(Label label, int n)
-    {
-        if (n <= 99)
-        {
-            int b = SwordIntro.SwrodIntroduction[n].No_DaPei % 100;
-            label.Text = Texts.EvolveNeeds + buffInventory.SwrodIntroduction[b].swordName;
-        }
-        else if (n <= 199)
-        {
-            // Buffs that let no sword evolve name none (-1): their line stays empty rather than name a wrong sword.
-            int s = buffInventory.SwrodIntroduction[n - 100].No_DaPei;
-            label.Text = s >= 0 && s < SwordIntro.SwrodIntroduction.Count
-                ? Texts.LetsEvolvePrefix + SwordIntro.SwrodIntroduction[s].swordName + Texts.LetsEvolveSuffix
-                : "";
-        }
-        else label.Text = "";
-    }
+    /// <summary>Writes a card's pairing line (see <see cref="CardLines.Pairing"/>).</summary>
+    public void showDpText(Label label, int n) => label.Text = CardLines.Pairing(n, SwordIntro, buffInventory, mySkills);
 
     public void LeftLevelUp() => PickCard(0);
 

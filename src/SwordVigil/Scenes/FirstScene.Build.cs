@@ -15,6 +15,7 @@ public static partial class FirstScene
     private static readonly float[] CardX = [-570, 0, 570];
     private static readonly GameKey[] CardKeys = [GameKey.Digit1, GameKey.Digit2, GameKey.Digit3];
     private static readonly string[] CardHints = [Texts.CardKeyHint1, Texts.CardKeyHint2, Texts.CardKeyHint3];
+    private static readonly Color Ember = new(1f, 0.45f, 0.2f);
 
     static partial void AddBuild(FirstSceneContext ctx) => BuildRunPanels(ctx);
 
@@ -54,6 +55,8 @@ public static partial class FirstScene
         var titles = new Label[3];
         var texts = new Label[3];
         var pairings = new Label[3];
+        var levels = new Label[3];
+        var evolutionFrames = new SceneObject[3];
         for (int c = 0; c < 3; c++)
         {
             var card = AddButton(panel, "Card" + c, new Vector2(CardX[c], 10), CardSize, "", 34, picks[c], CardKeys[c]);
@@ -61,12 +64,21 @@ public static partial class FirstScene
             var face = card.SceneObject;
             // Drawn over the button, so the gold frame stays visible on every look of the card.
             AddPanel(Child(face, "Frame", Vector2.Zero), CardSize, Color.Clear, Gold).BlocksPointer = false;
+            // An evolution card glows ember-red inside a second frame, so it stands apart from every upgrade.
+            var evolution = Child(face, "EvolutionFrame", Vector2.Zero);
+            AddPanel(evolution, CardSize - new Vector2(24, 24), new Color(0.6f, 0.15f, 0.05f, 0.35f), Ember).BlocksPointer = false;
+            AddPanel(Child(evolution, "Outer", Vector2.Zero), CardSize + new Vector2(12, 12), Color.Clear, Ember).BlocksPointer = false;
+            evolution.SetActive(false);
+            evolutionFrames[c] = evolution;
+            var badge = Child(face, "LevelBadge", new Vector2(150, 276));
+            AddPanel(badge, new Vector2(190, 56), new Color(0.05f, 0.07f, 0.12f, 0.9f), Jade).BlocksPointer = false;
+            levels[c] = AddLabel(badge, "Level", Vector2.Zero, new Vector2(180, 52), "", 38, Jade);
             var icon = Child(face, "Icon", new Vector2(0, 200)).AddComponent<Image>();
             icon.Size = new Vector2(144, 144);
             icons[c] = icon;
             titles[c] = AddLabel(face, "Title", new Vector2(0, 80), new Vector2(460, 64), "", 48, Gold);
             texts[c] = AddLabel(face, "Content", new Vector2(0, -70), new Vector2(440, 210), "", 34, Ink, wrap: true);
-            pairings[c] = AddLabel(face, "Pairing", new Vector2(0, -220), new Vector2(460, 44), "", 30, Jade);
+            pairings[c] = AddLabel(face, "Pairing", new Vector2(0, -222), new Vector2(460, 84), "", 28, Jade, wrap: true);
             AddLabel(face, "Key", new Vector2(0, -286), new Vector2(120, 40), CardHints[c], 28, new Color(0.6f, 0.62f, 0.7f));
             cards[c] = card;
         }
@@ -75,6 +87,8 @@ public static partial class FirstScene
         levelUp.titles = titles;
         levelUp.content = texts;
         levelUp.dpText = pairings;
+        levelUp.levelTexts = levels;
+        levelUp.evolutionFrames = evolutionFrames;
 
         var reSelect = AddButton(panel, "ReSelect", new Vector2(-240, -400), new Vector2(360, 84), Texts.ReSelectCaption, 38, levelUp.ReSelect, GameKey.R);
         var selectTwo = AddButton(panel, "SelectTwo", new Vector2(240, -400), new Vector2(360, 84), Texts.SelectTwoCaption, 38, levelUp.SelectTwo, GameKey.T);
@@ -82,8 +96,8 @@ public static partial class FirstScene
         levelUp.AdActionButton = [reSelect, selectTwo];
         levelUp.adText =
         [
-            AddLabel(panel, "ReSelectCount", new Vector2(-240, -470), new Vector2(360, 44), Texts.AidNotActivated, 30, Ink),
-            AddLabel(panel, "SelectTwoCount", new Vector2(240, -470), new Vector2(360, 44), Texts.AidNotActivated, 30, Ink),
+            AddLabel(panel, "ReSelectCount", new Vector2(-240, -470), new Vector2(360, 44), Texts.ReSelectNotActivated, 30, Ink),
+            AddLabel(panel, "SelectTwoCount", new Vector2(240, -470), new Vector2(360, 44), Texts.SelectTwoNotActivated, 30, Ink),
         ];
     }
 

@@ -12,7 +12,14 @@ public static partial class Texts
     public const string OfferHeading = "择一道法门";
     public const string ReSelectCaption = "换一批 (R)";
     public const string SelectTwoCaption = "选二 (T)";
-    public const string AidNotActivated = "点击开启";
+    public const string ReSelectNotActivated = "首按开启：本夜可换3次";
+    public const string SelectTwoNotActivated = "首按开启：本夜可选二1次";
+    public const string CardLevelNew = "新";
+    public const string CardLevelEvolved = "圣";
+    public const string CardLevelFormat = "Lv {0} → {1}";
+    public const string PairOwnedFormat = "已搭配{0}，满级可进化";
+    public const string PairOwnedEvolvesNowFormat = "已搭配{0}，此选即进化";
+    public const string NameSeparator = "、";
     public const string CardKeyHint1 = "[1]";
     public const string CardKeyHint2 = "[2]";
     public const string CardKeyHint3 = "[3]";

@@ -1,0 +1,43 @@
+using System.Globalization;
+
+namespace SwordVigil.Loadout;
+
+/// <summary>
+/// The lines a card shows beside its title and text: where the pick leads (a new entry, the next level or
+/// the evolution) and how the entry pairs for evolution, as the owned entries stand.
+/// </summary>
+public static class CardLines
+{
+    /// <summary>The level the pick of <paramref name="n"/> leads to (0-based): 0 when it is not owned yet.</summary>
+    public static int NextLevel(int n, IReadOnlyDictionary<int, int> owned) =>
+        owned.TryGetValue(n, out var level) ? level + 1 : 0;
+
+    /// <summary>新 for a first pick, 圣 for a sword's evolution, otherwise the shown levels "Lv 2 → 3"; nothing for the health entry.</summary>
+    public static string Level(int n, int nextLevel)
+    {
+        if (n >= 200) return "";
+        if (nextLevel == 0) return Texts.CardLevelNew;
+        if (n < 100 && nextLevel == OfferPool.EvolvedLevel) return Texts.CardLevelEvolved;
+        return string.Format(CultureInfo.InvariantCulture, Texts.CardLevelFormat, nextLevel, nextLevel + 1);
+    }
+
+    /// <summary>
+    /// A sword's line names its paired buff: asked for while it is not owned, said to be in place once it is.
+    /// A buff's line names every sword it lets evolve (the swords' own pairing says which). The health entry
+    /// and the buffs that pair with nothing have no line.
+    /// </summary>
+    public static string Pairing(int n, Inventory swords, Inventory buffs, IReadOnlyDictionary<int, int> owned)
+    {
+        if (n < 100)
+        {
+            var sword = swords.SwrodIntroduction[n];
+            string buffName = buffs.SwrodIntroduction[sword.No_DaPei % 100].swordName;
+            if (!owned.ContainsKey(sword.No_DaPei)) return Texts.EvolveNeeds + buffName;
+            var format = NextLevel(n, owned) == OfferPool.EvolvedLevel ? Texts.PairOwnedEvolvesNowFormat : Texts.PairOwnedFormat;
+            return string.Format(CultureInfo.InvariantCulture, format, buffName);
+        }
+        if (n >= 200) return "";
+        var names = swords.SwrodIntroduction.Where(s => s.No_DaPei == n).Select(s => s.swordName).ToList();
+        return names.Count == 0 ? "" : Texts.LetsEvolvePrefix + string.Join(Texts.NameSeparator, names) + Texts.LetsEvolveSuffix;
+    }
+}
