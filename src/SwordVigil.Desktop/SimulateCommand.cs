@@ -12,7 +12,7 @@ public sealed class SimulateCommand
     private readonly Option<int> night = new("--night") { Description = "Night index to play (0 is the first night)", DefaultValueFactory = _ => 0 };
     private readonly Option<double> seconds = new("--seconds") { Description = "Game seconds to play at most", DefaultValueFactory = _ => SimulationOptions.NightSeconds };
     private readonly Option<ulong> seed = new("--seed") { Description = "Seed of the run's random numbers", DefaultValueFactory = _ => 1UL };
-    private readonly Option<string> bot = new("--bot") { Description = "How the player moves: idle or kite", DefaultValueFactory = _ => "idle" };
+    private readonly Option<string> bot = new("--bot") { Description = "How the player moves: idle, kite (a good player) or newcomer (late and rough)", DefaultValueFactory = _ => "idle" };
     private readonly Option<string> picks = new("--picks") { Description = "How level-up offers are answered: first or random", DefaultValueFactory = _ => "first" };
     private readonly Option<bool> god = new("--god") { Description = "The player takes no damage" };
     private readonly Option<string?> dataDir = new("--data-dir") { Description = "Data folder (default: a fresh temporary one)" };
@@ -21,7 +21,7 @@ public sealed class SimulateCommand
 
     public SimulateCommand()
     {
-        bot.AcceptOnlyFromAmong("idle", "kite");
+        bot.AcceptOnlyFromAmong("idle", "kite", "newcomer");
         picks.AcceptOnlyFromAmong("first", "random");
         seconds.Validators.Add(r =>
         {
@@ -46,6 +46,7 @@ public sealed class SimulateCommand
         {
             night, seconds, seed, bot, picks, god, dataDir, build, repeat,
         };
+        Command.Subcommands.Add(new CampaignCommand().Command);
         Command.SetAction(Run);
     }
 
@@ -57,10 +58,18 @@ public sealed class SimulateCommand
         Night = parse.GetValue(night),
         Seconds = parse.GetValue(seconds),
         Seed = parse.GetValue(seed),
-        Bot = parse.GetValue(bot) == "kite" ? BotKind.Kite : BotKind.Idle,
+        Bot = BotOf(parse.GetValue(bot)),
         Picks = parse.GetValue(picks) == "random" ? PickKind.Random : PickKind.First,
         God = parse.GetValue(god),
         DataDir = parse.GetValue(dataDir),
+    };
+
+    /// <summary>The bot a checked --bot value names.</summary>
+    public static BotKind BotOf(string? name) => name switch
+    {
+        "kite" => BotKind.Kite,
+        "newcomer" => BotKind.Newcomer,
+        _ => BotKind.Idle,
     };
 
     private int Run(ParseResult parse)

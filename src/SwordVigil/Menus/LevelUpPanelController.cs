@@ -22,7 +22,11 @@ public sealed class LevelUpPanelController : Behaviour
     /// <summary>Price of the cultivation layer bought at level <paramref name="level"/>.</summary>
     public static int LayerPrice(int level) => 100 + 50 * (level / 4);
 
+    /// <summary>Experience layers are sold once this many nights are won.</summary>
+    public const int ExpLayerNightsNeeded = 3;
+
     /// <summary>Price of the experience layer bought at level <paramref name="level"/>.</summary>
+
     public static int ExpLayerPrice(int level) => 200 * level + 200;
 
     /// <summary>The bonus shown for a stat raised <paramref name="raises"/> times: ceil(1.15ⁿ × 100) − 100, in single precision.</summary>
@@ -65,7 +69,7 @@ public sealed class LevelUpPanelController : Behaviour
     /// <summary>The experience cultivation button.</summary>
     public void GlobalExpSpeedUp()
     {
-        if (Settings.GetInt(SavedKeys.NightLevel) < 3)
+        if (Settings.GetInt(SavedKeys.NightLevel) < ExpLayerNightsNeeded)
         {
             GlobalToolBox.MyToast(Texts.ExpNeedsThreeNights);
             return;

@@ -1,8 +1,9 @@
 namespace SwordVigil.Simulation;
 
-/// <summary>How the simulated player moves: stands still, or kites the horde.</summary>
+/// <summary>How the simulated player moves: stands still, kites the horde well, or kites it as a newcomer would.</summary>
 public enum BotKind
 {
     Idle,
     Kite,
+    Newcomer,
 }

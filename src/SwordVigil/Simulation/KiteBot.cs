@@ -4,9 +4,11 @@ namespace SwordVigil.Simulation;
 /// Runs from the nearest enemies while circling the village centre, so it stays alive a while and keeps the
 /// horde in reach of its swords. Deterministic: the same night and seed move it the same way.
 /// </summary>
-public sealed class KiteBot : IBot
+public sealed class KiteBot(float fearRadius = KiteBot.GoodFearRadius) : IBot
 {
-    private const float FearRadius = 3.5f;
+    /// <summary>How close a monster may come before a good player steers away from it.</summary>
+    public const float GoodFearRadius = 3.5f;
+
     private const float Orbit = 6f;
 
     public Vector2 Steer(SceneObject enemyContainer, Vector2 player)
@@ -17,7 +19,7 @@ public sealed class KiteBot : IBot
         {
             var away = player - children[i].Position2;
             float d2 = away.LengthSquared();
-            if (d2 < FearRadius * FearRadius && d2 > 1e-6f) flee += away / d2;
+            if (d2 < fearRadius * fearRadius && d2 > 1e-6f) flee += away / d2;
         }
 
         // Circle the centre at about the orbit radius: a tangent, plus a pull in or out toward the ring.

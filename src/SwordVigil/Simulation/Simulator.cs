@@ -25,7 +25,7 @@ public sealed class Simulator
     public Simulator(SimulationOptions options, IBot? bot = null, IPickPolicy? picks = null)
     {
         this.options = options;
-        this.bot = bot ?? (options.Bot == BotKind.Kite ? new KiteBot() : new IdleBot());
+        this.bot = bot ?? BotFor(options);
         this.picks = picks ?? (options.Picks == PickKind.Random ? new RandomPick(options.Seed) : new FirstPick());
     }
 
@@ -34,6 +34,13 @@ public sealed class Simulator
 
     /// <summary>Called after the night with the host still open, to read more of its state into a report.</summary>
     public Func<HeadlessHost, SimulationReport, SimulationReport>? Extend { get; init; }
+
+    private static IBot BotFor(SimulationOptions options) => options.Bot switch
+    {
+        BotKind.Kite => new KiteBot(),
+        BotKind.Newcomer => new NewcomerBot(options.Seed, options.FrameSeconds),
+        _ => new IdleBot(),
+    };
 
     public static SimulationReport Run(SimulationOptions options) => new Simulator(options).Run();
 
@@ -44,7 +51,12 @@ public sealed class Simulator
         try
         {
             using var host = HeadlessHost.Create(folder, options.Seed, frameSeconds: options.FrameSeconds);
-            return Play(host);
+            var engine = host.Engine;
+            engine.Settings.SetInt(SavedKeys.NightLevel, options.Night);
+            GlobalToolBox.whichNight = 0;
+            GameScenes.Register(engine);
+            engine.LoadSceneNow(GameScenes.First);
+            return PlayLoaded(host);
         }
         finally
         {
@@ -52,14 +64,15 @@ public sealed class Simulator
         }
     }
 
-    private SimulationReport Play(HeadlessHost host)
+    /// <summary>
+    /// Plays the battle scene the host has just loaded (by this simulator, or by a menu button) until the run
+    /// ends or the options' seconds are up, and leaves it as it stands: the end panel open after a death or dawn.
+    /// </summary>
+    public SimulationReport PlayLoaded(HeadlessHost host)
     {
         var engine = host.Engine;
-        engine.Settings.SetInt(SavedKeys.NightLevel, options.Night);
+        // The payout lands in the frame of the run's end, so the balance before the first frame is the base.
         int payBefore = engine.Settings.GetInt(SavedKeys.LQ);
-        GlobalToolBox.whichNight = 0;
-        GameScenes.Register(engine);
-        engine.LoadSceneNow(GameScenes.First);
 
         var scene = host.Scene;
         // Read from this scene's run state: the class-level one still points at the last run until its set-up step.
@@ -71,6 +84,8 @@ public sealed class Simulator
         Prepare?.Invoke(host);
         engine.StepProbe = Probe;
 
+        // Game time runs on across the scenes of one host (a campaign plays many nights in one).
+        double start = Time.time;
         var wall = Stopwatch.StartNew();
         // Paused frames (an offer the policy cannot answer) must not hang the run.
         long frameLimit = (long)Math.Ceiling(options.Seconds / options.FrameSeconds) * 4 + 1000;
@@ -84,7 +99,7 @@ public sealed class Simulator
             if (container is not null && playerObject is not null) host.Input.Stick = bot.Steer(container, playerObject.Position2);
             host.Step();
             // Half a frame of slack: frame steps in single precision land a hair either side of the mark.
-            if (Ended(offer) || Time.time >= stopAt - options.FrameSeconds / 2) break;
+            if (Ended(offer) || Time.time - start >= stopAt - options.FrameSeconds / 2) break;
         }
         wall.Stop();
         engine.StepProbe = null;
@@ -93,7 +108,7 @@ public sealed class Simulator
         {
             NightIndex = options.Night,
             Seed = options.Seed,
-            Seconds = Math.Round(Time.time, 3),
+            Seconds = Math.Round(Time.time - start, 3),
             Outcome = Outcome(),
             Spawned = home is null ? new SpawnCounts(0, 0, 0, 0, 0, 0, 0, 0, 0) : SpawnCounts.From(home.Tally),
             Killed = home?.Tally.Killed ?? 0,

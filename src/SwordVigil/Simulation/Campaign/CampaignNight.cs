@@ -1,0 +1,18 @@
+namespace SwordVigil.Simulation.Campaign;
+
+/// <summary>
+/// One night index of the road: how many runs were played on it and, once it was first won, in which run of the
+/// road and with which cultivation.
+/// </summary>
+public sealed record CampaignNight
+{
+    public required int Night { get; init; }
+    public int Runs { get; init; }
+    public int? FirstWinRun { get; init; }
+
+    /// <summary>Cultivation layers ("PlayerLevel") when the night was first won.</summary>
+    public int? PlayerLevel { get; init; }
+
+    /// <summary>Experience cultivation layers ("GlobalExpSpeedLevel") when the night was first won.</summary>
+    public int? GlobalExpSpeedLevel { get; init; }
+}

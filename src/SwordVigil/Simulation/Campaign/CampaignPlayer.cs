@@ -1,0 +1,137 @@
+using SwordVigil.Platform.Hosting;
+using SwordVigil.Run;
+using SwordVigil.Scenes;
+
+namespace SwordVigil.Simulation.Campaign;
+
+/// <summary>
+/// Plays the whole road from a fresh save in one process, as a player would: in the menu it drinks the spring
+/// (once a simulated day, with <see cref="CampaignOptions.Spring"/>), buys cultivation by the policy and starts a
+/// night; the bot plays it; on the end panel it takes the doubling and goes back. It stops once the fifteenth
+/// night is won or after <see cref="CampaignOptions.MaxRuns"/> runs.
+/// <para>
+/// Which night: the next one, unless the last run was a failed try at it that paid less than a dawn of the
+/// night before pays; then it replays that night once (for a surer, larger payout) before trying again.
+/// </para>
+/// </summary>
+public sealed class CampaignPlayer(CampaignOptions options)
+{
+    private static readonly DateTimeOffset FirstDay = new(2026, 1, 1, 8, 0, 0, TimeSpan.Zero);
+
+    private readonly List<CampaignNight> nights = [];
+
+    public CampaignReport Run()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "swordvigil-campaign-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var clock = new SimulatedClock(FirstDay);
+            using var host = HeadlessHost.Create(folder, options.Seed, clock);
+            return Play(host, clock);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private CampaignReport Play(HeadlessHost host, SimulatedClock clock)
+    {
+        var settings = host.Engine.Settings;
+        GameScenes.Register(host.Engine);
+        host.Engine.LoadSceneNow(MainScene.Name);
+        host.Step();
+
+        var menu = new MenuVisit(host);
+        long earned = 0, spent = 0;
+        double seconds = 0;
+        int runs = 0;
+        SimulationReport? last = null;
+        bool lastWasReplay = false;
+        while (runs < options.MaxRuns && settings.GetInt(SavedKeys.NightLevel) <= CampaignOptions.LastNight)
+        {
+            if (options.Spring && runs % CampaignOptions.RunsPerDay == 0)
+            {
+                clock.Advance(TimeSpan.FromDays(1));
+                earned += menu.DrinkSpring(clock);
+            }
+            spent += menu.Cultivate(options.Policy);
+
+            int nightLevel = settings.GetInt(SavedKeys.NightLevel);
+            bool replay = !lastWasReplay && ShouldReplay(nightLevel, last);
+            int index = replay ? nightLevel - 1 : nightLevel;
+            int playerLevel = settings.GetInt(SavedKeys.PlayerLevel);
+            int expLevel = settings.GetInt(SavedKeys.GlobalExpSpeedLevel);
+            int before = settings.GetInt(SavedKeys.LQ);
+            menu.StartNight(replay);
+            runs++;
+
+            var report = PlayNight(host, index, runs);
+            earned += settings.GetInt(SavedKeys.LQ) - before;
+            seconds += report.Seconds;
+            Count(index, runs, report.Outcome == "dawn", playerLevel, expLevel);
+            last = report;
+            lastWasReplay = replay;
+        }
+
+        return new CampaignReport
+        {
+            Seed = options.Seed,
+            Bot = options.Bot.ToString().ToLowerInvariant(),
+            Policy = options.Policy.ToString().ToLowerInvariant(),
+            Spring = options.Spring,
+            Nights = nights,
+            Finished = settings.GetInt(SavedKeys.NightLevel) > CampaignOptions.LastNight,
+            Runs = runs,
+            Hours = Math.Round(seconds / 3600, 3),
+            LqEarned = earned,
+            LqSpent = spent,
+            PlayerLevel = settings.GetInt(SavedKeys.PlayerLevel),
+            GlobalExpSpeedLevel = settings.GetInt(SavedKeys.GlobalExpSpeedLevel),
+        };
+    }
+
+    /// <summary>Plays the night the menu has just loaded, then on its end panel takes the doubling and goes back to the menu.</summary>
+    private SimulationReport PlayNight(HeadlessHost host, int index, int run)
+    {
+        var night = new SimulationOptions
+        {
+            Night = index,
+            Seconds = options.NightSeconds,
+            Seed = options.RunSeed(run),
+            Bot = options.Bot,
+            Picks = options.Picks,
+            God = options.God,
+        };
+        var report = new Simulator(night).PlayLoaded(host);
+        var ui = host.Scene.Find(GameUIController.ObjectName)?.GetComponent<GameUIController>()
+            ?? throw new InvalidOperationException("the battle scene has no end panel");
+        if (!ui.HasEnded)
+        {
+            // A night cut short ends as a death would at that moment.
+            var player = PlayerController.palyer!;
+            player.GetHurt(player.Hp + player.reduceHurt);
+            host.Step();
+            report = report with { Outcome = "death" };
+        }
+        ui.DoubleButtonDown();
+        ui.BackMainMenu();
+        host.Step();
+        return report;
+    }
+
+    /// <summary>After a failed try at the next night that paid less than a dawn of the night before, that night is worth replaying.</summary>
+    private static bool ShouldReplay(int nightLevel, SimulationReport? last) =>
+        nightLevel > 0 && last is { Outcome: not "dawn" } && last.NightIndex == nightLevel
+        && last.Payout < GameUIController.ComputePayout(0, nightLevel - 1);
+
+    private void Count(int index, int run, bool won, int playerLevel, int expLevel)
+    {
+        while (nights.Count <= index) nights.Add(new CampaignNight { Night = nights.Count });
+        var night = nights[index];
+        night = night with { Runs = night.Runs + 1 };
+        if (won && night.FirstWinRun is null)
+            night = night with { FirstWinRun = run, PlayerLevel = playerLevel, GlobalExpSpeedLevel = expLevel };
+        nights[index] = night;
+    }
+}
