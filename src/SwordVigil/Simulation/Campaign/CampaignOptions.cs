@@ -29,6 +29,9 @@ public sealed record CampaignOptions
     /// <summary>The player takes no damage: every night is won, for checks of the road itself.</summary>
     public bool God { get; init; }
 
+    /// <summary>The data folder of the road's save; null plays in a fresh temporary folder that is removed afterwards.</summary>
+    public string? DataDir { get; init; }
+
     /// <summary>Seeds each night's chance apart from the others of the road.</summary>
     public ulong RunSeed(int run) => Seed * 1_000_003UL + (ulong)run;
 }

@@ -22,7 +22,8 @@ public sealed class CampaignPlayer(CampaignOptions options)
 
     public CampaignReport Run()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "swordvigil-campaign-" + Guid.NewGuid().ToString("N"));
+        bool ownFolder = options.DataDir is null;
+        string folder = options.DataDir ?? Path.Combine(Path.GetTempPath(), "swordvigil-campaign-" + Guid.NewGuid().ToString("N"));
         try
         {
             var clock = new SimulatedClock(FirstDay);
@@ -31,7 +32,7 @@ public sealed class CampaignPlayer(CampaignOptions options)
         }
         finally
         {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            if (ownFolder && Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
 
@@ -121,7 +122,7 @@ public sealed class CampaignPlayer(CampaignOptions options)
     }
 
     /// <summary>After a failed try at the next night that paid less than a dawn of the night before, that night is worth replaying.</summary>
-    private static bool ShouldReplay(int nightLevel, SimulationReport? last) =>
+    public static bool ShouldReplay(int nightLevel, SimulationReport? last) =>
         nightLevel > 0 && last is { Outcome: not "dawn" } && last.NightIndex == nightLevel
         && last.Payout < GameUIController.ComputePayout(0, nightLevel - 1);
 
