@@ -27,7 +27,7 @@ public static class PlayCommand
 
     private static readonly Option<Uri?> TimeService = new("--time-service")
     {
-        Description = $"Base address of the network time service (default: ${TimeServiceVariable}, else none)",
+        Description = $"Base address of the network time service (default: ${TimeServiceVariable}, else the spring goes by this computer's date)",
         HelpName = "URL",
         CustomParser = ParseUri,
     };

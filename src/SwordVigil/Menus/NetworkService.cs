@@ -1,9 +1,11 @@
 using System.Collections;
+using System.Globalization;
 
 namespace SwordVigil.Menus;
 
 /// <summary>
-/// Asks the time service for today's date. Each request is an <see cref="HttpGet"/> polled once a frame by a
+/// Gives the spring today's date: from the time service when a host is set, otherwise from this computer's
+/// clock (so every player has a spring). Each request to the time service Each request is an <see cref="HttpGet"/> polled once a frame by a
 /// routine on this object; its callback gets a date "yyyy-MM-dd" or "Error", at most once and in a later
 /// frame. A reply whose timestamp cannot be read calls nothing back. Requests still running when the menu
 /// scene is left are abandoned with it, so no reply reaches a scene that is gone.
@@ -25,12 +27,19 @@ public sealed class NetworkService : Behaviour
 
     private readonly List<HttpGet> running = new();
 
-    /// <summary>Requests sent and not yet answered.</summary>
-    public int PendingRequests => running.Count;
+    // Local dates asked for and not yet called back.
+    private int localPending;
+
+    /// <summary>Requests sent (or local dates asked for) and not yet answered.</summary>
+    public int PendingRequests => running.Count + localPending;
+
+    /// <summary>True when no time-service host is set: the date then comes from this computer's clock.</summary>
+    public static bool UsesLocalClock => Engine.Current.Services.TimeService is null;
 
     public void getNetWorkDate(Action<string> callback) => StartRoutine(StartCall(callback));
 
-    public IEnumerator StartCall(Action<string> callback) => CallAPI(Address(Engine.Services.TimeService), callback);
+    public IEnumerator StartCall(Action<string> callback) =>
+        UsesLocalClock ? LocalDate(callback) : CallAPI(Address(Engine.Services.TimeService), callback);
 
     /// <summary>The request's address on the time-service host, or null when no host is set.</summary>
     public static Uri? Address(Uri? timeService) => timeService is null ? null : new Uri(timeService, xmlApi);
@@ -66,6 +75,15 @@ public sealed class NetworkService : Behaviour
             Log.Error("response error: " + result.StatusCode);
             callback(ErrorReply);
         }
+    }
+
+    /// <summary>The local date, called back in the next frame as a reply would be.</summary>
+    private IEnumerator LocalDate(Action<string> callback)
+    {
+        localPending++;
+        yield return null;
+        localPending--;
+        callback(Engine.Clock.GetLocalNow().ToString(TimestampReply.DateFormat, CultureInfo.InvariantCulture));
     }
 
     protected internal override void Awake() => networkService = this;

@@ -5,8 +5,9 @@ namespace SwordVigil.Menus;
 
 /// <summary>
 /// The spirit spring: up to five drinks a day, three minutes apart. The day's count is reset by the date
-/// the time service gives (never by the device clock); the three minutes are measured on the local clock
-/// from the time of day of the last drink. Its states: dry (five drinks taken), gathering (the countdown)
+/// the time service gives when a host is set, else by this computer's date; the three minutes are measured
+/// on the local clock from the time of day of the last drink. The panel says which date it goes by, and a
+/// date request that fails says so rather than leave a dry spring looking merely drunk dry. Its states: dry (five drinks taken), gathering (the countdown)
 /// and ready (<see cref="isQDReset"/>).
 /// </summary>
 public sealed class QDPanelController : Behaviour
@@ -21,6 +22,12 @@ public sealed class QDPanelController : Behaviour
     public bool isQDReset;
     public string networkDate = "";
 
+    /// <summary>Says where the day's date comes from (this computer or the time service), or that the service failed.</summary>
+    public Label? dateSourceText;
+
+    // Set when the time service could not be reached for the date asked at the last showing.
+    private bool dateFailed;
+
     // The countdown shown last, so that the label is rewritten only when a second passes.
     private (int M, int S) shownCountdown = (-1, -1);
 
@@ -32,6 +39,9 @@ public sealed class QDPanelController : Behaviour
         SceneObject.SetActive(true);
         isQDReset = false;
         shownCountdown = (-1, -1);
+        dateFailed = false;
+        if (dateSourceText is not null)
+            dateSourceText.Text = NetworkService.UsesLocalClock ? Texts.SpringDateLocal : Texts.SpringDateNetwork;
         NetworkService.networkService?.getNetWorkDate(continueQD);
         int drinks = Settings.GetInt(SavedKeys.QDNums);
         isQDResetText.Text = drinks < DrinksPerDay ? Fragrant(drinks) : Texts.SpringDry;
@@ -43,8 +53,11 @@ public sealed class QDPanelController : Behaviour
     public void continueQD(string a)
     {
         Log.Info(a == NetworkService.ErrorReply ? "QDError" : a);
+        if (a == NetworkService.ErrorReply) ShowDateFailure();
         if (!TryDate(a, out var received)) return;
         networkDate = a;
+        if (dateFailed && dateSourceText is not null) dateSourceText.Text = Texts.SpringDateNetwork;
+        dateFailed = false;
 
         // A stored date that cannot be read is taken as long past, so the spring is not stuck dry for ever.
         bool later = !TryDate(Settings.GetString(SavedKeys.NetWorkDate), out var stored) || received > stored;
@@ -60,7 +73,7 @@ public sealed class QDPanelController : Behaviour
     {
         if (Settings.GetInt(SavedKeys.QDNums) > DrinksPerDay - 1)
         {
-            GlobalToolBox.MyToast(Texts.SpringDry);
+            GlobalToolBox.MyToast(dateFailed ? Texts.SpringDateFailed : Texts.SpringDry);
             return;
         }
         if (!isQDReset)
@@ -115,6 +128,17 @@ public sealed class QDPanelController : Behaviour
             // The stored time lies ahead of the clock: past midnight, or the clock was set back.
             Restart(now);
         }
+    }
+
+    /// <summary>
+    /// A dry spring may only be waiting for today's date, so the failure takes the dry text's place; a spring
+    /// with drinks left goes on by its stored count, and the failure shows in the date line.
+    /// </summary>
+    private void ShowDateFailure()
+    {
+        dateFailed = true;
+        if (Settings.GetInt(SavedKeys.QDNums) > DrinksPerDay - 1) isQDResetText.Text = Texts.SpringDateFailed;
+        else if (dateSourceText is not null) dateSourceText.Text = Texts.SpringDateFailed;
     }
 
     private static void Restart(DateTime now) =>

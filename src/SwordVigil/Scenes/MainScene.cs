@@ -106,11 +106,12 @@ public static class MainScene
         var controller = panel.AddComponent<QDPanelController>();
         PanelKit.AddLabel(panel, "Heading", new Vector2(0, 290), new Vector2(600, 70), Texts.SpringHeading, 52, Gold);
         PanelKit.AddImage(panel, "Spring", new Vector2(0, 150), new Vector2(384, 192), "menu_spring");
-        controller.gettableLQText = PanelKit.AddLabel(panel, "GettableLQText", new Vector2(0, 20), new Vector2(900, 56), "", 42, Pale);
-        controller.isQDResetText = PanelKit.AddLabel(panel, "IsQDResetText", new Vector2(0, -45), new Vector2(1000, 56), "", 38, Gold);
-        PanelKit.AddLabel(panel, "SpringHint", new Vector2(0, -100), new Vector2(1000, 40), Texts.SpringHint, 26, Mist);
-        AddButton(panel, "DrinkButton", Texts.DrinkCaption, new Vector2(0, -185), new Vector2(440, 110), controller.SingleQD);
-        AddButton(panel, "BackButton", Texts.BackCaption, new Vector2(0, -295), new Vector2(340, 84), menu.QDPanelBackButtonDown).Key = GameKey.Escape;
+        controller.gettableLQText = PanelKit.AddLabel(panel, "GettableLQText", new Vector2(0, 25), new Vector2(900, 56), "", 42, Pale);
+        controller.isQDResetText = PanelKit.AddLabel(panel, "IsQDResetText", new Vector2(0, -35), new Vector2(1000, 56), "", 38, Gold);
+        controller.dateSourceText = PanelKit.AddLabel(panel, "DateSourceText", new Vector2(0, -85), new Vector2(1000, 40), "", 30, Pale);
+        PanelKit.AddLabel(panel, "SpringHint", new Vector2(0, -125), new Vector2(1000, 40), Texts.SpringHint, 28, Mist);
+        AddButton(panel, "DrinkButton", Texts.DrinkCaption, new Vector2(0, -205), new Vector2(440, 100), controller.SingleQD);
+        AddButton(panel, "BackButton", Texts.BackCaption, new Vector2(0, -298), new Vector2(340, 80), menu.QDPanelBackButtonDown).Key = GameKey.Escape;
         panel.SetActive(false);
         return panel;
     }

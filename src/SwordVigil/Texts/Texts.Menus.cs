@@ -48,4 +48,7 @@ public static partial class Texts
     public const string GainedPrefix = "获得灵气";
     public const string DrinkCaption = "饮一口灵泉";
     public const string SpringHint = "每日五饮，每饮之后灵泉需三分钟汇集";
+    public const string SpringDateLocal = "今日日期取自本机时钟";
+    public const string SpringDateNetwork = "今日日期取自网络授时";
+    public const string SpringDateFailed = "连不上网络授时，暂不知今日日期，请稍后再试";
 }

@@ -12,22 +12,90 @@ public sealed class QDPanelControllerTests
     // 2025-12-23 12:00:00 UTC.
     private static readonly DateTimeOffset Today = MenuHost.DefaultNow;
 
+    private const string DateFailed = "连不上网络授时，暂不知今日日期，请稍后再试";
+
+    [Theory]
+    [InlineData("2025-12-23T12:00:00Z", 0, "2025-12-23")]
+    [InlineData("2025-12-23T23:30:00Z", 8, "2025-12-24")]
+    [InlineData("2025-12-23T03:00:00Z", -5, "2025-12-22")]
+    public void Without_a_time_service_a_first_start_takes_this_computers_date_and_pays(string utcNow, int zoneHours, string localDate)
+    {
+        var zone = TimeZoneInfo.CreateCustomTimeZone("test", TimeSpan.FromHours(zoneHours), "test", "test");
+        using var menu = new MenuHost(timeService: null, MenuHost.NewClock(DateTimeOffset.Parse(utcNow), zone)).OpenFirstTime();
+        menu.Find("BackGroundPanel").SetActive(false);
+        OpenSpring(menu);
+        Assert.Equal("今日日期取自本机时钟", menu.Label("DateSourceText").Text);
+        menu.FinishRequests();
+
+        Assert.Equal((0, localDate), (menu.Settings.GetInt("QDNums"), menu.Settings.GetString("NetWorkDate")));
+        Assert.Equal("灵泉散发着香气（0/5）", menu.Spring.isQDResetText.Text);
+        menu.Click("DrinkButton");
+        Assert.Equal("获得灵气200", menu.Toasts.Current);
+        Assert.Equal((200, 1), (menu.Settings.GetInt("LQ"), menu.Settings.GetInt("QDNums")));
+    }
+
     [Fact]
-    public void A_new_spring_is_dry_until_a_date_arrives()
+    public void Without_a_time_service_the_same_day_keeps_its_count_and_the_next_day_refills()
+    {
+        using var menu = new MenuHost(timeService: null).Open();
+        menu.Settings.SetString("NetWorkDate", "2025-12-23");
+        OpenSpring(menu);
+        menu.FinishRequests();
+        Assert.Equal(Dry, menu.Spring.isQDResetText.Text);
+        menu.Click("DrinkButton");
+        Assert.Equal(Dry, menu.LastToast);
+
+        menu.Clock.Advance(TimeSpan.FromHours(13));
+        menu.Press(SwordVigil.Platform.UI.GameKey.Escape);
+        OpenSpring(menu);
+        menu.FinishRequests();
+        Assert.Equal((0, "2025-12-24"), (menu.Settings.GetInt("QDNums"), menu.Settings.GetString("NetWorkDate")));
+    }
+
+    [Fact]
+    public async Task With_a_time_service_the_network_date_counts_not_the_computers()
+    {
+        await using var service = new LoopbackHttpServer(LoopbackHttpServer.Timestamp(Today.AddDays(2)));
+        using var menu = new MenuHost(service.BaseUrl).Open();
+        OpenSpring(menu);
+        Assert.Equal("今日日期取自网络授时", menu.Label("DateSourceText").Text);
+        menu.FinishRequests();
+        Assert.Equal("2025-12-25", menu.Settings.GetString("NetWorkDate"));
+        Assert.Single(service.Requests);
+    }
+
+    [Fact]
+    public void A_host_that_refuses_leaves_a_new_spring_dry_and_says_the_network_failed()
     {
         using var log = new LogCapture();
-        using var menu = new MenuHost(timeService: null).Open();
+        using var menu = new MenuHost(RefusingHost()).Open();
         OpenSpring(menu);
-
         Assert.Equal(Dry, menu.Spring.isQDResetText.Text);
         Assert.Equal("当前饮用可获取200灵气", menu.Spring.gettableLQText.Text);
         menu.FinishRequests();
-        menu.Click("DrinkButton");
 
-        Assert.Equal(Dry, menu.LastToast);
+        Assert.Equal(DateFailed, menu.Spring.isQDResetText.Text);
+        menu.Click("DrinkButton");
+        Assert.Equal(DateFailed, menu.LastToast);
         Assert.Equal((0, 5), (menu.Settings.GetInt("LQ"), menu.Settings.GetInt("QDNums")));
-        Assert.Contains(log.Lines(), l => l.Contains("network problem: no network"));
+        Assert.Contains(log.Lines(), l => l.Contains("network problem:"));
         Assert.Contains(log.Lines(), l => l.EndsWith("QDError"));
+    }
+
+    [Fact]
+    public void A_failed_date_with_drinks_left_keeps_the_spring_going_and_says_so_in_the_date_line()
+    {
+        using var menu = new MenuHost(RefusingHost()).Open();
+        menu.Settings.SetInt("QDNums", 2);
+        menu.Settings.SetString("LocalTime", "11:00:00");
+        OpenSpring(menu);
+        menu.FinishRequests();
+        menu.Host.Step();
+
+        Assert.Equal(DateFailed, menu.Label("DateSourceText").Text);
+        Assert.Equal("灵泉散发着香气（2/5）", menu.Spring.isQDResetText.Text);
+        menu.Click("DrinkButton");
+        Assert.Equal(3, menu.Settings.GetInt("QDNums"));
     }
 
     [Fact]
@@ -133,6 +201,7 @@ public sealed class QDPanelControllerTests
         var clock = MenuHost.NewClock(DateTimeOffset.Parse(now + "Z"), TimeZoneInfo.Utc);
         using var menu = new MenuHost(timeService: null, clock).Open();
         menu.Settings.SetInt("QDNums", 2);
+        menu.Settings.SetString("NetWorkDate", now[..10]);
         menu.Settings.SetString("LocalTime", lastDrink);
         OpenSpring(menu);
         menu.Host.Step();
@@ -238,7 +307,7 @@ public sealed class QDPanelControllerTests
         Assert.True(log.Lines().Any(l => l.Contains(logged)), what);
         Assert.Contains(log.Lines(), l => l.EndsWith("QDError"));
         Assert.Equal((5, "2023-01-01"), (menu.Settings.GetInt("QDNums"), menu.Settings.GetString("NetWorkDate")));
-        Assert.Equal(Dry, menu.Spring.isQDResetText.Text);
+        Assert.Equal(DateFailed, menu.Spring.isQDResetText.Text);
     }
 
     [Theory]
@@ -279,4 +348,14 @@ public sealed class QDPanelControllerTests
     }
 
     private static void OpenSpring(MenuHost menu) => menu.Click("QDButton");
+
+    /// <summary>A loopback address whose port was just given up, so a connection there is refused.</summary>
+    private static Uri RefusingHost()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return new Uri($"http://127.0.0.1:{port}");
+    }
 }
