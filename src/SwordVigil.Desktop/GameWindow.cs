@@ -8,9 +8,10 @@ using SwordVigil.Platform.Services;
 namespace SwordVigil.Desktop;
 
 /// <summary>
-/// The window host: a resizable window at 60 frames a second whose game view keeps the aspect ratio it
-/// started with (bars fill the rest). Each frame reads input, runs the engine's frame, plays due sounds and
-/// draws the world and the interface; with a screenshot asked for, it saves the window once and closes.
+/// The window host: a resizable window, sized and capped as the options say, whose game view keeps the aspect
+/// ratio it started with (bars fill the rest). Each frame reads input, runs the engine's frame, applies changed
+/// window options, plays due sounds and draws the world and the interface; with a screenshot asked for, it
+/// saves the window once and closes.
 /// Sprites and the font load when the window opens (they need its graphics context).
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -23,22 +24,22 @@ public sealed class GameWindow : IDisposable
     private readonly UiRenderer ui;
     private readonly InputReader input = new();
     private readonly float aspect;
+    private int appliedFrameCap = -1;
 
-    /// <summary>Opens the window for <paramref name="engine"/>; <paramref name="audio"/> (if any) gets its per-frame update.</summary>
-    public GameWindow(Engine engine, SynthAudio? audio, int width, int height, bool fullscreen)
+    /// <summary>
+    /// Opens the window for <paramref name="engine"/> at the size and mode of its options;
+    /// <paramref name="audio"/> (if any) gets its per-frame update.
+    /// </summary>
+    public GameWindow(Engine engine, SynthAudio? audio)
     {
         this.engine = engine;
         this.audio = audio;
+        var options = engine.Options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, $"{Texts.GameTitle} Sword Vigil");
-        if (fullscreen)
-        {
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.ToggleFullscreen();
-        }
-        Raylib.SetTargetFPS(60);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth.Value, options.WindowHeight.Value, $"{Texts.GameTitle} Sword Vigil");
+        if (options.Fullscreen.Value) ToggleFullscreen();
+        ApplyFrameCap();
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc belongs to the game (pause, back)
         Quads.Prepare();
         aspect = (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight());
@@ -61,6 +62,7 @@ public sealed class GameWindow : IDisposable
             input.Read(engine.Services.Ui.Input, view);
             engine.Frame(Raylib.GetFrameTime());
             afterFrame?.Invoke(engine);
+            ApplyWindowOptions();
             audio?.Update();
 
             Raylib.BeginDrawing();
@@ -83,6 +85,36 @@ public sealed class GameWindow : IDisposable
         font.Dispose();
         atlas.Dispose();
         Raylib.CloseWindow();
+    }
+
+    // The options panel changes these at any time; they take effect at once.
+    private void ApplyWindowOptions()
+    {
+        if (engine.Options.Fullscreen.Value != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+        ApplyFrameCap();
+    }
+
+    private void ApplyFrameCap()
+    {
+        int cap = engine.Options.FrameCap.Value;
+        if (cap == appliedFrameCap) return;
+        appliedFrameCap = cap;
+        // 0 follows the display: vsync paces the frames and no target is set.
+        if (cap == 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(cap);
+    }
+
+    private void ToggleFullscreen()
+    {
+        bool leaving = Raylib.IsWindowFullscreen();
+        if (!leaving)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+        Raylib.ToggleFullscreen();
+        if (leaving) Raylib.SetWindowSize(engine.Options.WindowWidth.Value, engine.Options.WindowHeight.Value);
     }
 
     private ViewLayout UpdateScreen()

@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using SwordVigil.Desktop.Audio;
 using SwordVigil.Platform;
 using SwordVigil.Platform.Audio;
+using SwordVigil.Platform.Options;
 using SwordVigil.Platform.Services;
 using SwordVigil.Scenes;
 using SwordVigil.Simulation;
@@ -34,9 +35,8 @@ public static class PlayCommand
 
     private static readonly Option<string> Windowed = new("--windowed")
     {
-        Description = "Window size in pixels",
+        Description = "A window of this size in pixels, for this start only (default: the size in options.json)",
         HelpName = "WxH",
-        DefaultValueFactory = _ => "1280x720",
         Validators =
         {
             result =>
@@ -48,7 +48,7 @@ public static class PlayCommand
         },
     };
 
-    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Fill the whole screen" };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Fill the whole screen, for this start only" };
 
     private static readonly Option<ulong> Seed = new("--seed") { Description = "Seed of the game's chance (default: a new one each start)", HelpName = "N" };
 
@@ -147,6 +147,7 @@ public static class PlayCommand
 
     private static int Play(ParseResult parse, StoredSettings settings)
     {
+        using var options = GameOptions.Open(settings.DataDirectory);
         ulong seed = parse.GetResult(Seed) is null ? GameRandom.NewSeed() : parse.GetValue(Seed);
         var timeService = parse.GetValue(TimeService) ?? FromEnvironment();
         Log.Info($"play: data {settings.DataDirectory}, seed {seed}, time service {timeService?.ToString() ?? "none"}");
@@ -155,6 +156,7 @@ public static class PlayCommand
         var services = new EngineServices
         {
             Settings = settings,
+            Options = options,
             Random = new GameRandom(seed),
             Audio = audio is null ? new SilentAudio() : audio,
             TimeService = timeService,
@@ -168,10 +170,22 @@ public static class PlayCommand
             return 2;
         }
 
-        WindowSize.TryParse(parse.GetValue(Windowed)!, out int width, out int height);
-        using var window = new GameWindow(engine, audio, width, height, parse.GetValue(Fullscreen));
+        ApplyForThisStart(parse, options);
+        using var window = new GameWindow(engine, audio);
         var build = new FirstOfferBuild(BuildEntry.ParseList(parse.GetValue(Build) ?? ""));
         return window.Run(scene, parse.GetValue(Screenshot), parse.GetValue(After), build.AfterFrame);
+    }
+
+    // The window options of the command line win for this start and leave options.json as it is.
+    private static void ApplyForThisStart(ParseResult parse, GameOptions options)
+    {
+        if (parse.GetValue(Windowed) is { } size && WindowSize.TryParse(size, out int width, out int height))
+        {
+            options.WindowWidth.SetForThisStart(width);
+            options.WindowHeight.SetForThisStart(height);
+            options.Fullscreen.SetForThisStart(false);
+        }
+        if (parse.GetValue(Fullscreen)) options.Fullscreen.SetForThisStart(true);
     }
 
     private static Uri? FromEnvironment()

@@ -1,12 +1,13 @@
 using System.Globalization;
+using SwordVigil.Platform.Options;
 
 namespace SwordVigil.Desktop;
 
 /// <summary>Reads a window size written "WIDTHxHEIGHT" (e.g. 1280x720).</summary>
 public static class WindowSize
 {
-    public const int Smallest = 160;
-    public const int Largest = 16384;
+    public const int Smallest = GameOptions.SmallestWindowSide;
+    public const int Largest = GameOptions.LargestWindowSide;
 
     public static bool TryParse(string text, out int width, out int height)
     {

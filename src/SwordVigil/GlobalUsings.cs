@@ -7,3 +7,4 @@ global using SwordVigil.Platform.Routines;
 global using SwordVigil.Platform.Services;
 global using SwordVigil.Platform.UI;
 global using SwordVigil.Platform.Assets;
+global using SwordVigil.Platform.Options;

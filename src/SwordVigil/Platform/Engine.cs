@@ -12,7 +12,7 @@ namespace SwordVigil.Platform;
 /// <item>pending starts, then <see cref="Behaviour.Update"/> of every live behaviour;</item>
 /// <item>routines that are due resume;</item>
 /// <item>unscaled work: UI input and toasts;</item>
-/// <item>late work: destroys, the settings commit, then a requested scene switch;</item>
+/// <item>late work: destroys, the settings and options commits, then a requested scene switch;</item>
 /// <item>the host draws the scene.</item>
 /// </list>
 /// A frame longer than <see cref="MaxFrameSeconds"/> counts as that long, so a stall slows the game instead
@@ -43,6 +43,8 @@ public sealed class Engine
     public EngineServices Services { get; }
 
     public StoredSettings Settings => Services.Settings;
+
+    public GameOptions Options => Services.Options;
 
     public GameRandom Random => Services.Random;
 
@@ -110,6 +112,7 @@ public sealed class Engine
 
         Scene.ProcessDestroys();
         Services.Settings.Commit();
+        Services.Options.Commit();
         if (pendingScene is not null) SwitchScene();
     }
 

@@ -4,10 +4,13 @@ using SwordVigil.Platform.UI;
 
 namespace SwordVigil.Platform;
 
-/// <summary>What the engine is given by its host: storage, chance, the clock, the screen, input, UI and audio.</summary>
+/// <summary>What the engine is given by its host: storage, options, chance, the clock, the screen, input, UI and audio.</summary>
 public sealed class EngineServices
 {
     public required StoredSettings Settings { get; init; }
+
+    /// <summary>The player's options (options.json); the defaults, kept in memory only, unless the host opens a file.</summary>
+    public GameOptions Options { get; init; } = GameOptions.Defaults();
 
     public required GameRandom Random { get; init; }
 

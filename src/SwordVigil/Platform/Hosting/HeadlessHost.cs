@@ -19,9 +19,11 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>A host on a data folder of its own with a fixed seed, for tests and one-off runs.</summary>
     public static HeadlessHost Create(string dataDirectory, ulong seed = 1, TimeProvider? clock = null, double frameSeconds = DefaultFrameSeconds)
     {
+        var settings = StoredSettings.Open(dataDirectory);
         var services = new EngineServices
         {
-            Settings = StoredSettings.Open(dataDirectory),
+            Settings = settings,
+            Options = GameOptions.Open(settings.DataDirectory),
             Random = new GameRandom(seed),
             Clock = clock ?? TimeProvider.System,
         };
@@ -58,5 +60,9 @@ public sealed class HeadlessHost : IDisposable
         if (!condition()) throw new TimeoutException($"the condition did not hold within {maxSeconds} s");
     }
 
-    public void Dispose() => Engine.Services.Settings.Dispose();
+    public void Dispose()
+    {
+        Engine.Services.Options.Dispose();
+        Engine.Services.Settings.Dispose();
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace SwordVigil.Platform.Services;
@@ -25,23 +24,19 @@ namespace SwordVigil.Platform.Services;
 public sealed class StoredSettings : IDisposable
 {
     private const string FileName = "settings.json";
-    private const string TempFileName = "settings.json.tmp";
     private const string LockFileName = "settings.lock";
 
-    private readonly string filePath;
-    private readonly string tempPath;
+    private readonly AtomicFile file;
     private readonly FileStream lockFile;
     private readonly Dictionary<string, int> ints;
     private readonly Dictionary<string, string> texts;
     private bool changed;
-    private bool lastCommitFailed;
     private bool disposed;
 
     private StoredSettings(string dataDirectory, FileStream lockFile, Dictionary<string, int> ints, Dictionary<string, string> texts)
     {
         DataDirectory = dataDirectory;
-        filePath = Path.Combine(dataDirectory, FileName);
-        tempPath = Path.Combine(dataDirectory, TempFileName);
+        file = new AtomicFile(Path.Combine(dataDirectory, FileName), "the settings");
         this.lockFile = lockFile;
         this.ints = ints;
         this.texts = texts;
@@ -159,34 +154,10 @@ public sealed class StoredSettings : IDisposable
             return;
         }
 
-        try
+        if (file.TryReplace(WriteJson))
         {
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                WriteJson(stream);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(tempPath, filePath, overwrite: true);
+            changed = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!lastCommitFailed)
-            {
-                Log.Error($"Could not save the settings to {filePath}: {e.Message} Trying again at the next save.");
-            }
-
-            lastCommitFailed = true;
-            return;
-        }
-
-        if (lastCommitFailed)
-        {
-            Log.Info($"Settings saved to {filePath} again.");
-        }
-
-        lastCommitFailed = false;
-        changed = false;
     }
 
     /// <summary>Commits pending changes and releases the folder's lock.</summary>
@@ -245,7 +216,7 @@ public sealed class StoredSettings : IDisposable
 
         ints.Clear();
         texts.Clear();
-        string keptAs = MoveAside(path, clock);
+        string keptAs = AtomicFile.KeepAside(path, clock);
         Log.Error($"The settings file {path} could not be read ({problem}). It is kept as {keptAs}; play starts from the defaults.");
     }
 
@@ -288,19 +259,6 @@ public sealed class StoredSettings : IDisposable
         {
             return e.Message;
         }
-    }
-
-    private static string MoveAside(string path, TimeProvider clock)
-    {
-        string stamp = clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.unreadable-{stamp}";
-        for (int n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{path}.unreadable-{stamp}-{n}";
-        }
-
-        File.Move(path, aside, overwrite: false);
-        return aside;
     }
 
     private void WriteJson(Stream stream)
