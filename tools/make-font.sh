@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Rebuilds src/SwordVigil/Assets/font/NotoSansSC-Subset.otf: the simplified-Chinese face of Debian's Noto Sans CJK,
-# cut down to the characters the game can show (every string in Texts/*.cs and Assets/data/*.json, printable
-# ASCII and common Chinese punctuation). Run it again whenever a text changes; the font coverage test says when.
+# cut down to the characters the game can show (every string in Texts/*.cs, Assets/data/*.json and the text tables
+# of every language in Assets/texts/*.json, printable ASCII and common Chinese and English punctuation). Run it again whenever a text changes; the font coverage test says when.
 # Needs (Debian/Ubuntu): apt-get update && apt-get install -y fonts-noto-cjk fonttools
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -22,7 +22,7 @@ trap 'rm -f "$chars"' EXIT
 import glob, json, re, sys
 
 texts = set(chr(c) for c in range(0x20, 0x7F))
-texts.update("，。、！？：；“”‘’（）《》【】「」…—·～％＋－×÷")
+texts.update("，。、！？：；“”‘’（）《》【】「」…—–·～％＋－×÷")
 
 # C# string literals of the Texts files: regular ("..." with escapes) and verbatim (@"...").
 literal = re.compile(r'@"((?:[^"]|"")*)"|"((?:[^"\\\n]|\\.)*)"')
@@ -35,10 +35,10 @@ for path in sorted(glob.glob("src/SwordVigil/Texts/*.cs")):
         else:
             texts.update(regular.encode("latin-1", "backslashreplace").decode("unicode_escape"))
 
-# The data files may hold comments and trailing commas, so take their string tokens rather than parse them
-# (names of fields come along too; a few extra glyphs do no harm).
+# The data files and text tables may hold comments and trailing commas, so take their string tokens rather than
+# parse them (names of fields and keys come along too; a few extra glyphs do no harm).
 token = re.compile(r'"(?:[^"\\\n]|\\.)*"|//[^\n]*|/\*.*?\*/', re.S)
-for path in sorted(glob.glob("src/SwordVigil/Assets/data/*.json")):
+for path in sorted(glob.glob("src/SwordVigil/Assets/data/*.json") + glob.glob("src/SwordVigil/Assets/texts/*.json")):
     for t in token.findall(open(path, encoding="utf-8").read()):
         if t.startswith('"'):
             texts.update(json.loads(t))

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace SwordVigil.Loadout;
 
 /// <summary>
@@ -18,7 +16,7 @@ public static class CardLines
         if (n >= 200) return "";
         if (nextLevel == 0) return Texts.CardLevelNew;
         if (n < 100 && nextLevel == OfferPool.EvolvedLevel) return Texts.CardLevelEvolved;
-        return string.Format(CultureInfo.InvariantCulture, Texts.CardLevelFormat, nextLevel, nextLevel + 1);
+        return Texts.Format(Texts.CardLevelFormat, nextLevel, nextLevel + 1);
     }
 
     /// <summary>
@@ -31,13 +29,13 @@ public static class CardLines
         if (n < 100)
         {
             var sword = swords.SwrodIntroduction[n];
-            string buffName = buffs.SwrodIntroduction[sword.No_DaPei % 100].swordName;
-            if (!owned.ContainsKey(sword.No_DaPei)) return Texts.EvolveNeeds + buffName;
+            string buffName = Texts.CardName(buffs.SwrodIntroduction[sword.No_DaPei % 100]);
+            if (!owned.ContainsKey(sword.No_DaPei)) return Texts.Format(Texts.EvolveNeedsFormat, buffName);
             var format = NextLevel(n, owned) == OfferPool.EvolvedLevel ? Texts.PairOwnedEvolvesNowFormat : Texts.PairOwnedFormat;
-            return string.Format(CultureInfo.InvariantCulture, format, buffName);
+            return Texts.Format(format, buffName);
         }
         if (n >= 200) return "";
-        var names = swords.SwrodIntroduction.Where(s => s.No_DaPei == n).Select(s => s.swordName).ToList();
-        return names.Count == 0 ? "" : Texts.LetsEvolvePrefix + string.Join(Texts.NameSeparator, names) + Texts.LetsEvolveSuffix;
+        var names = swords.SwrodIntroduction.Where(s => s.No_DaPei == n).Select(Texts.CardName).ToList();
+        return names.Count == 0 ? "" : Texts.Format(Texts.LetsEvolveFormat, string.Join(Texts.NameSeparator, names));
     }
 }

@@ -90,8 +90,8 @@ public sealed class LevelUpController : Behaviour
             var record = levelUpList[skill[c]];
             int k = CardLines.NextLevel(record.No, mySkills);
             bool evolves = record.No < 100 && k == OfferPool.EvolvedLevel;
-            titles[c].Text = evolves ? Texts.EvolvedPrefix + record.swordName : record.swordName;
-            content[c].Text = record.Introducion[k];
+            titles[c].Text = evolves ? Texts.Format(Texts.EvolvedNameFormat, Texts.CardName(record)) : Texts.CardName(record);
+            content[c].Text = Texts.CardText(record, k);
             showDpText(dpText[c], record.No);
             if (c < icons.Length) icons[c].Sprite = record.sprite;
             if (c < levelTexts.Length) levelTexts[c].Text = CardLines.Level(record.No, k);

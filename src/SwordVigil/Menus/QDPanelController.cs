@@ -46,7 +46,7 @@ public sealed class QDPanelController : Behaviour
         int drinks = Settings.GetInt(SavedKeys.QDNums);
         isQDResetText.Text = drinks < DrinksPerDay ? Fragrant(drinks) : Texts.SpringDry;
         gettableLQ = 100 * Settings.GetInt(SavedKeys.NightLevel) + 200;
-        gettableLQText.Text = Texts.GettablePrefix + gettableLQ + Texts.GettableSuffix;
+        gettableLQText.Text = string.Format(CultureInfo.InvariantCulture, Texts.GettableFormat, gettableLQ);
     }
 
     /// <summary>Receives the time service's date (or "Error"); a later day than the stored one refills the spring.</summary>
@@ -88,7 +88,7 @@ public sealed class QDPanelController : Behaviour
         Settings.SetString(SavedKeys.LocalTime, Now().ToString(TimeOfDayFormat, CultureInfo.InvariantCulture));
         isQDReset = false;
         shownCountdown = (-1, -1);
-        GlobalToolBox.MyToast(Texts.GainedPrefix + gettableLQ);
+        GlobalToolBox.MyToast(string.Format(CultureInfo.InvariantCulture, Texts.GainedFormat, gettableLQ));
         if (drinks > DrinksPerDay - 1) isQDResetText.Text = Texts.SpringDry;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using SwordVigil.Loadout;
 
@@ -93,7 +94,7 @@ public sealed class GameUIController : Behaviour
     {
         lines.Clear();
         foreach (var record in owned)
-            lines.Append(record.swordName).Append(levelUp.mySkills[record.No] + 1).Append(Texts.OwnedLevelSuffix);
+            lines.AppendFormat(CultureInfo.InvariantCulture, Texts.OwnedLevelFormat, Texts.CardName(record), levelUp.mySkills[record.No] + 1).Append('\n');
         return lines.ToString();
     }
 

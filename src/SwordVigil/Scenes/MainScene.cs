@@ -69,7 +69,7 @@ public static class MainScene
         menu.NightLevelText = PanelKit.AddLabel(panel, "NightLevelText", new Vector2(0, 150), new Vector2(900, 90), "", 68, Pale);
         var saying = PanelKit.AddLabel(panel, "WellKnownText", new Vector2(0, 55), new Vector2(1500, 70), "", 40, Gold.WithAlpha(0.9f));
         menu.wellKnownText = [saying];
-        menu.wellKnownSaying = [.. MenuData.Load().Sayings];
+        menu.wellKnownSaying = [.. Texts.Menu.Sayings];
 
         AddButton(panel, "NextNightButton", Texts.NextNightCaption, new Vector2(-240, -90), new Vector2(420, 116), menu.NextNightButtonDown);
         AddButton(panel, "PreviousNightButton", Texts.PreviousNightCaption, new Vector2(240, -90), new Vector2(420, 116), menu.PreviousNightButtonDown);

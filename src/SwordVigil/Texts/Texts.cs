@@ -1,10 +1,78 @@
+using System.Globalization;
+using SwordVigil.Loadout;
+using SwordVigil.Menus;
+
 namespace SwordVigil;
 
 /// <summary>
-/// Every fixed text the game shows (toasts, labels, captions), kept in one type so that the font test can
-/// check each character. Each subsystem keeps its part in its own file of this partial class.
+/// Every text the game shows, in the language of the moment. Each subsystem keeps its members in its own
+/// file of this partial class; each member reads the current language's table, so call sites write
+/// <c>Texts.PauseHeading</c> and get the right language. Card names and card texts come from the catalogue
+/// (Chinese) and its translations (<see cref="CardName"/>, <see cref="CardText"/>), the sayings from
+/// menus.json and its translations (<see cref="Menu"/>).
+/// <para>
+/// To add a text: add <c>public static string MyText => Get(nameof(MyText));</c> to the subsystem's file,
+/// then the key "MyText" with its Chinese in Assets/texts/zh.json and its English in Assets/texts/en.json
+/// (both tables hold exactly the same keys; a test checks it), and run tools/make-font.sh. A text with
+/// numbers is a format ("第 {0}/15 夜" / "Night {0}/15"), so each language puts them where it needs them.
+/// A widget whose text never changes binds to the member (<c>() => Texts.MyText</c>) so that a change of
+/// language reaches it at once; behaviours that compose texts rewrite them when <see cref="Version"/> moves.
+/// </para>
 /// </summary>
 public static partial class Texts
 {
-    public const string GameTitle = "剑守长夜";
+    private static readonly Dictionary<GameLanguage, TextTable> Tables = new();
+    private static readonly Dictionary<GameLanguage, MenuData> Menus = new();
+    private static readonly Dictionary<GameLanguage, CatalogueWording> Wordings = new();
+    private static readonly Lock Loading = new();
+    private static TextTable current = Table(GameLanguage.Chinese);
+
+    /// <summary>The language every text is shown in; Chinese until the game chooses.</summary>
+    public static GameLanguage Language
+    {
+        get => current.Language;
+        set
+        {
+            if (value == current.Language) return;
+            current = Table(value);
+            Version++;
+        }
+    }
+
+    /// <summary>Counts the changes of language, so a behaviour can tell that the texts it wrote are stale.</summary>
+    public static int Version { get; private set; }
+
+    public static string GameTitle => Get(nameof(GameTitle));
+
+    /// <summary>Fills a format text of the tables; numbers are written the same in every language.</summary>
+    public static string Format(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
+
+    /// <summary>The text of <paramref name="key"/> in the current language.</summary>
+    public static string Get(string key) => current[key];
+
+    /// <summary>The table of <paramref name="language"/>, read once.</summary>
+    public static TextTable Table(GameLanguage language) => Cached(Tables, language, TextTable.Load);
+
+    /// <summary>The sayings (and the other menu texts of the data) in the current language.</summary>
+    public static MenuData Menu => Cached(Menus, Language, MenuData.Load);
+
+    /// <summary>A catalogue entry's name in the current language.</summary>
+    public static string CardName(SwordDate record) =>
+        Language == GameLanguage.Chinese ? record.swordName : Wording(Language).Of(record.No).swordName;
+
+    /// <summary>A catalogue entry's card text for the pick that leads to <paramref name="level"/>, in the current language.</summary>
+    public static string CardText(SwordDate record, int level) =>
+        Language == GameLanguage.Chinese ? record.Introducion[level] : Wording(Language).Of(record.No).Introducion[level];
+
+    /// <summary>The translated names and card texts of the catalogue; Chinese has none, the catalogue itself is Chinese.</summary>
+    public static CatalogueWording Wording(GameLanguage language) => Cached(Wordings, language, CatalogueWording.Load);
+
+    private static T Cached<T>(Dictionary<GameLanguage, T> cache, GameLanguage language, Func<GameLanguage, T> load)
+    {
+        lock (Loading)
+        {
+            if (!cache.TryGetValue(language, out var value)) cache[language] = value = load(language);
+            return value;
+        }
+    }
 }

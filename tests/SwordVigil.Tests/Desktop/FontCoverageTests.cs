@@ -70,7 +70,7 @@ public sealed class FontCoverageTests
     private static IEnumerable<(string Where, string Text)> DataStrings()
     {
         var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-        foreach (var path in GameAssets.List("data").Where(p => p.EndsWith(".json", StringComparison.Ordinal)))
+        foreach (var path in GameAssets.List("data").Concat(GameAssets.List("texts")).Where(p => p.EndsWith(".json", StringComparison.Ordinal)))
         {
             using var doc = JsonDocument.Parse(GameAssets.ReadText(path), options);
             foreach (var text in StringValues(doc.RootElement)) yield return (path, text);
