@@ -1,6 +1,61 @@
 #!/usr/bin/env bash
-# Prints the physics step timings (grid against all pairs, spread and crowded); see tools/bench/Program.cs.
+# Benchmarks; they print figures and judge nothing.
+#   tools/bench.sh            the trigger layer (grid against all pairs, spread and crowded; tools/bench/Program.cs)
+#   tools/bench.sh held [N..] the held-horde table: for each N (default 250 500 1000 2000 4000), the physics step of a
+#                             night-14 battle with five evolved swords and N monsters held alive (simulate --hold), and,
+#                             on a display, the window's frame (--frame-stats) beside bare raylib drawing as many sprites
+#                             (tools/bench/RawSprites), then the start-up of both
+# Environment: GAME (default: the Release build here) names another build of the game to measure, so two builds can be
+# compared in one run; SIM_SECONDS (default 20) is the game time per simulated row, WINDOW_SECONDS (default 8) per window row.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-dotnet build tools/bench/PhysicsBench.csproj -c Release -nologo -v q
-dotnet tools/bench/bin/Release/net10.0/PhysicsBench.dll
+
+if [ "${1:-}" != held ]; then
+  dotnet build tools/bench/PhysicsBench.csproj -c Release -nologo -v q
+  dotnet tools/bench/bin/Release/net10.0/PhysicsBench.dll
+  exit
+fi
+shift
+sizes=("$@")
+[ ${#sizes[@]} -gt 0 ] || sizes=(250 500 1000 2000 4000)
+if [ -z "${GAME:-}" ]; then
+  dotnet build src/SwordVigil.Desktop -c Release -nologo -v q >/dev/null
+  GAME=src/SwordVigil.Desktop/bin/Release/net10.0/SwordVigil.Desktop
+fi
+dotnet build tools/bench/RawSprites/RawSprites.csproj -c Release -nologo -v q >/dev/null
+raw=(dotnet tools/bench/RawSprites/bin/Release/net10.0/RawSprites.dll)
+build=4:4,10:4,11:4,5:4,0:4
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+field() { grep -o "\"$1\":[^,}]*" | head -1 | cut -d: -f2; }
+# Median of column $1 of a frame-stats file, skipping the header and the first quarter of the frames (the horde gathering).
+median() {
+  local lines; lines=$(($(wc -l < "$2") - 1))
+  tail -n +2 "$2" | tail -n $((lines - lines / 4)) | awk -v c="$1" '{print $c}' | sort -g | awk '{v[NR]=$1} END{print NR ? v[int((NR+1)/2)] : 0}'
+}
+
+echo "load average: $(cut -d' ' -f1-3 /proc/loadavg)   game: $GAME"
+printf '%6s %9s %9s %9s %7s %9s %9s %9s %7s\n' N step_p50 step_p99 slow_st gen2 frame_p50 sprites raw_p50 ratio
+for n in "${sizes[@]}"; do
+  report=$("$GAME" simulate --hold "$n" --seconds "${SIM_SECONDS:-20}" --night 14 --build "$build" 2>/dev/null)
+  p50=$(echo "$report" | grep -o '"step_ms":{[^}]*}' | field p50)
+  p99=$(echo "$report" | grep -o '"step_ms":{[^}]*}' | field p99)
+  slow=$(echo "$report" | field slow_steps)
+  gen2=$(echo "$report" | grep -o '"gc":{[^}]*}' | field gen2)
+  frame=- sprites=- rawp50=- ratio=-
+  if [ -n "${DISPLAY:-}" ]; then
+    data="$work/data-$n"
+    "$GAME" --data-dir "$data" --scene FirstScene --seed 1 --build "$build" --hold "$n" \
+      --frame-stats "$work/frames-$n.txt" --screenshot "$work/shot.png" --after "${WINDOW_SECONDS:-8}" >/dev/null 2>&1
+    frame=$(median 1 "$work/frames-$n.txt")
+    sprites=$(median 4 "$work/frames-$n.txt")
+    rawp50=$("${raw[@]}" "$sprites" "${WINDOW_SECONDS:-8}" | awk '{print $8}')
+    ratio=$(awk -v a="$frame" -v b="$rawp50" 'BEGIN{printf "%.2f", (b > 0 ? a / b : 0)}')
+  fi
+  printf '%6s %9s %9s %9s %7s %9s %9s %9s %7s\n' "$n" "$p50" "$p99" "$slow" "$gen2" "$frame" "$sprites" "$rawp50" "$ratio"
+done
+if [ -n "${DISPLAY:-}" ]; then
+  "$GAME" --data-dir "$work/data-start" --screenshot "$work/shot.png" --after 0 2>&1 >/dev/null | grep -o 'first frame drawn [0-9]* ms' | sed 's/^/game: /'
+  "${raw[@]}" 0 | awk '{print "raw raylib: first frame drawn " $4 " ms"}'
+fi

@@ -13,6 +13,9 @@ public sealed class FirstOfferBuild(IReadOnlyList<BuildEntry> entries)
 {
     private bool granted;
 
+    /// <summary>The first offer has been answered by the build (always true for an empty one).</summary>
+    public bool Granted => granted || entries.Count == 0;
+
     /// <summary>Called after each frame; grants the build once the battle's first offer is open.</summary>
     public void AfterFrame(Engine engine)
     {

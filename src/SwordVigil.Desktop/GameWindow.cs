@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using SwordVigil.Desktop.Audio;
 using SwordVigil.Desktop.Drawing;
@@ -24,16 +25,22 @@ public sealed class GameWindow : IDisposable
     private readonly UiRenderer ui;
     private readonly InputReader input = new();
     private readonly float aspect;
+    // No target and no vsync: as many frames as can be made.
+    private const int Uncapped = -2;
+    private readonly bool uncapped;
     private int appliedFrameCap = -1;
 
     /// <summary>
     /// Opens the window for <paramref name="engine"/> at the size and mode of its options;
     /// <paramref name="audio"/> (if any) gets its per-frame update.
     /// </summary>
-    public GameWindow(Engine engine, SynthAudio? audio)
+    /// <remarks>With <paramref name="uncapped"/> frames follow one another as fast as they are made (no frame cap, no
+    /// vertical sync, whatever the options say), so that a frame's time is its real cost.</remarks>
+    public GameWindow(Engine engine, SynthAudio? audio, bool uncapped = false)
     {
         this.engine = engine;
         this.audio = audio;
+        this.uncapped = uncapped;
         var options = engine.Options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -52,18 +59,24 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Runs until the window closes, or until the screenshot is saved. Returns the exit code.</summary>
-    public int Run(string scene, string? screenshot, double screenshotAfter, Action<Engine>? afterFrame = null)
+    /// <remarks><paramref name="stats"/>, when given, gets one line per frame; <paramref name="alive"/> says how many
+    /// monsters are alive for it.</remarks>
+    public int Run(string scene, string? screenshot, double screenshotAfter, Action<Engine>? afterFrame = null,
+        FrameStats? stats = null, Func<int>? alive = null)
     {
         engine.LoadSceneNow(scene);
         double started = Raylib.GetTime();
+        bool first = true;
         while (!Raylib.WindowShouldClose())
         {
+            long frameStart = Stopwatch.GetTimestamp();
             var view = UpdateScreen();
             input.Read(engine.Services.Ui.Input, view);
             engine.Frame(Raylib.GetFrameTime());
             afterFrame?.Invoke(engine);
             ApplyWindowOptions();
             audio?.Update();
+            long drawStart = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -76,6 +89,13 @@ public sealed class GameWindow : IDisposable
                 return code;
             }
             Raylib.EndDrawing();
+            if (first)
+            {
+                first = false;
+                Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
+            }
+            long end = Stopwatch.GetTimestamp();
+            stats?.Add(FrameStats.Milliseconds(end - frameStart), FrameStats.Milliseconds(drawStart - frameStart), FrameStats.Milliseconds(end - drawStart), world.LastDrawn, alive?.Invoke() ?? 0);
         }
         return 0;
     }
@@ -96,13 +116,13 @@ public sealed class GameWindow : IDisposable
 
     private void ApplyFrameCap()
     {
-        int cap = engine.Options.FrameCap.Value;
+        int cap = uncapped ? Uncapped : engine.Options.FrameCap.Value;
         if (cap == appliedFrameCap) return;
         appliedFrameCap = cap;
         // 0 follows the display: vsync paces the frames and no target is set.
         if (cap == 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        Raylib.SetTargetFPS(cap);
+        Raylib.SetTargetFPS(cap == Uncapped ? 0 : cap);
     }
 
     private void ToggleFullscreen()

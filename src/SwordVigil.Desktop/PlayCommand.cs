@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using SwordVigil.Desktop.Audio;
+using SwordVigil.Loadout;
 using SwordVigil.Platform;
 using SwordVigil.Platform.Audio;
 using SwordVigil.Platform.Options;
@@ -98,6 +99,26 @@ public static class PlayCommand
         },
     };
 
+    private static readonly Option<string> FrameStatsFile = new("--frame-stats")
+    {
+        Description = $"Write one line per frame ({FrameStats.Header}) to FILE, with the frame cap lifted",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<int> Hold = new("--hold")
+    {
+        Description = "Battle only: keep this many monsters of the night's mix alive around the player (god mode)",
+        HelpName = "N",
+        Validators =
+        {
+            result =>
+            {
+                // A value that is no number at all is refused by the parser itself.
+                if (result.Tokens is [var token] && int.TryParse(token.Value, out int n) && n < 0) result.AddError("--hold must be 0 or more");
+            },
+        },
+    };
+
     /// <summary>Adds the play options and action to <paramref name="command"/> (the root, and the explicit <c>play</c>).</summary>
     public static void AddTo(Command command)
     {
@@ -110,6 +131,8 @@ public static class PlayCommand
         command.Add(Screenshot);
         command.Add(After);
         command.Add(Build);
+        command.Add(FrameStatsFile);
+        command.Add(Hold);
         command.SetAction(Run);
     }
 
@@ -171,9 +194,22 @@ public static class PlayCommand
         }
 
         ApplyForThisStart(parse, options);
-        using var window = new GameWindow(engine, audio);
+        var statsPath = parse.GetValue(FrameStatsFile);
+        using var stats = statsPath is null ? null : new FrameStats(statsPath);
+        using var window = new GameWindow(engine, audio, uncapped: stats is not null);
         var build = new FirstOfferBuild(BuildEntry.ParseList(parse.GetValue(Build) ?? ""));
-        return window.Run(scene, parse.GetValue(Screenshot), parse.GetValue(After), build.AfterFrame);
+        var horde = parse.GetValue(Hold) is > 0 and var held ? new HeldHorde(held) : null;
+        var firstCard = new FirstPick();
+        void AfterFrame(Engine e)
+        {
+            build.AfterFrame(e);
+            if (horde is null) return;
+            horde.TopUp(e);
+            // A held horde is for measuring: level-up offers take the first card, so that the battle never pauses.
+            if (build.Granted && e.Scene.FindWithTag(LevelUpController.Tag)?.GetComponent<LevelUpController>() is { IsOfferOpen: true } offer)
+                firstCard.Answer(offer);
+        }
+        return window.Run(scene, parse.GetValue(Screenshot), parse.GetValue(After), AfterFrame, stats, AliveEnemies);
     }
 
     // The window options of the command line win for this start and leave options.json as it is.
@@ -187,6 +223,9 @@ public static class PlayCommand
         }
         if (parse.GetValue(Fullscreen)) options.Fullscreen.SetForThisStart(true);
     }
+
+    private static int AliveEnemies() =>
+        SwordVigil.Run.GlobalToolBox.globalToolBox?.enemysTransform is [var container, ..] ? container.Children.Count : 0;
 
     private static Uri? FromEnvironment()
     {

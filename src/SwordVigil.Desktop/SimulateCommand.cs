@@ -17,6 +17,7 @@ public sealed class SimulateCommand
     private readonly Option<bool> god = new("--god") { Description = "The player takes no damage" };
     private readonly Option<string?> dataDir = new("--data-dir") { Description = "Data folder (default: a fresh temporary one)" };
     private readonly Option<string> build = new("--build") { Description = "Start owning these entries at these levels instead of the first offer, e.g. 0:4,103:0", DefaultValueFactory = _ => "" };
+    private readonly Option<int> hold = new("--hold") { Description = "Keep this many monsters of the night's mix alive around the player, replacing the slain (god mode)", DefaultValueFactory = _ => 0 };
     private readonly Option<int> repeat = new("--repeat") { Description = "Play this many nights in one process, each scene afresh, with the heap after each", DefaultValueFactory = _ => 1 };
 
     public SimulateCommand()
@@ -38,13 +39,17 @@ public sealed class SimulateCommand
                 r.AddError("--build: " + e.Message);
             }
         });
+        hold.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 0) r.AddError("--hold must be 0 or more");
+        });
         repeat.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int>() < 1) r.AddError("--repeat must be 1 or more");
         });
         Command = new Command("simulate", "Play a night headless and print one JSON report")
         {
-            night, seconds, seed, bot, picks, god, dataDir, build, repeat,
+            night, seconds, seed, bot, picks, god, dataDir, build, hold, repeat,
         };
         Command.Subcommands.Add(new CampaignCommand().Command);
         Command.SetAction(Run);
@@ -62,6 +67,7 @@ public sealed class SimulateCommand
         Picks = parse.GetValue(picks) == "random" ? PickKind.Random : PickKind.First,
         God = parse.GetValue(god),
         DataDir = parse.GetValue(dataDir),
+        Hold = parse.GetValue(hold),
     };
 
     /// <summary>The bot a checked --bot value names.</summary>

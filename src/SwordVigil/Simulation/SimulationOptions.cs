@@ -24,6 +24,9 @@ public sealed record SimulationOptions
     /// <summary>The data folder; null plays in a fresh temporary folder that is removed afterwards.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Monsters kept alive around the player (see <see cref="HeldHorde"/>); 0 plays the night's own spawns. Implies god mode.</summary>
+    public int Hold { get; init; }
+
     /// <summary>Frame step of the headless host.</summary>
     public float FrameSeconds { get; init; } = 1f / 60f;
 }

@@ -52,5 +52,20 @@ public sealed record SimulationReport
     /// <summary>The stored "NightLevel" when the run was over: one more than the night index after a won newest night.</summary>
     public int NightLevelAfter { get; init; }
 
+    /// <summary>Monsters held alive (0: the night's own spawns).</summary>
+    public int Hold { get; init; }
+
+    /// <summary>Steps over <see cref="Simulator.SlowStepMs"/> after the night's first second.</summary>
+    public int SlowSteps { get; init; }
+
+    /// <summary>Garbage collections of each generation during the night.</summary>
+    public GcCounts Gc { get; init; } = new(0, 0, 0);
+
+    /// <summary>Managed bytes allocated per kill after the warm-up; 0 when nothing was slain after it.</summary>
+    public double AllocatedBytesPerKill { get; init; }
+
+    /// <summary>A digest of where the player and every enemy in the container stand at the end, for replay checks.</summary>
+    public string PositionsHash { get; init; } = "";
+
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 }

@@ -13,6 +13,9 @@ namespace SwordVigil.Simulation;
 /// </summary>
 public sealed class Simulator
 {
+    /// <summary>A step over this many milliseconds, after a night's first second, counts as slow.</summary>
+    public const double SlowStepMs = 3;
+
     private readonly SimulationOptions options;
     private readonly IBot bot;
     private readonly IPickPolicy picks;
@@ -20,6 +23,7 @@ public sealed class Simulator
     private int steps;
     private long stepStart;
     private int maxAlive;
+    private int slowSteps;
     private SceneObject? container;
 
     public Simulator(SimulationOptions options, IBot? bot = null, IPickPolicy? picks = null)
@@ -83,6 +87,8 @@ public sealed class Simulator
         var playerObject = scene.FindWithTag("Player");
         Prepare?.Invoke(host);
         engine.StepProbe = Probe;
+        var horde = options.Hold > 0 ? new HeldHorde(options.Hold) : null;
+        var memory = new NightMemory();
 
         // Game time runs on across the scenes of one host (a campaign plays many nights in one).
         double start = Time.time;
@@ -95,6 +101,8 @@ public sealed class Simulator
         {
             var player = PlayerController.palyer;
             if (options.God && player is not null) player.reduceHurt = float.PositiveInfinity;
+            horde?.TopUp(engine);
+            memory.Watch(home?.Tally.Killed ?? 0);
             if (offer is { IsOfferOpen: true }) picks.Answer(offer);
             if (container is not null && playerObject is not null) host.Input.Stick = bot.Steer(container, playerObject.Position2);
             host.Step();
@@ -103,6 +111,7 @@ public sealed class Simulator
         }
         wall.Stop();
         engine.StepProbe = null;
+        memory.Stop(home?.Tally.Killed ?? 0);
 
         var report = new SimulationReport
         {
@@ -117,6 +126,11 @@ public sealed class Simulator
             Payout = engine.Settings.GetInt(SavedKeys.LQ) - payBefore,
             WallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 3),
             StepMs = StepTimes.Of(stepMs, steps),
+            Hold = options.Hold,
+            SlowSteps = slowSteps,
+            Gc = memory.Collections,
+            AllocatedBytesPerKill = memory.BytesPerKill,
+            PositionsHash = PositionsHash.Of(playerObject, container),
         };
         return Extend is null ? report : Extend(host, report);
     }
@@ -140,7 +154,9 @@ public sealed class Simulator
             return;
         }
         if (steps == stepMs.Length) Array.Resize(ref stepMs, stepMs.Length * 2);
-        stepMs[steps++] = (now - stepStart) * 1000.0 / Stopwatch.Frequency;
+        double ms = (now - stepStart) * 1000.0 / Stopwatch.Frequency;
+        stepMs[steps++] = ms;
+        if (ms > SlowStepMs && Time.time > 1) slowSteps++;
         if (container is not null) maxAlive = Math.Max(maxAlive, container.Children.Count);
     }
 }

@@ -14,6 +14,8 @@ public sealed class CommandLineTests
     [InlineData("play", "--nonsense")]
     [InlineData("--build", "99:0")]
     [InlineData("--build", "0:7")]
+    [InlineData("--hold", "-5")]
+    [InlineData("--hold", "many")]
     public void A_wrong_option_prints_the_usage_and_exits_2(params string[] args)
     {
         var error = new StringWriter();

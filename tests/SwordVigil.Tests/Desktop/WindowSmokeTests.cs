@@ -57,6 +57,27 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(player > 1500, $"only {player} pixels at the centre are in the cultivator's colours");
     }
 
+    [NeedsDisplayFact]
+    public void Frame_stats_write_one_line_per_frame_with_the_held_horde_alive()
+    {
+        Directory.CreateDirectory(folder);
+        string stats = Path.Combine(folder, "frames.txt");
+        var (code, output) = RunGame("--data-dir", Path.Combine(folder, "data"), "--scene", "FirstScene", "--build", "108:0",
+            "--hold", "120", "--frame-stats", stats, "--screenshot", Path.Combine(folder, "shot.png"), "--after", "2");
+        Assert.True(code == 0, $"the game exited with {code}:\n{output}");
+
+        var lines = File.ReadAllLines(stats);
+        Assert.Equal("frame_ms engine_ms draw_ms sprites_drawn alive", lines[0]);
+        var frames = lines.Skip(1).Select(l => l.Split(' ').Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray()).ToArray();
+        Assert.True(frames.Length > 10, $"only {frames.Length} frames in two seconds");
+        // The engine's and the drawing's share lie inside the frame (each figure rounded to a microsecond).
+        Assert.All(frames, f => Assert.True(f.Length == 5 && f[1] >= 0 && f[2] >= 0 && f[1] + f[2] <= f[0] + 0.002, string.Join(' ', f)));
+        // The horde is topped up to its size and stays there; monsters and the ground are drawn.
+        Assert.Equal(120, frames[^1][4]);
+        Assert.True(frames[^1][3] > 50, $"only {frames[^1][3]} sprites drawn");
+        Assert.Contains("first frame drawn", File.ReadAllText(Path.Combine(folder, "data", "log.txt")));
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);

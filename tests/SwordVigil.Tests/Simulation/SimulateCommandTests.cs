@@ -43,7 +43,52 @@ public class SimulateCommandTests
         static JsonElement Played() => JsonDocument.Parse(Simulate("--seconds", "8", "--seed", "4", "--bot", "kite").Output).RootElement;
         var a = Played();
         var b = Played();
-        foreach (var name in new[] { "spawned", "killed", "max_alive", "player_level", "outcome" })
+        foreach (var name in new[] { "spawned", "killed", "max_alive", "player_level", "outcome", "payout", "positions_hash" })
             Assert.Equal(a.GetProperty(name).GetRawText(), b.GetProperty(name).GetRawText());
+    }
+
+    [Fact]
+    public void A_held_horde_stays_at_its_size_and_replays_exactly()
+    {
+        static JsonElement Held(string seed) => JsonDocument.Parse(
+            Simulate("--hold", "80", "--seconds", "4", "--seed", seed, "--night", "5", "--build", "4:4,0:4").Output).RootElement;
+        var a = Held("3");
+        var b = Held("3");
+        var other = Held("4");
+
+        Assert.Equal(80, a.GetProperty("max_alive").GetInt32());
+        Assert.Equal(80, a.GetProperty("hold").GetInt32());
+        // Swords kill and the slain are replaced: more are made than the horde holds, of every ground kind.
+        var spawned = a.GetProperty("spawned");
+        int made = 0;
+        foreach (var kind in new[] { "pig", "spider", "snake", "bug", "wolf", "titan" })
+        {
+            Assert.True(spawned.GetProperty(kind).GetInt32() > 0, kind);
+            made += spawned.GetProperty(kind).GetInt32();
+        }
+        Assert.True(a.GetProperty("killed").GetInt32() > 0);
+        Assert.True(made > 80);
+        Assert.Equal("cut", a.GetProperty("outcome").GetString());
+        Assert.Equal(a.GetProperty("positions_hash").GetString(), b.GetProperty("positions_hash").GetString());
+        Assert.NotEqual(a.GetProperty("positions_hash").GetString(), other.GetProperty("positions_hash").GetString());
+    }
+
+    [Fact]
+    public void A_negative_horde_is_refused()
+    {
+        var error = new StringWriter();
+        var parse = new SimulateCommand().Command.Parse(["--hold", "-1"]);
+        Assert.Contains("--hold must be 0 or more", parse.Errors.Select(e => e.Message));
+        Assert.NotEqual(0, parse.Invoke(new InvocationConfiguration { Output = TextWriter.Null, Error = error }));
+    }
+
+    [Fact]
+    public void A_night_reports_its_collections_and_allocation_per_kill()
+    {
+        var report = JsonDocument.Parse(Simulate("--hold", "40", "--seconds", "12", "--build", "4:4").Output).RootElement;
+        var gc = report.GetProperty("gc");
+        Assert.Equal(["gen0", "gen1", "gen2"], gc.EnumerateObject().Select(p => p.Name));
+        Assert.True(report.GetProperty("allocated_bytes_per_kill").GetDouble() > 0);
+        Assert.True(report.GetProperty("slow_steps").GetInt32() >= 0);
     }
 }
