@@ -60,6 +60,7 @@ public static partial class FirstScene
         player.joystick = hud.Joystick;
         player.HP_UI = hud.HpBar;
         player.Exp_UI = hud.ExpBar;
+        hud.Readout.player = player;
 
         return new FirstSceneContext
         {

@@ -1,20 +1,31 @@
+using SwordVigil.Run;
+
 namespace SwordVigil.Scenes;
 
 /// <summary>
 /// The battle HUD under the "MainCanvas" canvas: the floating stick over the whole screen (first, so every
-/// other widget lies above it), the experience bar across the top, the health bar, the clock and level labels.
+/// other widget lies above it), the level and the experience bar across the top, below them health (caption,
+/// bar, current / max), the clock and the night's kills. Every text sits on a dark plate, so it reads over
+/// grass and crowd alike, and none is smaller than the card texts.
 /// </summary>
 public sealed class RunHud
 {
-    private static readonly Color CaptionColor = new(0.85f, 0.9f, 0.8f);
+    /// <summary>The smallest HUD text: as large as a card's text.</summary>
+    public const float MinFontSize = 34;
 
-    private RunHud(Joystick joystick, Bar hpBar, Bar expBar, Label timeText, Label levelText)
+    private static readonly Color CaptionColor = new(1f, 0.86f, 0.86f);
+    private static readonly Color PlateColor = new(0.02f, 0.03f, 0.06f, 0.62f);
+    private const float TopRow = 512;
+    private const float SecondRow = 458;
+
+    private RunHud(Joystick joystick, Bar hpBar, Bar expBar, Label timeText, Label levelText, HudReadout readout)
     {
         Joystick = joystick;
         HpBar = hpBar;
         ExpBar = expBar;
         TimeText = timeText;
         LevelText = levelText;
+        Readout = readout;
     }
 
     public Joystick Joystick { get; }
@@ -27,22 +38,36 @@ public sealed class RunHud
 
     public Label LevelText { get; }
 
+    /// <summary>Writes health and kills; the scene gives it the player.</summary>
+    public HudReadout Readout { get; }
+
     public static RunHud Build(SceneObject canvas)
     {
         var joystick = canvas.CreateChild("Joystick").AddComponent<Joystick>();
         joystick.Size = Canvas.ReferenceResolution;
 
-        var expBar = AddBar(canvas, "Exp_UI", new Vector2(0, 522), new Vector2(1880, 24),
+        AddPlate(canvas, "LevelPlate", new Vector2(-850, TopRow), new Vector2(190, 48));
+        var level = AddLabel(canvas, "LevelText", Texts.RunLevelStart, new Vector2(-850, TopRow), new Vector2(180, 48), 36, new Color(0.9f, 0.95f, 1f));
+        var expBar = AddBar(canvas, "Exp_UI", new Vector2(100, TopRow), new Vector2(1680, 28),
             new Color(0.35f, 0.9f, 0.65f), fill: 0);
         expBar.Back = new Color(0.12f, 0.17f, 0.2f, 0.9f);
 
-        var hpBar = AddBar(canvas, "HP_UI", new Vector2(-600, 484), new Vector2(520, 26),
+        AddPlate(canvas, "HpPlate", new Vector2(-625, SecondRow), new Vector2(650, 56));
+        AddLabel(canvas, "HpCaption", Texts.RunHpCaption, new Vector2(-895, SecondRow), new Vector2(90, 52), 36, CaptionColor);
+        var hpBar = AddBar(canvas, "HP_UI", new Vector2(-650, SecondRow), new Vector2(380, 30),
             new Color(0.9f, 0.2f, 0.22f), fill: 1);
-        AddLabel(canvas, "HpCaption", Texts.RunHpCaption, new Vector2(-905, 484), 28, CaptionColor);
+        var hpText = AddLabel(canvas, "HpText", "", new Vector2(-375, SecondRow), new Vector2(160, 52), 36, CaptionColor);
 
-        var time = AddLabel(canvas, "TimeText", Texts.RunTimeStart, new Vector2(0, 462), 64, new Color(1f, 0.92f, 0.7f));
-        var level = AddLabel(canvas, "LevelText", Texts.RunLevelStart, new Vector2(800, 480), 40, new Color(0.9f, 0.95f, 1f));
-        return new RunHud(joystick, hpBar, expBar, time, level);
+        AddPlate(canvas, "TimePlate", new Vector2(0, SecondRow - 6), new Vector2(220, 84));
+        var time = AddLabel(canvas, "TimeText", Texts.RunTimeStart, new Vector2(0, SecondRow - 6), new Vector2(220, 84), 64, new Color(1f, 0.92f, 0.7f));
+
+        AddPlate(canvas, "KillsPlate", new Vector2(560, SecondRow), new Vector2(260, 56));
+        var kills = AddLabel(canvas, "KillsText", "", new Vector2(560, SecondRow), new Vector2(250, 52), 38, new Color(1f, 0.95f, 0.8f));
+
+        var readout = canvas.AddComponent<HudReadout>();
+        readout.hpText = hpText;
+        readout.killsText = kills;
+        return new RunHud(joystick, hpBar, expBar, time, level, readout);
     }
 
     private static Bar AddBar(SceneObject canvas, string name, Vector2 at, Vector2 size, Color front, float fill)
@@ -55,7 +80,10 @@ public sealed class RunHud
         return bar;
     }
 
-    /// <summary>A label sized from its starting text and font size.</summary>
-    private static Label AddLabel(SceneObject canvas, string name, string text, Vector2 at, float size, Color color) =>
-        PanelKit.AddLabel(canvas, name, at, new Vector2(Math.Max(160, text.Length * size * 1.2f), size * 1.4f), text, size, color);
+    /// <summary>A dark plate under a HUD text; it lets the pointer through to the stick.</summary>
+    private static void AddPlate(SceneObject canvas, string name, Vector2 at, Vector2 size) =>
+        PanelKit.AddPanel(PanelKit.Child(canvas, name, at), size, PlateColor).BlocksPointer = false;
+
+    private static Label AddLabel(SceneObject canvas, string name, string text, Vector2 at, Vector2 size, float fontSize, Color color) =>
+        PanelKit.AddLabel(canvas, name, at, size, text, fontSize, color);
 }

@@ -9,4 +9,9 @@ public static partial class Texts
     public static string RunLevelStart => Get(nameof(RunLevelStart));
 
     public static string RunHpCaption => Get(nameof(RunHpCaption));
+
+    /// <summary>Health beside the bar: current / max.</summary>
+    public static string HudHpFormat => Get(nameof(HudHpFormat));
+
+    public static string HudKillsFormat => Get(nameof(HudKillsFormat));
 }

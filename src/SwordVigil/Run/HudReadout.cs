@@ -1,0 +1,45 @@
+using System.Globalization;
+using SwordVigil.Enemies;
+
+namespace SwordVigil.Run;
+
+/// <summary>
+/// The HUD's numbers beside the bars: the player's health as current / max and the night's kills. A label
+/// is rewritten only when its number changes, so a steady frame makes no new text.
+/// </summary>
+public sealed class HudReadout : Behaviour
+{
+    public PlayerController? player;
+
+    public Label? hpText;
+
+    public Label? killsText;
+
+    private EnemyHome? home;
+    private (int Hp, int Max) shownHp = (-1, -1);
+    private int shownKills = -1;
+
+    protected internal override void Start() => home = Scene.Find("EnemyHome")?.GetComponent<EnemyHome>();
+
+    protected internal override void Update()
+    {
+        if (player is not null && hpText is not null)
+        {
+            var hp = (Shown(player.Hp), Shown(player.HpMax));
+            if (hp != shownHp)
+            {
+                shownHp = hp;
+                hpText.Text = string.Format(CultureInfo.InvariantCulture, Texts.HudHpFormat, hp.Item1, hp.Item2);
+            }
+        }
+        int kills = home?.Tally.Killed ?? 0;
+        if (killsText is not null && kills != shownKills)
+        {
+            shownKills = kills;
+            killsText.Text = string.Format(CultureInfo.InvariantCulture, Texts.HudKillsFormat, kills);
+        }
+    }
+
+    /// <summary>Health is shown rounded up, so a player still standing never reads 0 and a full bar reads max / max.</summary>
+    public static int Shown(float health) => Math.Max(0, (int)MathF.Ceiling(health));
+}
