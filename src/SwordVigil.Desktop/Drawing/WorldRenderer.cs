@@ -85,16 +85,21 @@ public sealed class WorldRenderer
         var bottomLeft = p.ToScreen(Corner(m, -hw, -hh));
         if (!p.Overlaps(topLeft, topRight, bottomRight, bottomLeft)) return false;
 
-        var tint = renderer.Flash
-            ? Quads.ToRaylib(SwordVigil.Platform.Drawing.Color.White, renderer.Color.A)
-            : Quads.ToRaylib(renderer.Color);
-        Quads.Draw(atlas.Texture, renderer.Flash ? sprite.Flash : sprite.Source, topLeft, topRight, bottomRight, bottomLeft, tint);
+        var color = renderer.DrawnColor;
+        bool whiteHot = renderer.Flash && renderer.FlashStrength >= 1;
+        var tint = whiteHot ? Quads.ToRaylib(SwordVigil.Platform.Drawing.Color.White, color.A) : Quads.ToRaylib(color);
+        Quads.Draw(atlas.Texture, whiteHot ? sprite.Flash : sprite.Source, topLeft, topRight, bottomRight, bottomLeft, tint);
+        // A softer flash lays the white silhouette over the sprite at part strength.
+        if (renderer.Flash && !whiteHot)
+            Quads.Draw(atlas.Texture, sprite.Flash, topLeft, topRight, bottomRight, bottomLeft,
+                Quads.ToRaylib(SwordVigil.Platform.Drawing.Color.White, color.A * renderer.FlashStrength));
         return true;
     }
 
     private bool DrawTrail(TrailRenderer trail, in Projection p)
     {
         double now = Time.time;
+        var color = trail.DrawnColor;
         int count = trail.PointCount;
         var (previous, previousTime) = trail.PointAt(0);
         for (int i = 1; i < count; i++)
@@ -108,8 +113,8 @@ public sealed class WorldRenderer
                 var a = side * (trail.StartWidth * youngA / 2);
                 var b = side * (trail.StartWidth * youngB / 2);
                 Quads.DrawSolid(atlas.Texture, atlas.White,
-                    p.ToScreen(previous + a), p.ToScreen(previous - a), Quads.ToRaylib(trail.Color, youngA),
-                    p.ToScreen(point - b), p.ToScreen(point + b), Quads.ToRaylib(trail.Color, youngB));
+                    p.ToScreen(previous + a), p.ToScreen(previous - a), Quads.ToRaylib(color, youngA),
+                    p.ToScreen(point - b), p.ToScreen(point + b), Quads.ToRaylib(color, youngB));
             }
             previous = point;
             previousTime = time;

@@ -158,7 +158,7 @@ public abstract class EnemyControllerBase : Behaviour
 
     private void ShowDamage(float h)
     {
-        if (hitText is null || canvasTransform is null) return;
+        if (hitText is null || canvasTransform is null || !Engine.Options.DamageNumbers.Value) return;
         var at = battleCamera is null ? Vector2.Zero : battleCamera.WorldToCanvasPoint(SceneObject.Position);
         var number = Instantiate(hitText, new Vector3(at, 0) + new Vector3(0, 0.1f, 0), Quaternion.Identity);
         number.SetParent(canvasTransform);
@@ -168,9 +168,19 @@ public abstract class EnemyControllerBase : Behaviour
 
     private IEnumerator Flash()
     {
-        if (sr is not null) sr.Flash = true;
+        if (!BeginFlash()) yield break;
         yield return FlashWait;
         if (sr is not null) sr.Flash = false;
+    }
+
+    // Lights the hit look as bright as the options allow; false when no flash is shown.
+    private bool BeginFlash()
+    {
+        float strength = HitFlashes.Begin();
+        if (sr is null || strength <= 0) return false;
+        sr.Flash = true;
+        sr.FlashStrength = strength;
+        return true;
     }
 
     private IEnumerator DelayDestory()
@@ -182,7 +192,7 @@ public abstract class EnemyControllerBase : Behaviour
         SceneObject.SetParent(null);
         SceneObject.Position = at;
         speed = 0;
-        if (sr is not null) sr.Flash = true;
+        BeginFlash();
         audioSource?.Play();
         if (first && deathEffect is not null) Destroy(Instantiate(deathEffect, SceneObject.Position, Quaternion.Identity), DeathSeconds + 0.05f);
         yield return DeathWait;

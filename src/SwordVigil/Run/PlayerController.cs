@@ -5,7 +5,8 @@ namespace SwordVigil.Run;
 
 /// <summary>
 /// The sword cultivator: stats from the saved cultivation levels, movement from the joystick, hits with
-/// reduction, a short invulnerability and a red flash, slow regeneration, experience and level-ups.
+/// reduction, a short invulnerability and a red flash (as bright as the options allow), slow regeneration,
+/// experience and level-ups.
 /// The weapons and the pick application live in the other parts of this class.
 /// </summary>
 public partial class PlayerController : Behaviour
@@ -113,9 +114,10 @@ public partial class PlayerController : Behaviour
             boxCollider.Enabled = false;
             StartRoutine(EnableBoxLater());
         }
-        if (spriteRenderer is not null)
+        float flash = HitFlashes.Begin();
+        if (spriteRenderer is not null && flash > 0)
         {
-            spriteRenderer.Color = HurtColor;
+            spriteRenderer.Color = Lerp(originalColor, HurtColor, flash);
             StartRoutine(EndFlashLater());
         }
 
@@ -164,6 +166,9 @@ public partial class PlayerController : Behaviour
         yield return Wait.Seconds(InvulnerableSeconds);
         if (boxCollider is not null) boxCollider.Enabled = true;
     }
+
+    private static Color Lerp(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
     private IEnumerator EndFlashLater()
     {

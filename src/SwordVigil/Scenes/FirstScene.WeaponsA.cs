@@ -63,6 +63,7 @@ public static partial class FirstScene
         sprite.Sprite = look.frames[0];
         sprite.SortingOrder = look.order;
         sprite.Color = WeaponColor(look.color);
+        sprite.WeaponEffect = true;
         if (look.frames.Length > 1)
         {
             // The event sits on the last frame, so the clip's length is the effect's life.
@@ -77,6 +78,7 @@ public static partial class FirstScene
             renderer.Lifetime = trail.lifetime;
             renderer.StartWidth = trail.width;
             renderer.Color = WeaponColor(trail.color);
+            renderer.WeaponEffect = true;
         }
         return obj;
     }

@@ -37,6 +37,7 @@ public static partial class FirstScene
         var gourdSprite = gourd.AddComponent<SpriteRenderer>();
         gourdSprite.Sprite = tuning.gourdSprite;
         gourdSprite.SortingOrder = tuning.flyingOrder;
+        gourdSprite.WeaponEffect = true;
         var hulu = gourd.AddComponent<Hulu2Controller>();
         hulu.speed = tuning.gourdSpeed;
         player.hulu_template_2 = hulu;
@@ -63,6 +64,7 @@ public static partial class FirstScene
         var sprite = obj.AddComponent<SpriteRenderer>();
         sprite.Sprite = look.sprite;
         sprite.SortingOrder = order;
+        sprite.WeaponEffect = true;
         if (look.sound.Length > 0)
         {
             var audio = obj.AddComponent<AudioSource>();
@@ -76,6 +78,7 @@ public static partial class FirstScene
             trail.Lifetime = look.trailLife;
             var c = look.trailColor;
             trail.Color = new Color(c[0], c[1], c[2], c[3]);
+            trail.WeaponEffect = true;
         }
         return (obj, obj.AddComponent<T>());
     }

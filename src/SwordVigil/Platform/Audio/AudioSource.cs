@@ -1,6 +1,9 @@
 namespace SwordVigil.Platform.Audio;
 
-/// <summary>A sound player on an object: plays its <see cref="Clip"/> at its <see cref="Volume"/>, now or after a delay.</summary>
+/// <summary>
+/// A sound player on an object: plays its <see cref="Clip"/> at its <see cref="Volume"/> times the options' sound
+/// volume, now or after a delay. Every sound effect of the game goes through here.
+/// </summary>
 public sealed class AudioSource : Component
 {
     public string Clip = "";
@@ -12,6 +15,7 @@ public sealed class AudioSource : Component
     public void PlayDelayed(float seconds)
     {
         if (Clip.Length == 0 || SceneObject.Scene is null) return;
-        SceneObject.Scene.Engine.Services.Audio.Play(Clip, Volume, seconds);
+        var services = SceneObject.Scene.Engine.Services;
+        services.Audio.Play(Clip, Volume * services.Options.SoundVolume.Value / 100f, seconds);
     }
 }

@@ -15,6 +15,12 @@ public sealed class TrailRenderer : Behaviour
 
     public Color Color = new(0.7f, 0.9f, 1f, 0.8f);
 
+    /// <summary>A sword's trail, drawn at the options' effect opacity.</summary>
+    public bool WeaponEffect;
+
+    /// <summary>The colour to draw with: <see cref="Color"/>, a weapon trail's alpha scaled by the options' effect opacity.</summary>
+    public Color DrawnColor => WeaponEffect ? EffectOpacity.Apply(Color, SceneObject) : Color;
+
     private readonly Vector2[] points = new Vector2[MaxPoints];
     private readonly double[] times = new double[MaxPoints];
     private int first;
