@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.CommandLine.Parsing;
 using SwordVigil.Desktop.Audio;
 using SwordVigil.Loadout;
@@ -50,6 +51,20 @@ public static class PlayCommand
     };
 
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Fill the whole screen, for this start only" };
+
+    private static readonly Option<string> Lang = new("--lang")
+    {
+        Description = "Language of the game's texts, zh or en, for this start only (default: the language in options.json; on a first start the system's)",
+        HelpName = "zh|en",
+        Validators =
+        {
+            result =>
+            {
+                var code = result.GetValueOrDefault<string>() ?? "";
+                if (!LanguageCodes.TryParse(code, out _)) result.AddError($"--lang wants zh or en, not \"{code}\"");
+            },
+        },
+    };
 
     private static readonly Option<ulong> Seed = new("--seed") { Description = "Seed of the game's chance (default: a new one each start)", HelpName = "N" };
 
@@ -126,6 +141,7 @@ public static class PlayCommand
         command.Add(TimeService);
         command.Add(Windowed);
         command.Add(Fullscreen);
+        command.Add(Lang);
         command.Add(Seed);
         command.Add(SceneName);
         command.Add(Screenshot);
@@ -212,7 +228,8 @@ public static class PlayCommand
         return window.Run(scene, parse.GetValue(Screenshot), parse.GetValue(After), AfterFrame, stats, AliveEnemies);
     }
 
-    // The window options of the command line win for this start and leave options.json as it is.
+    // The command line's window and language options win for this start and leave options.json as it is;
+    // a first start takes its language from the system's locale (see LanguageChoice).
     private static void ApplyForThisStart(ParseResult parse, GameOptions options)
     {
         if (parse.GetValue(Windowed) is { } size && WindowSize.TryParse(size, out int width, out int height))
@@ -222,6 +239,9 @@ public static class PlayCommand
             options.Fullscreen.SetForThisStart(false);
         }
         if (parse.GetValue(Fullscreen)) options.Fullscreen.SetForThisStart(true);
+        GameLanguage? lang = LanguageCodes.TryParse(parse.GetValue(Lang), out var asked) ? asked : null;
+        var language = LanguageChoice.Apply(options, lang, CultureInfo.CurrentUICulture.Name);
+        Log.Info($"play: texts in {LanguageCodes.Code(language)}");
     }
 
     private static int AliveEnemies() =>

@@ -16,7 +16,7 @@ namespace SwordVigil;
 /// (both tables hold exactly the same keys; a test checks it), and run tools/make-font.sh. A text with
 /// numbers is a format ("第 {0}/15 夜" / "Night {0}/15"), so each language puts them where it needs them.
 /// A widget whose text never changes binds to the member (<c>() => Texts.MyText</c>) so that a change of
-/// language reaches it at once; behaviours that compose texts rewrite them when <see cref="Version"/> moves.
+/// language reaches it at once; behaviours that compose texts rewrite them when <see cref="Language"/> changes.
 /// </para>
 /// </summary>
 public static partial class Texts
@@ -25,30 +25,21 @@ public static partial class Texts
     private static readonly Dictionary<GameLanguage, MenuData> Menus = new();
     private static readonly Dictionary<GameLanguage, CatalogueWording> Wordings = new();
     private static readonly Lock Loading = new();
-    private static TextTable current = Table(GameLanguage.Chinese);
+    private static Chosen current = new("", Table(GameLanguage.Chinese));
 
-    /// <summary>The language every text is shown in; Chinese until the game chooses.</summary>
-    public static GameLanguage Language
-    {
-        get => current.Language;
-        set
-        {
-            if (value == current.Language) return;
-            current = Table(value);
-            Version++;
-        }
-    }
-
-    /// <summary>Counts the changes of language, so a behaviour can tell that the texts it wrote are stale.</summary>
-    public static int Version { get; private set; }
+    /// <summary>
+    /// The language every text is shown in: the running engine's <c>language</c> option, so that setting the
+    /// option switches every text at once; Chinese before an engine runs.
+    /// </summary>
+    public static GameLanguage Language => CurrentTable.Language;
 
     public static string GameTitle => Get(nameof(GameTitle));
 
+    /// <summary>The text of <paramref name="key"/> in the current language.</summary>
+    public static string Get(string key) => CurrentTable[key];
+
     /// <summary>Fills a format text of the tables; numbers are written the same in every language.</summary>
     public static string Format(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
-
-    /// <summary>The text of <paramref name="key"/> in the current language.</summary>
-    public static string Get(string key) => current[key];
 
     /// <summary>The table of <paramref name="language"/>, read once.</summary>
     public static TextTable Table(GameLanguage language) => Cached(Tables, language, TextTable.Load);
@@ -67,6 +58,20 @@ public static partial class Texts
     /// <summary>The translated names and card texts of the catalogue; Chinese has none, the catalogue itself is Chinese.</summary>
     public static CatalogueWording Wording(GameLanguage language) => Cached(Wordings, language, CatalogueWording.Load);
 
+    private static TextTable CurrentTable
+    {
+        get
+        {
+            // An unchanged language costs one comparison of a two-letter code.
+            string code = Engine.Current is { } engine ? engine.Options.Language.Value : LanguageCodes.Code(GameLanguage.Chinese);
+            var chosen = current;
+            if (string.Equals(code, chosen.Code, StringComparison.Ordinal)) return chosen.Table;
+            chosen = new Chosen(code, Table(LanguageCodes.TryParse(code, out var language) ? language : GameLanguage.Chinese));
+            current = chosen;
+            return chosen.Table;
+        }
+    }
+
     private static T Cached<T>(Dictionary<GameLanguage, T> cache, GameLanguage language, Func<GameLanguage, T> load)
     {
         lock (Loading)
@@ -75,4 +80,7 @@ public static partial class Texts
             return value;
         }
     }
+
+    /// <summary>The option's value last seen and the table it names, swapped as one.</summary>
+    private sealed record Chosen(string Code, TextTable Table);
 }

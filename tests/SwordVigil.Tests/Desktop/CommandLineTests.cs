@@ -16,6 +16,8 @@ public sealed class CommandLineTests
     [InlineData("--build", "0:7")]
     [InlineData("--hold", "-5")]
     [InlineData("--hold", "many")]
+    [InlineData("--lang", "fr")]
+    [InlineData("--lang", "")]
     public void A_wrong_option_prints_the_usage_and_exits_2(params string[] args)
     {
         var error = new StringWriter();

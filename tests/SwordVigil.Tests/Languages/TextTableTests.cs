@@ -23,6 +23,10 @@ public sealed partial class TextTableTests
     }
 
     [Fact]
+    public void No_text_is_a_constant_that_bypasses_the_tables() =>
+        Assert.Empty(typeof(Texts).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.FieldType == typeof(string)).Select(f => f.Name));
+
+    [Fact]
     public void The_keys_the_code_asks_for_are_found_at_all() =>
         // Guards the test above against passing on an empty haul.
         Assert.Contains(nameof(Texts.PauseHeading), KeysTheCodeAsksFor());

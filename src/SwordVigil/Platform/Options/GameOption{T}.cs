@@ -34,6 +34,9 @@ public sealed class GameOption<T> : GameOption where T : notnull
     /// <summary>The value in use now.</summary>
     public T Value { get; private set; }
 
+    /// <summary>Whether the file held a good value for this key when read, or the player has set one since (a first start has none).</summary>
+    public bool Stored { get; private set; }
+
     public bool Allows(T value) => allows(value);
 
     /// <summary>The player's choice: used at once and saved at the end of the frame.</summary>
@@ -42,6 +45,7 @@ public sealed class GameOption<T> : GameOption where T : notnull
     {
         ThrowIfNotAllowed(value);
         Value = value;
+        Stored = true;
         if (EqualityComparer<T>.Default.Equals(kept, value)) return;
         kept = value;
         changed();
@@ -62,6 +66,7 @@ public sealed class GameOption<T> : GameOption where T : notnull
             : null;
         kept = problem is null ? value : Default;
         Value = kept;
+        Stored = problem is null;
         return problem;
     }
 
