@@ -25,6 +25,12 @@ public sealed class GameUIController : Behaviour
 
     public Label? FBText;
 
+    /// <summary>Pause panel: the player's stats (see <see cref="RunStats"/>).</summary>
+    public Label? playerStatsText;
+
+    /// <summary>Pause panel: what the buffs do to every sword.</summary>
+    public Label? swordStatsText;
+
     public Button? doubleButton;
 
     private readonly StringBuilder lines = new();
@@ -73,6 +79,7 @@ public sealed class GameUIController : Behaviour
         var levelUp = FindLevelUp();
         if (HasEnded || levelUp is { IsOfferOpen: true } || pausePanel is { ActiveSelf: true }) return;
         if (levelUp is not null) WriteOwnedLists(levelUp);
+        WriteStats();
         Time.timeScale = 0;
         pausePanel?.SetActive(true);
     }
@@ -88,6 +95,15 @@ public sealed class GameUIController : Behaviour
     {
         if (swordText is not null) swordText.Text = OwnedLines(levelUp.mySkillsData, levelUp);
         if (FBText is not null) FBText.Text = OwnedLines(levelUp.myBuffsData, levelUp);
+    }
+
+    private void WriteStats()
+    {
+        var player = Scene.FindWithTag("Player")?.GetComponent<PlayerController>();
+        var settings = Engine.Settings;
+        if (playerStatsText is not null && player is not null)
+            playerStatsText.Text = RunStats.PlayerLines(player, settings.GetInt(SavedKeys.PlayerLevel), settings.GetInt(SavedKeys.GlobalExpSpeedLevel));
+        if (swordStatsText is not null) swordStatsText.Text = RunStats.SwordLines();
     }
 
     private string OwnedLines(List<SwordDate> owned, LevelUpController levelUp)

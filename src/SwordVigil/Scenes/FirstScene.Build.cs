@@ -103,15 +103,22 @@ public static partial class FirstScene
 
     private static void BuildPausePanel(SceneObject canvas, GameUIController ui)
     {
-        var shade = Modal(canvas, "PausePanel", new Vector2(1100, 760), out var box);
-        AddLabel(box, "Heading", new Vector2(0, 310), new Vector2(800, 80), Texts.PauseHeading, 56, Gold);
-        AddLabel(box, "SwordsHeading", new Vector2(-260, 220), new Vector2(420, 56), Texts.OwnedSwordsHeading, 42, Jade);
-        AddLabel(box, "BuffsHeading", new Vector2(260, 220), new Vector2(420, 56), Texts.OwnedBuffsHeading, 42, Jade);
-        ui.swordText = AddLabel(box, "SwordText", new Vector2(-260, 20), new Vector2(440, 320), "", 34, Ink, wrap: true);
-        ui.FBText = AddLabel(box, "FBText", new Vector2(260, 20), new Vector2(440, 320), "", 34, Ink, wrap: true);
-        ui.swordText.AlignTop = true;
-        ui.FBText.AlignTop = true;
-        AddButton(box, "Continue", new Vector2(0, -290), new Vector2(360, 90), Texts.PauseContinueCaption, 40, ui.ContinueGame, GameKey.Escape);
+        // The owned lists on the left, the run's stats on the right: the player's, then what the buffs do to every sword.
+        var shade = Modal(canvas, "PausePanel", new Vector2(1780, 860), out var box);
+        AddLabel(box, "Heading", new Vector2(0, 360), new Vector2(800, 80), Texts.PauseHeading, 56, Gold);
+        AddLabel(box, "SwordsHeading", new Vector2(-700, 280), new Vector2(320, 56), Texts.OwnedSwordsHeading, 42, Jade);
+        AddLabel(box, "BuffsHeading", new Vector2(-380, 280), new Vector2(320, 56), Texts.OwnedBuffsHeading, 42, Jade);
+        AddLabel(box, "StatsHeading", new Vector2(340, 280), new Vector2(800, 56), Texts.StatsHeading, 42, Jade);
+        ui.swordText = AddLabel(box, "SwordText", new Vector2(-700, 30), new Vector2(320, 420), "", 34, Ink, wrap: true);
+        ui.FBText = AddLabel(box, "FBText", new Vector2(-380, 30), new Vector2(320, 420), "", 34, Ink, wrap: true);
+        ui.playerStatsText = AddLabel(box, "PlayerStatsText", new Vector2(140, 30), new Vector2(600, 420), "", 32, Ink, wrap: true);
+        ui.swordStatsText = AddLabel(box, "SwordStatsText", new Vector2(660, 30), new Vector2(400, 420), "", 32, Ink, wrap: true);
+        foreach (var list in new[] { ui.swordText, ui.FBText, ui.playerStatsText, ui.swordStatsText })
+        {
+            list.AlignTop = true;
+            list.Alignment = TextAlign.Left;
+        }
+        AddButton(box, "Continue", new Vector2(0, -340), new Vector2(360, 90), Texts.PauseContinueCaption, 40, ui.ContinueGame, GameKey.Escape);
         shade.SetActive(false);
         ui.pausePanel = shade;
     }

@@ -12,11 +12,13 @@ public sealed class BattleHost : IDisposable
 {
     private readonly TempHost temp;
 
-    public BattleHost(ulong seed = 1, int storedNightLevel = 0, int whichNight = 0)
+    public BattleHost(ulong seed = 1, int storedNightLevel = 0, int whichNight = 0, int playerLevel = 0, int expLevel = 0)
     {
         temp = new TempHost(seed: seed);
         GlobalToolBox.whichNight = whichNight;
         if (storedNightLevel != 0) temp.Engine.Settings.SetInt(SavedKeys.NightLevel, storedNightLevel);
+        if (playerLevel != 0) temp.Engine.Settings.SetInt(SavedKeys.PlayerLevel, playerLevel);
+        if (expLevel != 0) temp.Engine.Settings.SetInt(SavedKeys.GlobalExpSpeedLevel, expLevel);
         GameScenes.Register(temp.Engine);
         temp.Engine.LoadSceneNow(GameScenes.First);
         temp.Host.Step();
