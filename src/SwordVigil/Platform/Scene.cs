@@ -27,7 +27,7 @@ public sealed class Scene
     private List<SceneObject> destroyQueue = new();
     private List<SceneObject> destroyingNow = new();
     private readonly PriorityQueue<SceneObject, double> delayedDestroys = new();
-    private readonly Dictionary<string, List<SceneObject>> byTag = new();
+    private readonly TagIndex tags = new();
     private bool building;
     private bool behavioursRemoved;
 
@@ -101,10 +101,7 @@ public sealed class Scene
     /// <summary>The first active object with the tag, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        if (!byTag.TryGetValue(tag, out var list)) return null;
-        foreach (var obj in list)
-            if (!obj.IsDestroyed && obj.ActiveInHierarchy) return obj;
-        return null;
+        return tags.First(tag);
     }
 
     /// <summary>The first active object with the name, searched depth first from the roots, or null.</summary>
@@ -218,7 +215,7 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject obj) => roots.Add(obj);
 
-    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj) => SceneObject.RemoveFrom(roots, obj);
 
     internal void OnComponentAdded(Component component)
     {
@@ -240,8 +237,8 @@ public sealed class Scene
 
     internal void OnTagChanged(SceneObject obj, string oldTag)
     {
-        if (byTag.TryGetValue(oldTag, out var list)) list.Remove(obj);
-        IndexTag(obj);
+        tags.Remove(obj, oldTag);
+        tags.Add(obj);
     }
 
     private bool IsInHierarchy(SceneObject obj)
@@ -258,7 +255,7 @@ public sealed class Scene
 
     private void RegisterSubtree(SceneObject obj)
     {
-        IndexTag(obj);
+        tags.Add(obj);
         foreach (var component in obj.Components) Register(component);
         foreach (var child in obj.Children) RegisterSubtree(child);
     }
@@ -298,12 +295,6 @@ public sealed class Scene
         if (!behaviour.Started && behaviour.IsLive) pendingStart.Add(behaviour);
     }
 
-    private void IndexTag(SceneObject obj)
-    {
-        if (!byTag.TryGetValue(obj.Tag, out var list)) byTag[obj.Tag] = list = new List<SceneObject>();
-        if (!list.Contains(obj)) list.Add(obj);
-    }
-
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
@@ -331,8 +322,8 @@ public sealed class Scene
                     break;
             }
         }
-        if (byTag.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
-        if (obj.Parent is null) roots.Remove(obj);
+        tags.Remove(obj, obj.Tag);
+        if (obj.Parent is null) RemoveRoot(obj);
         else obj.DetachFromParent();
     }
 

@@ -109,7 +109,7 @@ public sealed class SceneObject
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("an object cannot become its own descendant");
         bool before = ActiveInHierarchy;
-        if (Parent is not null) Parent.children.Remove(this);
+        if (Parent is not null) RemoveFrom(Parent.children, this);
         else Scene?.RemoveRoot(this);
         Parent = parent;
         if (parent is not null) parent.children.Add(this);
@@ -125,8 +125,25 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        if (Parent is not null) RemoveFrom(Parent.children, this);
         Parent = null;
+    }
+
+    /// <summary>The place of this object in its tag's list of the scene's tag index; −1 while not indexed.</summary>
+    internal int TagSlot = -1;
+
+    /// <summary>
+    /// Removes <paramref name="obj"/> from a list of siblings, keeping the order of the rest. The search runs from
+    /// the end by reference: the objects that come and go most (effects, orbs, dying monsters) were added last.
+    /// </summary>
+    internal static void RemoveFrom(List<SceneObject> list, SceneObject obj)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], obj)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     internal void AttachChildRaw(SceneObject child)

@@ -1,0 +1,64 @@
+using SwordVigil.Platform;
+
+namespace SwordVigil.Tests.Platform;
+
+/// <summary>Tags, roots and children keep their order and answers however many objects come and go.</summary>
+public class SceneBookkeepingTests
+{
+    [Fact]
+    public void The_first_tagged_object_stays_the_earliest_live_one_through_many_removals_and_retags()
+    {
+        using var t = new TempHost();
+        var made = new List<SceneObject>();
+        t.Load(s =>
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                var obj = s.CreateObject("o" + i);
+                obj.Tag = "probe";
+                made.Add(obj);
+            }
+        });
+        t.Host.Step();
+        // Remove all but the last few, oldest first, so the list is closed up along the way.
+        for (int i = 0; i < 190; i++)
+        {
+            Assert.Same(made[i], t.Scene.FindWithTag("probe"));
+            t.Scene.Destroy(made[i]);
+            t.Host.Step();
+        }
+        Assert.Same(made[190], t.Scene.FindWithTag("probe"));
+        made[190].Tag = "other";
+        Assert.Same(made[191], t.Scene.FindWithTag("probe"));
+        Assert.Same(made[190], t.Scene.FindWithTag("other"));
+        made[191].SetActive(false);
+        Assert.Same(made[192], t.Scene.FindWithTag("probe"));
+        made[190].Tag = "probe";
+        // Re-tagged objects join the end of their new tag's list.
+        Assert.Same(made[192], t.Scene.FindWithTag("probe"));
+        Assert.Equal(made.Skip(190).Select(o => o.Name), t.Scene.Roots.Select(o => o.Name));
+    }
+
+    [Fact]
+    public void Children_and_roots_keep_their_order_when_objects_leave_from_anywhere()
+    {
+        using var t = new TempHost();
+        SceneObject? parent = null;
+        t.Load(s =>
+        {
+            parent = s.CreateObject("parent");
+            for (int i = 0; i < 10; i++) s.CreateObject("c" + i, parent);
+        });
+        var children = parent!.Children.ToArray();
+        children[3].SetParent(null);
+        t.Scene.Destroy(children[0]);
+        t.Scene.Destroy(children[9]);
+        children[5].SetParent(null);
+        t.Host.Step();
+        Assert.Equal(["c1", "c2", "c4", "c6", "c7", "c8"], parent.Children.Select(c => c.Name));
+        Assert.Equal(["parent", "c3", "c5"], t.Scene.Roots.Select(c => c.Name));
+        children[3].SetParent(parent);
+        Assert.Equal(["parent", "c5"], t.Scene.Roots.Select(c => c.Name));
+        Assert.Equal("c3", parent.Children[^1].Name);
+    }
+}
