@@ -56,11 +56,20 @@ public sealed class InputReader
 
         // The queue of presses, not the key state: a tap shorter than a frame still arrives.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            input.AnyPress = true;
             foreach (var (bound, game) in Keys)
                 if (bound == key) input.PressKey(game);
+        }
         if (Raylib.IsGamepadAvailable(Gamepad))
+        {
             foreach (var (button, game) in Buttons)
                 if (Raylib.IsGamepadButtonPressed(Gamepad, button)) input.PressKey(game);
+            for (var button = GamepadButton.LeftFaceUp; button <= GamepadButton.RightThumb; button++)
+                if (Raylib.IsGamepadButtonPressed(Gamepad, button)) input.AnyPress = true;
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.GetTouchPointCount() > 0)
+            input.AnyPress = true;
     }
 
     private static Vector2 KeyboardStick()

@@ -15,22 +15,49 @@ public sealed class BackGroundPanelController : Behaviour
     /// <summary>The background stays faintly visible at this alpha until the panel hides.</summary>
     public const float BackgroundFadeFloor = 0.1f;
 
+    /// <summary>After this long on screen, any key, click or pad button skips the story (so a stray press at the start does not).</summary>
+    public const float SkipAfterSeconds = 1f;
+
     public string backGroundString = Texts.Story;
     public Label backGroundText = null!;
     public Button startButton = null!;
+
+    /// <summary>Says that any press skips; shown from <see cref="SkipAfterSeconds"/> until the fade.</summary>
+    public Label? skipHint;
+
+    private Routine? typing;
+    private float shownSeconds;
+    private bool fading;
 
     /// <summary>Shows the panel and starts typing the story; the start button waits for the last character.</summary>
     public void Show()
     {
         SceneObject.SetActive(true);
         startButton.SceneObject.SetActive(false);
-        StartRoutine(ShowText());
+        shownSeconds = 0;
+        fading = false;
+        skipHint?.SceneObject.SetActive(false);
+        typing = StartRoutine(ShowText());
     }
 
+    /// <summary>Starts the fade, once; a story still being typed stops where it is and fades from there.</summary>
     public void StartButtonDown()
     {
+        if (fading) return;
+        fading = true;
+        StopRoutine(typing);
         StartRoutine(TransparentLBL());
         startButton.SceneObject.SetActive(false);
+        skipHint?.SceneObject.SetActive(false);
+    }
+
+    protected internal override void Update()
+    {
+        if (fading) return;
+        shownSeconds += Time.unscaledDeltaTime;
+        if (shownSeconds < SkipAfterSeconds) return;
+        skipHint?.SceneObject.SetActive(true);
+        if (Engine.Services.Ui.Input.AnyPress) StartButtonDown();
     }
 
     private IEnumerator ShowText()

@@ -15,7 +15,13 @@ public sealed class LevelUpPanelController : Behaviour
     public Label LQText = null!;
     public Label NGText = null!;
     public Label NGUpButtonText = null!;
+
+    /// <summary>Says, while fewer than three nights are won, that experience cultivation opens after three; empty after.</summary>
+    public Label? NGLockText;
     public string[] levelUpButtonTextContent = [Texts.StatAttack, Texts.StatHealth, Texts.StatReduction, Texts.StatRecovery];
+
+    /// <summary>Experience cultivation opens once this many nights are won.</summary>
+    public const int ExpNightsNeeded = 3;
 
     private static StoredSettings Settings => Engine.Current.Settings;
 
@@ -48,6 +54,8 @@ public sealed class LevelUpPanelController : Behaviour
         int exp = Settings.GetInt(SavedKeys.GlobalExpSpeedLevel);
         NGText.Text = Format(Texts.ExpCultivationFormat, exp, 2 * exp);
         NGUpButtonText.Text = Format(Texts.ExpCultivationButtonFormat, ExpLayerPrice(exp));
+        int nights = Settings.GetInt(SavedKeys.NightLevel);
+        if (NGLockText is not null) NGLockText.Text = nights < ExpNightsNeeded ? Format(Texts.ExpLockedFormat, nights) : "";
         LQText.Text = Texts.BalancePrefix + Settings.GetInt(SavedKeys.LQ);
     }
 

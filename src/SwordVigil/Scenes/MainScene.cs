@@ -39,6 +39,7 @@ public static class MainScene
         menu.mainPanel = BuildMainPanel(canvasObject, menu);
         menu.levelUpPanel = BuildLevelUpPanel(canvasObject, menu);
         menu.QDPanel = BuildSpringPanel(canvasObject, menu);
+        AddBalance(canvasObject);
         PanelKit.AddLabel(canvasObject, "KeysHint", new Vector2(0, -505), new Vector2(1200, 40), Texts.MenuKeysHint, 24, Mist.WithAlpha(0.7f));
         menu.BackGroundPanel = BuildStoryPanel(canvasObject);
 
@@ -61,6 +62,15 @@ public static class MainScene
         PanelKit.AddLabel(canvas, "Title", new Vector2(0, 400), new Vector2(1000, 160), Texts.GameTitle, 136, Gold);
         PanelKit.AddImage(canvas, "TitleSword", new Vector2(0, 300), new Vector2(768, 72), "menu_title_sword");
         PanelKit.AddLabel(canvas, "Subtitle", new Vector2(0, 245), new Vector2(900, 50), Texts.MenuSubtitle, 34, Mist);
+    }
+
+    /// <summary>The spirit-energy balance in the top corner, over every panel but the story.</summary>
+    private static void AddBalance(SceneObject canvas)
+    {
+        var plate = PanelKit.Child(canvas, "BalancePlate", new Vector2(730, 490));
+        PanelKit.AddPanel(plate, new Vector2(400, 72), PanelColor, PanelBorder).BlocksPointer = false;
+        var balance = plate.AddComponent<BalanceReadout>();
+        balance.balanceText = PanelKit.AddLabel(plate, "BalanceText", Vector2.Zero, new Vector2(380, 64), "", 42, Gold);
     }
 
     private static SceneObject BuildMainPanel(SceneObject canvas, MainPanelController menu)
@@ -94,6 +104,7 @@ public static class MainScene
         controller.NGText = PanelKit.AddLabel(panel, "NGText", new Vector2(350, 40), new Vector2(620, 160), "", 34, Pale);
         var expUp = AddButton(panel, "NGUpButton", "", new Vector2(350, -180), new Vector2(640, 110), controller.GlobalExpSpeedUp);
         controller.NGUpButtonText = PanelKit.AddLabel(expUp.SceneObject, "NGUpButtonText", Vector2.Zero, new Vector2(620, 100), "", 30, ButtonText);
+        controller.NGLockText = PanelKit.AddLabel(panel, "NGLockText", new Vector2(350, -88), new Vector2(640, 44), "", 32, new Color(1f, 0.62f, 0.45f));
 
         AddButton(panel, "BackButton", Texts.BackCaption, new Vector2(0, -295), new Vector2(340, 84), menu.LevelUpPanelBackButtonDown).Key = GameKey.Escape;
         panel.SetActive(false);
@@ -132,6 +143,8 @@ public static class MainScene
         story.backGroundText.Wrap = true;
         story.startButton = AddButton(panel, "StartButton", Texts.StoryStartCaption, new Vector2(0, -360), new Vector2(420, 116), story.StartButtonDown);
         story.startButton.SceneObject.SetActive(false);
+        story.skipHint = PanelKit.AddLabel(panel, "SkipHint", new Vector2(0, -470), new Vector2(800, 48), Texts.StorySkipHint, 32, Mist);
+        story.skipHint.SceneObject.SetActive(false);
         panel.SetActive(false);
         return panel;
     }

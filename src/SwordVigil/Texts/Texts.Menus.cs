@@ -16,6 +16,7 @@ public static partial class Texts
     // story introduction, typed out on the very first start
     public static string Story => Get(nameof(Story));
     public static string StoryStartCaption => Get(nameof(StoryStartCaption));
+    public static string StorySkipHint => Get(nameof(StorySkipHint));
 
     // cultivation panel
     public static string CultivationHeading => Get(nameof(CultivationHeading));
@@ -30,6 +31,7 @@ public static partial class Texts
     public static string BalancePrefix => Get(nameof(BalancePrefix));
     public static string NotEnoughLQ => Get(nameof(NotEnoughLQ));
     public static string ExpNeedsThreeNights => Get(nameof(ExpNeedsThreeNights));
+    public static string ExpLockedFormat => Get(nameof(ExpLockedFormat));
     public static string ExpAtHighestLayer => Get(nameof(ExpAtHighestLayer));
     public static string BodyCultivationTitle => Get(nameof(BodyCultivationTitle));
     public static string ExpCultivationTitle => Get(nameof(ExpCultivationTitle));

@@ -17,11 +17,25 @@ public sealed class InputState
     /// <summary>True while the mouse button or a finger is down.</summary>
     public bool PointerHeld { get; set; }
 
-    public void PressKey(GameKey key) => pressed.Add(key);
+    /// <summary>
+    /// Some key, pad button or pointer button went down this frame, whether the game binds it or not (what
+    /// "press anything" listens to). The host sets it; a bound key pressed sets it too.
+    /// </summary>
+    public bool AnyPress { get; set; }
+
+    public void PressKey(GameKey key)
+    {
+        pressed.Add(key);
+        AnyPress = true;
+    }
 
     public bool WasPressed(GameKey key) => pressed.Contains(key);
 
     internal IReadOnlyCollection<GameKey> PressedKeys => pressed;
 
-    internal void EndFrame() => pressed.Clear();
+    internal void EndFrame()
+    {
+        pressed.Clear();
+        AnyPress = false;
+    }
 }

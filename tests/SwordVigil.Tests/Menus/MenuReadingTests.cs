@@ -1,0 +1,88 @@
+using SwordVigil.Platform.UI;
+
+namespace SwordVigil.Tests.Menus;
+
+public sealed class MenuReadingTests
+{
+    /// <summary>A press of each kind the story listens to: a bound key, or anything else the host reports (a click, a pad button, an unbound key).</summary>
+    private static void Press(MenuHost menu, string kind)
+    {
+        if (kind == "bound key") menu.Input.PressKey(GameKey.Escape);
+        else menu.Input.AnyPress = true;
+        menu.Host.Step();
+    }
+
+    [Theory]
+    [InlineData("bound key")]
+    [InlineData("any other press")]
+    public void The_story_is_skipped_by_any_press_after_its_first_second(string kind)
+    {
+        using var menu = new MenuHost().OpenFirstTime();
+        var story = menu.Story;
+        var hint = menu.Find("SkipHint");
+        menu.Host.RunSeconds(0.5);
+        Press(menu, kind);
+        Assert.True(story.SceneObject.ActiveSelf);
+        Assert.False(hint.ActiveSelf);
+        int typed = story.backGroundText.Text.Length;
+        Assert.True(typed > 0);
+
+        menu.Host.RunSeconds(0.6);
+        Assert.True(hint.ActiveSelf);
+        Press(menu, kind);
+        int stopped = story.backGroundText.Text.Length;
+        Assert.True(stopped < Texts.Story.Length, "skipped while still typing");
+        Assert.False(hint.ActiveSelf);
+        menu.Host.RunUntil(() => !story.SceneObject.ActiveSelf, maxSeconds: 3);
+        Assert.Equal(stopped, story.backGroundText.Text.Length);
+        Assert.False(story.startButton.SceneObject.ActiveSelf);
+        Assert.True(menu.Find("MainPanel").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_press_during_the_fade_starts_no_second_fade()
+    {
+        using var menu = new MenuHost().OpenFirstTime();
+        menu.Host.RunUntil(() => menu.Story.startButton.SceneObject.ActiveSelf, maxSeconds: 10);
+        menu.Click("StartButton");
+        menu.Host.RunSeconds(0.3);
+        float alpha = menu.Story.backGroundText.Color.A;
+        Press(menu, "any other press");
+        Assert.InRange(menu.Story.backGroundText.Color.A, alpha - 0.021f, alpha);
+    }
+
+    [Fact]
+    public void The_balance_stays_in_view_over_every_panel_and_follows_a_drink()
+    {
+        using var menu = new MenuHost(timeService: null).Open();
+        menu.Settings.SetInt("LQ", 750);
+        menu.Host.Step();
+        var balance = menu.Label("BalanceText");
+        Assert.Equal("灵气：750", balance.Text);
+        Assert.True(balance.IsLive);
+
+        menu.Click("QDButton");
+        menu.FinishRequests();
+        menu.Click("DrinkButton");
+        menu.Host.Step();
+        Assert.Equal("灵气：950", balance.Text);
+        Assert.True(balance.IsLive);
+
+        menu.Press(GameKey.Escape);
+        menu.Click("PracticeButton");
+        Assert.True(balance.IsLive);
+    }
+
+    [Theory]
+    [InlineData(0, "守过前三夜后开启（已守 0/3 夜）")]
+    [InlineData(2, "守过前三夜后开启（已守 2/3 夜）")]
+    [InlineData(3, "")]
+    [InlineData(9, "")]
+    public void The_experience_button_says_from_the_start_that_it_opens_after_three_nights(int nights, string shown)
+    {
+        using var menu = new MenuHost().Open();
+        menu.Settings.SetInt("NightLevel", nights);
+        menu.Click("PracticeButton");
+        Assert.Equal(shown, menu.Label("NGLockText").Text);
+    }
+}
