@@ -180,16 +180,24 @@ public sealed class SceneObject
             var local = Matrix4x4.CreateScale(localScale)
                         * Matrix4x4.CreateFromQuaternion(localRotation)
                         * Matrix4x4.CreateTranslation(localPosition);
-            return Parent is null ? local : local * Parent.WorldMatrix;
+            return Parent is null || Parent.IsWorldIdentity ? local : local * Parent.WorldMatrix;
         }
     }
 
+    /// <summary>
+    /// The object maps local to world as it stands: it and every ancestor sit at the origin, unturned, at scale 1.
+    /// Children of such an object (the enemy container's monsters) skip the world matrix altogether.
+    /// </summary>
+    public bool IsWorldIdentity =>
+        localPosition == Vector3.Zero && localRotation == Quaternion.Identity && localScale == Vector3.One
+        && (Parent is null || Parent.IsWorldIdentity);
+
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Vector3.Transform(localPosition, Parent.WorldMatrix);
+        get => Parent is null || Parent.IsWorldIdentity ? localPosition : Vector3.Transform(localPosition, Parent.WorldMatrix);
         set
         {
-            if (Parent is null)
+            if (Parent is null || Parent.IsWorldIdentity)
             {
                 localPosition = value;
                 return;
@@ -211,16 +219,22 @@ public sealed class SceneObject
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent is null) return localRotation;
+            // Under an unturned parent the product is the local rotation itself, normalised as the product would be.
+            return Quaternion.Normalize(Parent.IsWorldIdentity ? localRotation : Parent.Rotation * localRotation);
+        }
         set
         {
             var world = Quaternion.Normalize(value);
-            localRotation = Parent is null ? world : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * world);
+            if (Parent is null) localRotation = world;
+            else localRotation = Quaternion.Normalize(Parent.IsWorldIdentity ? world : Quaternion.Inverse(Parent.Rotation) * world);
         }
     }
 
     /// <summary>World scale along the object's own axes, ignoring skew.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
+    public Vector3 LossyScale => Parent is null || Parent.IsWorldIdentity ? localScale : localScale * Parent.LossyScale;
 
     /// <summary>The object's up axis in the plane; setting it turns the object (see the class remarks).</summary>
     public Vector2 Up

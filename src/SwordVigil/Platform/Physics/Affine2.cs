@@ -35,7 +35,7 @@ internal readonly struct Affine2
         var y = Vector3.Transform(new Vector3(0, scale.Y, 0), rotation);
         var p = obj.LocalPosition;
         var local = new Affine2(new Vector2(x.X, x.Y), new Vector2(y.X, y.Y), new Vector2(p.X, p.Y));
-        if (obj.Parent is null) return local;
+        if (obj.Parent is null || obj.Parent.IsWorldIdentity) return local;
         var parent = Of(obj.Parent);
         return new Affine2(parent.Vector(local.X), parent.Vector(local.Y), parent.Point(local.Origin));
     }

@@ -1,0 +1,34 @@
+using SwordVigil.Platform;
+
+namespace SwordVigil.Tests.Platform;
+
+public class IdentityParentTransformTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f)]     // the unmoved container: world values are the local ones
+    [InlineData(2f, -1f, 0f, 1f)]    // moved
+    [InlineData(0f, 0f, 90f, 1f)]    // turned
+    [InlineData(0f, 0f, 0f, 2f)]     // scaled
+    public void A_child_reads_and_writes_world_values_as_the_full_parent_chain_gives(float px, float py, float degrees, float scale)
+    {
+        var root = SceneObject.CreateTemplate("root");
+        var container = root.CreateChild("container");
+        var child = container.CreateChild("child");
+        container.LocalPosition = new Vector3(px, py, 0);
+        container.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180);
+        container.LocalScale = new Vector3(scale, scale, 1);
+        child.LocalPosition = new Vector3(1.5f, 0.5f, 0);
+        child.Right = -Vector2.UnitX;
+
+        var world = child.LocalPosition * scale;
+        world = Vector3.Transform(world, container.LocalRotation) + container.LocalPosition;
+        Assert.True(Vector3.Distance(world, child.Position) < 1e-5f, $"{world} against {child.Position}");
+        Assert.True(Vector3.Distance(world, child.WorldMatrix.Translation) < 1e-5f);
+        Assert.Equal(container.IsWorldIdentity, (px, py, degrees, scale) == (0, 0, 0, 1));
+
+        child.Position = new Vector3(4, 3, 0);
+        Assert.True(Vector3.Distance(new Vector3(4, 3, 0), child.Position) < 1e-5f);
+        Assert.True(Vector2.Distance(-Vector2.UnitX, child.Right) < 1e-5f);
+        Assert.True(Vector3.Distance(new Vector3(scale, scale, 1), child.LossyScale) < 1e-5f);
+    }
+}
