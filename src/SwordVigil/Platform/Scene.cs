@@ -20,6 +20,9 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
     private readonly List<Behaviour> behaviours = new();
+    // The behaviours whose type has a step or a frame method of its own, in creation order: most have neither.
+    private readonly List<Behaviour> fixedUpdaters = new();
+    private readonly List<Behaviour> updaters = new();
     // Each list has a spare that takes the batch being worked on, so that starts and destroys queued by that
     // batch wait for the next round and no frame allocates a copy.
     private List<Behaviour> pendingStart = new();
@@ -160,20 +163,20 @@ public sealed class Scene
 
     internal void FixedUpdateAll()
     {
-        int count = behaviours.Count;
+        int count = fixedUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = behaviours[i];
+            var b = fixedUpdaters[i];
             if (b.Started && b.IsLive) b.FixedUpdate();
         }
     }
 
     internal void UpdateAll()
     {
-        int count = behaviours.Count;
+        int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = behaviours[i];
+            var b = updaters[i];
             if (b.Started && b.IsLive) b.Update();
         }
     }
@@ -194,7 +197,9 @@ public sealed class Scene
         }
         if (behavioursRemoved)
         {
-            behaviours.RemoveAll(b => b.SceneObject.IsDestroyed);
+            behaviours.RemoveAll(IsGone);
+            fixedUpdaters.RemoveAll(IsGone);
+            updaters.RemoveAll(IsGone);
             behavioursRemoved = false;
         }
     }
@@ -210,8 +215,12 @@ public sealed class Scene
         destroyQueue.Clear();
         delayedDestroys.Clear();
         behaviours.Clear();
+        fixedUpdaters.Clear();
+        updaters.Clear();
         pendingStart.Clear();
     }
+
+    private static readonly Predicate<Behaviour> IsGone = b => b.SceneObject.IsDestroyed;
 
     internal void AddRoot(SceneObject obj) => roots.Add(obj);
 
@@ -272,6 +281,9 @@ public sealed class Scene
                 break;
             case Behaviour behaviour:
                 behaviours.Add(behaviour);
+                var calls = BehaviourCalls.Of(behaviour.GetType());
+                if (calls.HasFixedUpdate) fixedUpdaters.Add(behaviour);
+                if (calls.HasUpdate) updaters.Add(behaviour);
                 break;
         }
     }

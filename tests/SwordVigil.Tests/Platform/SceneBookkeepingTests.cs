@@ -5,6 +5,41 @@ namespace SwordVigil.Tests.Platform;
 /// <summary>Tags, roots and children keep their order and answers however many objects come and go.</summary>
 public class SceneBookkeepingTests
 {
+    private static readonly List<string> Calls = new();
+
+    private class Stepper : Behaviour
+    {
+        public string Label = "";
+        protected internal override void FixedUpdate() => Calls.Add(Label + ".step");
+    }
+
+    // Inherits its step call and adds a frame call of its own.
+    private sealed class Framer : Stepper
+    {
+        protected internal override void Update() => Calls.Add(Label + ".frame");
+    }
+
+    private sealed class Quiet : Behaviour
+    {
+    }
+
+    [Fact]
+    public void Step_and_frame_calls_reach_every_behaviour_that_has_them_in_creation_order()
+    {
+        Calls.Clear();
+        using var t = new TempHost(frameSeconds: 0.02);
+        t.Load(s =>
+        {
+            s.CreateObject("a").AddComponent<Framer>().Label = "a";
+            s.CreateObject("q").AddComponent<Quiet>();
+            s.CreateObject("b").AddComponent<Stepper>().Label = "b";
+            s.CreateObject("c").AddComponent<Framer>().Label = "c";
+        });
+        t.Host.Step();
+        Assert.Equal(["a.step", "b.step", "c.step", "a.frame", "c.frame"], Calls);
+        Assert.Equal(4, t.Scene.BehaviourCount);
+    }
+
     [Fact]
     public void The_first_tagged_object_stays_the_earliest_live_one_through_many_removals_and_retags()
     {
