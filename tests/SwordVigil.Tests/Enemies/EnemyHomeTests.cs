@@ -9,17 +9,18 @@ namespace SwordVigil.Tests.Enemies;
 
 public class EnemyHomeTests
 {
-    private static readonly string[] Kinds = ["pig", "spider", "snake", "bug", "wolf", "titan"];
+    internal static readonly string[] Kinds = ["pig", "spider", "snake", "bug", "wolf", "titan"];
 
     /// <summary>A stand-in enemy: counted by the director by its name, with nothing to run.</summary>
-    private static SceneObject Dummy(string name)
+    internal static SceneObject Dummy(string name)
     {
         var obj = SceneObject.CreateTemplate(name);
         obj.AddComponent<SpriteRenderer>();
         return obj;
     }
 
-    private static EnemyArena ArenaWithSchedule(int night, ulong seed = 1)
+    /// <summary>The director with stand-in templates (ground kinds, "eye", "eye2", "bat"), its schedule started.</summary>
+    internal static EnemyArena ArenaWithSchedule(int night, ulong seed = 1)
     {
         var arena = new EnemyArena(nightLevel: night, seed: seed);
         var home = arena.Director;

@@ -70,4 +70,24 @@ public class ShooterTests
         Assert.True(bullet.SceneObject.IsDestroyed);
         Assert.False(shooter.SceneObject.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 6)]
+    public void A_shooter_fires_again_after_each_wait(bool ring, int perVolley)
+    {
+        using var arena = new EnemyArena(remaining: 0);
+        var at = new Vector2(3, 4);
+        if (ring) arena.Spawn<ShootManyEnemyController>(at, speed: 0, setup: s => (s.bullet, s.interval) = (BulletTemplate(), 0.5f));
+        else arena.Spawn<ShootEnemyController>(at, speed: 0, setup: s => (s.bullet, s.interval) = (BulletTemplate(), 0.5f));
+
+        var seen = new HashSet<BulletController>();
+        var made = new List<int>();
+        for (int volley = 1; volley <= 4; volley++)
+        {
+            arena.Run(0.5);
+            made.Add(Bullets(arena).Count(seen.Add));
+        }
+        Assert.Equal(Enumerable.Repeat(perVolley, 4), made);
+    }
 }

@@ -39,15 +39,22 @@ public class PickTests
         Assert.Equal(level, b.Player.mySkills[no]);
     }
 
-    [Fact]
-    public void The_extra_sword_count_is_truncated_not_rounded()
+    public static TheoryData<int, Func<int>> CountBuffs() => new()
+    {
+        { 102, () => GlobalToolBox.numOfSwordBuff },
+        { 103, () => GlobalToolBox.numCTBuff },
+    };
+
+    [Theory]
+    [MemberData(nameof(CountBuffs))]
+    public void The_extra_sword_and_pierce_counts_are_truncated_not_rounded(int no, Func<int> count)
     {
         using var b = new BattleHost();
-        b.Player.buffInventory = BuffsWith(102, 1.9f, 2.5f, 3.99f);
-        b.Player.BuffUp(102, 0);
-        Assert.Equal(1, GlobalToolBox.numOfSwordBuff);
-        b.Player.BuffUp(102, 2);
-        Assert.Equal(3, GlobalToolBox.numOfSwordBuff);
+        b.Player.buffInventory = BuffsWith(no, 1.9f, 2.5f, 3.99f);
+        b.Player.BuffUp(no, 0);
+        Assert.Equal(1, count());
+        b.Player.BuffUp(no, 2);
+        Assert.Equal(3, count());
     }
 
     [Fact]

@@ -8,7 +8,7 @@ using SwordVigil.Scenes;
 namespace SwordVigil.Tests.Weapons;
 
 /// <summary>
-/// The battle scene's core with the weapon templates on the player, no spawner and no offers, on a host
+/// The battle scene's core with all twelve skills' templates on the player, no spawner and no offers, on a host
 /// that runs exactly one physics step a frame. A test puts enemies where it wants them and fires a skill
 /// with a catalogue record of its own.
 /// </summary>
@@ -27,6 +27,7 @@ public sealed class WeaponBench : IDisposable
         {
             built = FirstScene.BuildCore(s);
             FirstScene.BuildWeaponsA(built);
+            FirstScene.AddWeaponsBTemplates(s, built.Player);
         }, "WeaponBench");
         Context = built!;
         records = new List<SwordDate>(Catalogue.Shared.swords.SwrodIntroduction);

@@ -1,0 +1,66 @@
+namespace SwordVigil.Tests.Weapons;
+
+/// <summary>
+/// The fixed constants of each projectile, the ones no catalogue number or buff changes, measured on the
+/// first shot of a volley fired with every buff at its default.
+/// </summary>
+public sealed class ProjectileConstantTests
+{
+    public enum Quantity
+    {
+        Speed,     // world units per second
+        Life,      // seconds from its making to its removal
+        FirstTurn, // degrees its up axis turns in its first step
+        Radius,    // distance from the player where it is made
+        Drift,     // how much farther from the player its first step takes it
+        Spin,      // degrees its up axis turns per step
+        Hang,      // seconds it waits before it moves
+        Rest,      // seconds from its last movement to its removal
+        Volume,    // volume of its launch sound
+    }
+
+    [Theory]
+    [InlineData(0, 0, Quantity.Speed, 12)]
+    // The ±35° swords of a fan of three turn 0.5 ÷ 4 of their angle toward the point 4 ahead in their first step.
+    [InlineData(0, 0, Quantity.FirstTurn, 35 * 0.5 / 4)]
+    [InlineData(1, 0, Quantity.Radius, 2)]
+    [InlineData(2, 0, Quantity.Speed, 8)]
+    [InlineData(3, 0, Quantity.Speed, 20)]
+    [InlineData(3, 0, Quantity.Life, 0.8)]
+    // Made at the gourd pointing up, its enemy 4 to the right: it turns 1 ÷ 4 of 90° in its first step.
+    [InlineData(3, 0, Quantity.FirstTurn, 90 * 1.0 / 4)]
+    [InlineData(3, 4, Quantity.Volume, 0.25)]
+    [InlineData(6, 0, Quantity.Hang, 0.2)]
+    [InlineData(6, 0, Quantity.Speed, 15)]
+    [InlineData(7, 0, Quantity.Spin, 10)]
+    [InlineData(8, 0, Quantity.Speed, 5)]
+    [InlineData(9, 0, Quantity.Radius, 1)]
+    [InlineData(9, 0, Quantity.Drift, 0.02)]
+    [InlineData(10, 0, Quantity.Speed, 12)]
+    [InlineData(10, 0, Quantity.Life, 2)]
+    [InlineData(11, 0, Quantity.Speed, 15)]
+    [InlineData(11, 0, Quantity.Rest, 0.1)]
+    public void A_projectile_keeps_its_fixed_constants(int skill, int level, Quantity quantity, double expected)
+    {
+        using var watch = new LaunchWatch(skill);
+        watch.Fire(WeaponBench.Record(skill, num: 3, hit: 1, penetrate: 2, speed: 90, holdTime: 0.6f, cooldown: 5, range: 1.5f, cooldownYJH: 0.1f), level);
+        double firstBirth = watch.Tracks[0].Born;
+        var first = () => watch.Tracks.Where(t => t.Born == firstBirth).ToList();
+        watch.RunUntil(() => first().All(t => t.Gone is not null), 4);
+
+        double measured = first().Max(t => quantity switch
+        {
+            Quantity.Speed => t.Speed,
+            Quantity.Life => t.Life,
+            Quantity.FirstTurn => t.FirstTurn,
+            Quantity.Radius => t.Radius,
+            Quantity.Drift => t.Drift,
+            Quantity.Spin => t.Spin,
+            Quantity.Hang => t.Hang,
+            Quantity.Rest => t.Rest,
+            Quantity.Volume => t.Volume,
+            _ => throw new ArgumentOutOfRangeException(nameof(quantity)),
+        });
+        Assert.Equal(expected, measured, 0.005);
+    }
+}
