@@ -85,6 +85,8 @@ public sealed class LevelUpController : Behaviour
         // After death or dawn the run stays frozen behind the end-of-run panel; an offer would unfreeze it.
         if (gameUI is { HasEnded: true }) return;
         skill = GlobalToolBox.RandomNumber(0, levelUpList.Count, 3);
+        if (reSelectNum < 0 && adText.Length > 0) adText[0].Text = Texts.ReSelectNotActivated;
+        if (selectTwoNum < 0 && adText.Length > 1) adText[1].Text = Texts.SelectTwoNotActivated;
         for (int c = 0; c < skill.Count && c < titles.Length; c++)
         {
             var record = levelUpList[skill[c]];

@@ -8,7 +8,7 @@ namespace SwordVigil.Menus;
 /// turn, 15 % each) and, from the fourth night on, up to fifteen experience layers (2 % each). The player
 /// reads both levels when a run starts.
 /// </summary>
-public sealed class LevelUpPanelController : Behaviour
+public sealed class LevelUpPanelController : Behaviour, IComposesTexts
 {
     public Label currentText = null!;
     public Label levelUpButtonText = null!;
@@ -18,7 +18,7 @@ public sealed class LevelUpPanelController : Behaviour
 
     /// <summary>Says, while fewer than three nights are won, that experience cultivation opens after three; empty after.</summary>
     public Label? NGLockText;
-    public string[] levelUpButtonTextContent = [Texts.StatAttack, Texts.StatHealth, Texts.StatReduction, Texts.StatRecovery];
+    public string[] levelUpButtonTextContent = StatNames();
 
     /// <summary>Experience cultivation opens once this many nights are won.</summary>
     public const int ExpNightsNeeded = 3;
@@ -45,8 +45,14 @@ public sealed class LevelUpPanelController : Behaviour
         showCurrentText();
     }
 
+    public void RewriteTexts()
+    {
+        if (SceneObject.ActiveSelf) showCurrentText();
+    }
+
     public void showCurrentText()
     {
+        levelUpButtonTextContent = StatNames();
         int level = Settings.GetInt(SavedKeys.PlayerLevel);
         var c = GlobalToolBox.geDataFromLevel(level);
         currentText.Text = Format(Texts.CultivationCurrentFormat, level, ShownBonus(c[0]), ShownBonus(c[1]), ShownBonus(c[2]), ShownBonus(c[3]));
@@ -98,6 +104,8 @@ public sealed class LevelUpPanelController : Behaviour
         Settings.SetInt(SavedKeys.GlobalExpSpeedLevel, exp + 1);
         showCurrentText();
     }
+
+    private static string[] StatNames() => [Texts.StatAttack, Texts.StatHealth, Texts.StatReduction, Texts.StatRecovery];
 
     private static string Format(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
 }

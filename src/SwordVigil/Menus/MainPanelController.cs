@@ -10,7 +10,7 @@ namespace SwordVigil.Menus;
 /// one), shows the next night's number and the rotating sayings, starts a night or a replay, and swaps
 /// itself for the cultivation or spirit spring panel.
 /// </summary>
-public sealed class MainPanelController : Behaviour
+public sealed class MainPanelController : Behaviour, IComposesTexts
 {
     public const float TypingStepSeconds = 0.1f;
     public const float SayingHoldSeconds = 2f;
@@ -39,7 +39,7 @@ public sealed class MainPanelController : Behaviour
             Settings.SetInt(SavedKeys.NightLevel, SavedKeys.DefaultNightLevel);
             BackGroundPanel.GetComponent<BackGroundPanelController>()!.Show();
         }
-        NightLevelText.Text = string.Format(CultureInfo.InvariantCulture, Texts.NightLabelFormat, Settings.GetInt(SavedKeys.NightLevel) + 1);
+        WriteNightLabel();
 
         WriteDefault(SavedKeys.LQ, SavedKeys.DefaultLQ);
         WriteDefault(SavedKeys.GlobalExpSpeedLevel, SavedKeys.DefaultGlobalExpSpeedLevel);
@@ -47,6 +47,16 @@ public sealed class MainPanelController : Behaviour
         WriteDefault(SavedKeys.QDNums, SavedKeys.DefaultQDNums);
         WriteDefault(SavedKeys.LocalTime, SavedKeys.DefaultLocalTime);
 
+        corou = StartRoutine(ShowText());
+    }
+
+    /// <summary>The night label and the sayings in the new language; the sayings start again from the first.</summary>
+    public void RewriteTexts()
+    {
+        WriteNightLabel();
+        wellKnownSaying = [.. Texts.Menu.Sayings];
+        if (corou is null) return;
+        StopRoutine(corou);
         corou = StartRoutine(ShowText());
     }
 
@@ -111,6 +121,9 @@ public sealed class MainPanelController : Behaviour
             i = (i + 1) % wellKnownSaying.Count;
         }
     }
+
+    private void WriteNightLabel() =>
+        NightLevelText.Text = Texts.Format(Texts.NightLabelFormat, Settings.GetInt(SavedKeys.NightLevel) + 1);
 
     private static void WriteDefault(string key, int value)
     {

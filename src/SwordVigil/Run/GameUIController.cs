@@ -8,7 +8,7 @@ namespace SwordVigil.Run;
 /// The in-run interface of the "Canvas" object tagged "GlobleCanvas": the pause panel with the owned lists,
 /// and the end-of-run panel that pays spirit energy, offers to double it once and leads back to the menu.
 /// </summary>
-public sealed class GameUIController : Behaviour
+public sealed class GameUIController : Behaviour, IComposesTexts
 {
     public const string Tag = "GlobleCanvas";
     public const string ObjectName = "Canvas";
@@ -89,6 +89,12 @@ public sealed class GameUIController : Behaviour
         if (HasEnded || pausePanel is not { ActiveSelf: true }) return;
         Time.timeScale = 1;
         pausePanel.SetActive(false);
+    }
+
+    /// <summary>The owned lists of an open pause panel in the new language (the end panel offers no change of language).</summary>
+    public void RewriteTexts()
+    {
+        if (pausePanel is { ActiveSelf: true } && FindLevelUp() is { } levelUp) WriteOwnedLists(levelUp);
     }
 
     private void WriteOwnedLists(LevelUpController levelUp)

@@ -19,8 +19,7 @@ public partial class GlobalToolBox
             yield return Wait.Seconds(1);
             time--;
             if (TimeText is not null) TimeText.Text = SecondsToMinute(time);
-            var player = Scene.FindWithTag("Player")?.GetComponent<PlayerController>();
-            if (player is not null && LevelText is not null) LevelText.Text = Texts.NightLevelPrefix + player.playerLevel;
+            WriteLevel();
         }
         var ui = Scene.Find(GameUIController.ObjectName)?.GetComponent<GameUIController>();
         // A death in the same step already ended the run: that night is lost, not won.
@@ -29,5 +28,14 @@ public partial class GlobalToolBox
         Time.timeScale = 0;
         ui?.GameOver();
         if (whichNight == 0) Engine.Settings.SetInt(SavedKeys.NightLevel, nightLevel + 1);
+    }
+
+    /// <summary>The level label in the new language (the clock rewrites it each tick, but not while paused).</summary>
+    public void RewriteTexts() => WriteLevel();
+
+    private void WriteLevel()
+    {
+        var player = Scene.FindWithTag("Player")?.GetComponent<PlayerController>();
+        if (player is not null && LevelText is not null) LevelText.Text = Texts.NightLevelPrefix + player.playerLevel;
     }
 }

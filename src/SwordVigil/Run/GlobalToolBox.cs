@@ -6,7 +6,7 @@ namespace SwordVigil.Run;
 /// outlive scenes and are reset when a run begins. Its instance fields belong to the current run.
 /// Also carries the few utilities the whole game shares.
 /// </summary>
-public partial class GlobalToolBox : Behaviour
+public partial class GlobalToolBox : Behaviour, IComposesTexts
 {
     public static GlobalToolBox? globalToolBox;
     public static int whichNight;

@@ -7,7 +7,7 @@ namespace SwordVigil.Run;
 /// The HUD's numbers beside the bars: the player's health as current / max and the night's kills. A label
 /// is rewritten only when its number changes, so a steady frame makes no new text.
 /// </summary>
-public sealed class HudReadout : Behaviour
+public sealed class HudReadout : Behaviour, IComposesTexts
 {
     public PlayerController? player;
 
@@ -38,6 +38,13 @@ public sealed class HudReadout : Behaviour
             shownKills = kills;
             killsText.Text = string.Format(CultureInfo.InvariantCulture, Texts.HudKillsFormat, kills);
         }
+    }
+
+    /// <summary>Both numbers are written again at the next frame, in the new language.</summary>
+    public void RewriteTexts()
+    {
+        shownHp = (-1, -1);
+        shownKills = -1;
     }
 
     /// <summary>Health is shown rounded up, so a player still standing never reads 0 and a full bar reads max / max.</summary>

@@ -28,7 +28,7 @@ public static partial class FirstScene
 
         var canvas = ctx.GlobalCanvas;
         var ui = canvas.AddComponent<GameUIController>();
-        AddButton(canvas, "PauseButton", new Vector2(860, 400), new Vector2(150, 72), Texts.PauseButtonCaption, 36, ui.PauseGame, GameKey.Escape);
+        AddButton(canvas, "PauseButton", new Vector2(860, 400), new Vector2(150, 72), () => Texts.PauseButtonCaption, 36, ui.PauseGame, GameKey.Escape);
         BuildLevelUp(canvas, catalogue);
         BuildPausePanel(canvas, ui);
         BuildEndPanel(canvas, ui);
@@ -47,7 +47,7 @@ public static partial class FirstScene
         AddPanel(panel, Canvas.ReferenceResolution, Shade);
         panel.SetActive(false);
         levelUp.levelUpPanel = panel;
-        AddLabel(panel, "Heading", new Vector2(0, 392), new Vector2(900, 80), Texts.OfferHeading, 60, Gold);
+        AddLabel(panel, "Heading", new Vector2(0, 392), new Vector2(900, 80), () => Texts.OfferHeading, 60, Gold);
 
         Action[] picks = [levelUp.LeftLevelUp, levelUp.MiddleLevelUp, levelUp.RightLevelUp];
         var cards = new Button[3];
@@ -90,8 +90,8 @@ public static partial class FirstScene
         levelUp.levelTexts = levels;
         levelUp.evolutionFrames = evolutionFrames;
 
-        var reSelect = AddButton(panel, "ReSelect", new Vector2(-240, -400), new Vector2(360, 84), Texts.ReSelectCaption, 38, levelUp.ReSelect, GameKey.R);
-        var selectTwo = AddButton(panel, "SelectTwo", new Vector2(240, -400), new Vector2(360, 84), Texts.SelectTwoCaption, 38, levelUp.SelectTwo, GameKey.T);
+        var reSelect = AddButton(panel, "ReSelect", new Vector2(-240, -400), new Vector2(360, 84), () => Texts.ReSelectCaption, 38, levelUp.ReSelect, GameKey.R);
+        var selectTwo = AddButton(panel, "SelectTwo", new Vector2(240, -400), new Vector2(360, 84), () => Texts.SelectTwoCaption, 38, levelUp.SelectTwo, GameKey.T);
         selectTwo.Color = new Color(0.25f, 0.4f, 0.55f);
         levelUp.AdActionButton = [reSelect, selectTwo];
         levelUp.adText =
@@ -105,10 +105,10 @@ public static partial class FirstScene
     {
         // The owned lists on the left, the run's stats on the right: the player's, then what the buffs do to every sword.
         var shade = Modal(canvas, "PausePanel", new Vector2(1780, 860), out var box);
-        AddLabel(box, "Heading", new Vector2(0, 360), new Vector2(800, 80), Texts.PauseHeading, 56, Gold);
-        AddLabel(box, "SwordsHeading", new Vector2(-700, 280), new Vector2(320, 56), Texts.OwnedSwordsHeading, 42, Jade);
-        AddLabel(box, "BuffsHeading", new Vector2(-380, 280), new Vector2(320, 56), Texts.OwnedBuffsHeading, 42, Jade);
-        AddLabel(box, "StatsHeading", new Vector2(340, 280), new Vector2(800, 56), Texts.StatsHeading, 42, Jade);
+        AddLabel(box, "Heading", new Vector2(0, 360), new Vector2(800, 80), () => Texts.PauseHeading, 56, Gold);
+        AddLabel(box, "SwordsHeading", new Vector2(-700, 280), new Vector2(320, 56), () => Texts.OwnedSwordsHeading, 42, Jade);
+        AddLabel(box, "BuffsHeading", new Vector2(-380, 280), new Vector2(320, 56), () => Texts.OwnedBuffsHeading, 42, Jade);
+        AddLabel(box, "StatsHeading", new Vector2(340, 280), new Vector2(800, 56), () => Texts.StatsHeading, 42, Jade);
         ui.swordText = AddLabel(box, "SwordText", new Vector2(-700, 30), new Vector2(320, 420), "", 34, Ink, wrap: true);
         ui.FBText = AddLabel(box, "FBText", new Vector2(-380, 30), new Vector2(320, 420), "", 34, Ink, wrap: true);
         ui.playerStatsText = AddLabel(box, "PlayerStatsText", new Vector2(140, 30), new Vector2(600, 420), "", 32, Ink, wrap: true);
@@ -118,7 +118,7 @@ public static partial class FirstScene
             list.AlignTop = true;
             list.Alignment = TextAlign.Left;
         }
-        AddButton(box, "Continue", new Vector2(0, -340), new Vector2(360, 90), Texts.PauseContinueCaption, 40, ui.ContinueGame, GameKey.Escape);
+        AddButton(box, "Continue", new Vector2(0, -340), new Vector2(360, 90), () => Texts.PauseContinueCaption, 40, ui.ContinueGame, GameKey.Escape);
         shade.SetActive(false);
         ui.pausePanel = shade;
     }
@@ -126,11 +126,11 @@ public static partial class FirstScene
     private static void BuildEndPanel(SceneObject canvas, GameUIController ui)
     {
         var shade = Modal(canvas, "LQPanel", new Vector2(900, 640), out var box);
-        AddLabel(box, "Heading", new Vector2(0, 220), new Vector2(700, 80), Texts.RunEndHeading, 60, Gold);
+        AddLabel(box, "Heading", new Vector2(0, 220), new Vector2(700, 80), () => Texts.RunEndHeading, 60, Gold);
         ui.LQText = AddLabel(box, "LQText", new Vector2(0, 80), new Vector2(760, 80), "", 52, Ink);
-        ui.doubleButton = AddButton(box, "Double", new Vector2(0, -80), new Vector2(400, 96), Texts.EndDoubleCaption, 42, ui.DoubleButtonDown, GameKey.Enter);
+        ui.doubleButton = AddButton(box, "Double", new Vector2(0, -80), new Vector2(400, 96), () => Texts.EndDoubleCaption, 42, ui.DoubleButtonDown, GameKey.Enter);
         ui.doubleButton.Color = new Color(0.7f, 0.5f, 0.15f);
-        AddButton(box, "Back", new Vector2(0, -220), new Vector2(300, 86), Texts.EndBackCaption, 40, ui.BackMainMenu, GameKey.Escape);
+        AddButton(box, "Back", new Vector2(0, -220), new Vector2(300, 86), () => Texts.EndBackCaption, 40, ui.BackMainMenu, GameKey.Escape);
         shade.SetActive(false);
         ui.LQPanel = shade;
     }

@@ -29,6 +29,7 @@ public static partial class FirstScene
         var tuning = RunTuning.Load();
         SetLayerMatrix(scene.Physics.Layers);
 
+        scene.CreateObject(nameof(LanguageFollower)).AddComponent<LanguageFollower>();
         var runObject = scene.CreateObject("GlobalToolBox");
         var runState = runObject.AddComponent<GlobalToolBox>();
         var enemies = scene.CreateObject("Enemies");

@@ -28,6 +28,7 @@ public static class MainScene
         cameraObject.AddComponent<Camera>().Background = new Color(0.03f, 0.04f, 0.12f);
 
         scene.CreateObject("NetworkService").AddComponent<NetworkService>();
+        scene.CreateObject(nameof(LanguageFollower)).AddComponent<LanguageFollower>();
 
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>();
@@ -40,7 +41,7 @@ public static class MainScene
         menu.levelUpPanel = BuildLevelUpPanel(canvasObject, menu);
         menu.QDPanel = BuildSpringPanel(canvasObject, menu);
         AddBalance(canvasObject);
-        PanelKit.AddLabel(canvasObject, "KeysHint", new Vector2(0, -505), new Vector2(1200, 40), Texts.MenuKeysHint, 24, Mist.WithAlpha(0.7f));
+        PanelKit.AddLabel(canvasObject, "KeysHint", new Vector2(0, -505), new Vector2(1200, 40), () => Texts.MenuKeysHint, 24, Mist.WithAlpha(0.7f));
         menu.BackGroundPanel = BuildStoryPanel(canvasObject);
 
         var frameObject = canvasObject.CreateChild("FocusFrame");
@@ -58,10 +59,10 @@ public static class MainScene
 
     private static void AddTitle(SceneObject canvas)
     {
-        PanelKit.AddLabel(canvas, "TitleShadow", new Vector2(7, 393), new Vector2(1000, 160), Texts.GameTitle, 136, new Color(0.02f, 0.02f, 0.06f, 0.85f));
-        PanelKit.AddLabel(canvas, "Title", new Vector2(0, 400), new Vector2(1000, 160), Texts.GameTitle, 136, Gold);
+        PanelKit.AddLabel(canvas, "TitleShadow", new Vector2(7, 393), new Vector2(1000, 160), () => Texts.GameTitle, 136, new Color(0.02f, 0.02f, 0.06f, 0.85f));
+        PanelKit.AddLabel(canvas, "Title", new Vector2(0, 400), new Vector2(1000, 160), () => Texts.GameTitle, 136, Gold);
         PanelKit.AddImage(canvas, "TitleSword", new Vector2(0, 300), new Vector2(768, 72), "menu_title_sword");
-        PanelKit.AddLabel(canvas, "Subtitle", new Vector2(0, 245), new Vector2(900, 50), Texts.MenuSubtitle, 34, Mist);
+        PanelKit.AddLabel(canvas, "Subtitle", new Vector2(0, 245), new Vector2(900, 50), () => Texts.MenuSubtitle, 34, Mist);
     }
 
     /// <summary>The spirit-energy balance in the top corner, over every panel but the story.</summary>
@@ -81,10 +82,10 @@ public static class MainScene
         menu.wellKnownText = [saying];
         menu.wellKnownSaying = [.. Texts.Menu.Sayings];
 
-        AddButton(panel, "NextNightButton", Texts.NextNightCaption, new Vector2(-240, -90), new Vector2(420, 116), menu.NextNightButtonDown);
-        AddButton(panel, "PreviousNightButton", Texts.PreviousNightCaption, new Vector2(240, -90), new Vector2(420, 116), menu.PreviousNightButtonDown);
-        AddButton(panel, "PracticeButton", Texts.PracticeCaption, new Vector2(-240, -240), new Vector2(420, 116), menu.PracticeButtonDown);
-        AddButton(panel, "QDButton", Texts.SpringCaption, new Vector2(240, -240), new Vector2(420, 116), menu.QDButtonDown);
+        AddButton(panel, "NextNightButton", () => Texts.NextNightCaption, new Vector2(-240, -90), new Vector2(420, 116), menu.NextNightButtonDown);
+        AddButton(panel, "PreviousNightButton", () => Texts.PreviousNightCaption, new Vector2(240, -90), new Vector2(420, 116), menu.PreviousNightButtonDown);
+        AddButton(panel, "PracticeButton", () => Texts.PracticeCaption, new Vector2(-240, -240), new Vector2(420, 116), menu.PracticeButtonDown);
+        AddButton(panel, "QDButton", () => Texts.SpringCaption, new Vector2(240, -240), new Vector2(420, 116), menu.QDButtonDown);
         return panel;
     }
 
@@ -92,21 +93,21 @@ public static class MainScene
     {
         var panel = AddPanel(canvas, "LevelUpPanel", new Vector2(0, -130), new Vector2(1440, 680));
         var controller = panel.AddComponent<LevelUpPanelController>();
-        PanelKit.AddLabel(panel, "Heading", new Vector2(0, 290), new Vector2(600, 70), Texts.CultivationHeading, 52, Gold);
+        PanelKit.AddLabel(panel, "Heading", new Vector2(0, 290), new Vector2(600, 70), () => Texts.CultivationHeading, 52, Gold);
         controller.LQText = PanelKit.AddLabel(panel, "LQText", new Vector2(0, 228), new Vector2(800, 50), "", 38, Pale);
 
-        PanelKit.AddLabel(panel, "BodyTitle", new Vector2(-350, 170), new Vector2(400, 56), Texts.BodyCultivationTitle, 44, Gold);
+        PanelKit.AddLabel(panel, "BodyTitle", new Vector2(-350, 170), new Vector2(400, 56), () => Texts.BodyCultivationTitle, 44, Gold);
         controller.currentText = PanelKit.AddLabel(panel, "CurrentText", new Vector2(-350, 10), new Vector2(620, 260), "", 34, Pale);
         var levelUp = AddButton(panel, "LevelUpButton", "", new Vector2(-350, -180), new Vector2(640, 110), controller.LevelUpButtonDown);
         controller.levelUpButtonText = PanelKit.AddLabel(levelUp.SceneObject, "LevelUpButtonText", Vector2.Zero, new Vector2(620, 100), "", 30, ButtonText);
 
-        PanelKit.AddLabel(panel, "ExpTitle", new Vector2(350, 170), new Vector2(400, 56), Texts.ExpCultivationTitle, 44, Gold);
+        PanelKit.AddLabel(panel, "ExpTitle", new Vector2(350, 170), new Vector2(400, 56), () => Texts.ExpCultivationTitle, 44, Gold);
         controller.NGText = PanelKit.AddLabel(panel, "NGText", new Vector2(350, 40), new Vector2(620, 160), "", 34, Pale);
         var expUp = AddButton(panel, "NGUpButton", "", new Vector2(350, -180), new Vector2(640, 110), controller.GlobalExpSpeedUp);
         controller.NGUpButtonText = PanelKit.AddLabel(expUp.SceneObject, "NGUpButtonText", Vector2.Zero, new Vector2(620, 100), "", 30, ButtonText);
         controller.NGLockText = PanelKit.AddLabel(panel, "NGLockText", new Vector2(350, -88), new Vector2(640, 44), "", 32, new Color(1f, 0.62f, 0.45f));
 
-        AddButton(panel, "BackButton", Texts.BackCaption, new Vector2(0, -295), new Vector2(340, 84), menu.LevelUpPanelBackButtonDown).Key = GameKey.Escape;
+        AddButton(panel, "BackButton", () => Texts.BackCaption, new Vector2(0, -295), new Vector2(340, 84), menu.LevelUpPanelBackButtonDown).Key = GameKey.Escape;
         panel.SetActive(false);
         return panel;
     }
@@ -115,14 +116,14 @@ public static class MainScene
     {
         var panel = AddPanel(canvas, "QDPanel", new Vector2(0, -130), new Vector2(1100, 680));
         var controller = panel.AddComponent<QDPanelController>();
-        PanelKit.AddLabel(panel, "Heading", new Vector2(0, 290), new Vector2(600, 70), Texts.SpringHeading, 52, Gold);
+        PanelKit.AddLabel(panel, "Heading", new Vector2(0, 290), new Vector2(600, 70), () => Texts.SpringHeading, 52, Gold);
         PanelKit.AddImage(panel, "Spring", new Vector2(0, 150), new Vector2(384, 192), "menu_spring");
         controller.gettableLQText = PanelKit.AddLabel(panel, "GettableLQText", new Vector2(0, 25), new Vector2(900, 56), "", 42, Pale);
         controller.isQDResetText = PanelKit.AddLabel(panel, "IsQDResetText", new Vector2(0, -35), new Vector2(1000, 56), "", 38, Gold);
         controller.dateSourceText = PanelKit.AddLabel(panel, "DateSourceText", new Vector2(0, -85), new Vector2(1000, 40), "", 30, Pale);
-        PanelKit.AddLabel(panel, "SpringHint", new Vector2(0, -125), new Vector2(1000, 40), Texts.SpringHint, 28, Mist);
-        AddButton(panel, "DrinkButton", Texts.DrinkCaption, new Vector2(0, -205), new Vector2(440, 100), controller.SingleQD);
-        AddButton(panel, "BackButton", Texts.BackCaption, new Vector2(0, -298), new Vector2(340, 80), menu.QDPanelBackButtonDown).Key = GameKey.Escape;
+        PanelKit.AddLabel(panel, "SpringHint", new Vector2(0, -125), new Vector2(1000, 40), () => Texts.SpringHint, 28, Mist);
+        AddButton(panel, "DrinkButton", () => Texts.DrinkCaption, new Vector2(0, -205), new Vector2(440, 100), controller.SingleQD);
+        AddButton(panel, "BackButton", () => Texts.BackCaption, new Vector2(0, -298), new Vector2(340, 80), menu.QDPanelBackButtonDown).Key = GameKey.Escape;
         panel.SetActive(false);
         return panel;
     }
@@ -141,9 +142,9 @@ public static class MainScene
         story.backGroundText = PanelKit.AddLabel(panel, "BackGroundText", new Vector2(0, 60), new Vector2(1500, 620), "", 44, Pale);
         story.backGroundText.Alignment = TextAlign.Left;
         story.backGroundText.Wrap = true;
-        story.startButton = AddButton(panel, "StartButton", Texts.StoryStartCaption, new Vector2(0, -360), new Vector2(420, 116), story.StartButtonDown);
+        story.startButton = AddButton(panel, "StartButton", () => Texts.StoryStartCaption, new Vector2(0, -360), new Vector2(420, 116), story.StartButtonDown);
         story.startButton.SceneObject.SetActive(false);
-        story.skipHint = PanelKit.AddLabel(panel, "SkipHint", new Vector2(0, -470), new Vector2(800, 48), Texts.StorySkipHint, 32, Mist);
+        story.skipHint = PanelKit.AddLabel(panel, "SkipHint", new Vector2(0, -470), new Vector2(800, 48), () => Texts.StorySkipHint, 32, Mist);
         story.skipHint.SceneObject.SetActive(false);
         panel.SetActive(false);
         return panel;
@@ -156,9 +157,14 @@ public static class MainScene
         return obj;
     }
 
-    private static Button AddButton(SceneObject parent, string name, string caption, Vector2 at, Vector2 size, Action onClick)
+    private static Button AddButton(SceneObject parent, string name, string caption, Vector2 at, Vector2 size, Action onClick) =>
+        Styled(PanelKit.AddButton(parent, name, at, size, caption, 44, onClick, GameKey.None));
+
+    private static Button AddButton(SceneObject parent, string name, Func<string> caption, Vector2 at, Vector2 size, Action onClick) =>
+        Styled(PanelKit.AddButton(parent, name, at, size, caption, 44, onClick, GameKey.None));
+
+    private static Button Styled(Button button)
     {
-        var button = PanelKit.AddButton(parent, name, at, size, caption, 44, onClick, GameKey.None);
         button.Color = ButtonColor;
         button.TextColor = ButtonText;
         return button;

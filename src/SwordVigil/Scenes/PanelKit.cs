@@ -36,6 +36,14 @@ internal static class PanelKit
         return label;
     }
 
+    /// <summary>A label whose text follows <paramref name="text"/> (a fixed text of the tables), so a change of language shows at once.</summary>
+    public static Label AddLabel(SceneObject parent, string name, Vector2 at, Vector2 size, Func<string> text, float fontSize, Color color, bool wrap = false)
+    {
+        var label = AddLabel(parent, name, at, size, text(), fontSize, color, wrap);
+        label.Source = text;
+        return label;
+    }
+
     public static Image AddImage(SceneObject parent, string name, Vector2 at, Vector2 size, string sprite)
     {
         var image = Child(parent, name, at).AddComponent<Image>();
@@ -52,6 +60,14 @@ internal static class PanelKit
         button.FontSize = fontSize;
         button.OnClick = onClick;
         button.Key = key;
+        return button;
+    }
+
+    /// <summary>A button whose caption follows <paramref name="caption"/> (a fixed text of the tables), so a change of language shows at once.</summary>
+    public static Button AddButton(SceneObject parent, string name, Vector2 at, Vector2 size, Func<string> caption, float fontSize, Action onClick, GameKey key)
+    {
+        var button = AddButton(parent, name, at, size, caption(), fontSize, onClick, key);
+        button.CaptionSource = caption;
         return button;
     }
 

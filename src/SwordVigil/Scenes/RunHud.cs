@@ -53,7 +53,7 @@ public sealed class RunHud
         expBar.Back = new Color(0.12f, 0.17f, 0.2f, 0.9f);
 
         AddPlate(canvas, "HpPlate", new Vector2(-625, SecondRow), new Vector2(650, 56));
-        AddLabel(canvas, "HpCaption", Texts.RunHpCaption, new Vector2(-895, SecondRow), new Vector2(90, 52), 36, CaptionColor);
+        AddLabel(canvas, "HpCaption", () => Texts.RunHpCaption, new Vector2(-895, SecondRow), new Vector2(90, 52), 36, CaptionColor);
         var hpBar = AddBar(canvas, "HP_UI", new Vector2(-650, SecondRow), new Vector2(380, 30),
             new Color(0.9f, 0.2f, 0.22f), fill: 1);
         var hpText = AddLabel(canvas, "HpText", "", new Vector2(-375, SecondRow), new Vector2(160, 52), 36, CaptionColor);
@@ -85,5 +85,8 @@ public sealed class RunHud
         PanelKit.AddPanel(PanelKit.Child(canvas, name, at), size, PlateColor).BlocksPointer = false;
 
     private static Label AddLabel(SceneObject canvas, string name, string text, Vector2 at, Vector2 size, float fontSize, Color color) =>
+        PanelKit.AddLabel(canvas, name, at, size, text, fontSize, color);
+
+    private static Label AddLabel(SceneObject canvas, string name, Func<string> text, Vector2 at, Vector2 size, float fontSize, Color color) =>
         PanelKit.AddLabel(canvas, name, at, size, text, fontSize, color);
 }

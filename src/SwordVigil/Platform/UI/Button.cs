@@ -9,6 +9,9 @@ public sealed class Button : Widget
 {
     public string Caption = "";
 
+    /// <summary>When set, <see cref="Caption"/> is taken from it each frame the button is shown (a fixed text in the language of the moment).</summary>
+    public Func<string>? CaptionSource;
+
     public float FontSize = 40;
 
     public Color Color = new(0.55f, 0.36f, 0.16f);

@@ -5,6 +5,9 @@ public sealed class Label : Widget
 {
     public string Text = "";
 
+    /// <summary>When set, <see cref="Text"/> is taken from it each frame the label is shown (a fixed text in the language of the moment).</summary>
+    public Func<string>? Source;
+
     public float FontSize = 36;
 
     public Color Color = Color.White;

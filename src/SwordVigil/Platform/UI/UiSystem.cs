@@ -5,7 +5,8 @@ namespace SwordVigil.Platform.UI;
 /// pointer goes to the topmost shown widget under it (later siblings and higher canvases are on top); a
 /// press and release on the same interactable button clicks it; a press on no button and no blocking panel
 /// starts the floating stick; each key pressed this frame clicks the topmost interactable button bound to
-/// it; then the joysticks take the frame's stick value and the toast queue advances.
+/// it; then the joysticks take the frame's stick value, the toast queue advances, and labels and buttons bound
+/// to a text source take its text.
 /// </summary>
 public sealed class UiSystem
 {
@@ -41,6 +42,17 @@ public sealed class UiSystem
             if (w is Joystick stick) stick.Refresh(Input);
         Toasts.Update(unscaledSeconds);
         Input.EndFrame();
+        RefreshBoundTexts();
+    }
+
+    // Last, so that a change made by this frame's clicks (a new language) is drawn this frame.
+    private void RefreshBoundTexts()
+    {
+        foreach (var w in shown)
+        {
+            if (w is Label { Source: { } text } label) label.Text = text();
+            else if (w is Button { CaptionSource: { } caption } button) button.Caption = caption();
+        }
     }
 
     private void RoutePointer()
