@@ -4,11 +4,14 @@ namespace SwordVigil.Menus;
 /// The spirit-energy balance, always in view over the menu's panels: rewritten whenever the stored balance
 /// changes (a drink, a purchase), and only then.
 /// </summary>
-public sealed class BalanceReadout : Behaviour
+public sealed class BalanceReadout : Behaviour, IComposesTexts
 {
     public Label balanceText = null!;
 
     private int shown = int.MinValue;
+
+    /// <summary>The balance is written again at the next frame, in the new language.</summary>
+    public void RewriteTexts() => shown = int.MinValue;
 
     protected internal override void Update()
     {

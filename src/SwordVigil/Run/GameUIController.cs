@@ -91,10 +91,12 @@ public sealed class GameUIController : Behaviour, IComposesTexts
         pausePanel.SetActive(false);
     }
 
-    /// <summary>The owned lists of an open pause panel in the new language (the end panel offers no change of language).</summary>
+    /// <summary>The owned lists and stats of an open pause panel in the new language (the end panel offers no change of language).</summary>
     public void RewriteTexts()
     {
-        if (pausePanel is { ActiveSelf: true } && FindLevelUp() is { } levelUp) WriteOwnedLists(levelUp);
+        if (pausePanel is not { ActiveSelf: true }) return;
+        if (FindLevelUp() is { } levelUp) WriteOwnedLists(levelUp);
+        WriteStats();
     }
 
     private void WriteOwnedLists(LevelUpController levelUp)
