@@ -31,11 +31,13 @@ public sealed class WorldRenderer
         if (camera is null) return;
 
         Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, Quads.ToRaylib(camera.Background));
-        items.Sort(order);
 
         float pixelsPerUnit = view.Height / (2 * camera.HalfHeight);
         var eye = camera.SceneObject.Position;
         var projection = new Projection(view, new Vector2(eye.X, eye.Y), pixelsPerUnit);
+        // Most of a big horde stands off screen: only what shows is sorted.
+        CullOffScreen(projection);
+        items.Sort(order);
         int drawn = 0;
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         foreach (var item in items)
@@ -75,15 +77,23 @@ public sealed class WorldRenderer
         for (int i = 0; i < children.Count; i++) Collect(children[i], world);
     }
 
+    /// <summary>Keeps the trails and the sprites whose quad reaches into the view, in their collected order.</summary>
+    private void CullOffScreen(in Projection p)
+    {
+        int kept = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Sprite is not null && !(atlas.TryGet(item.Sprite.Sprite, out var sprite) && p.Shows(sprite, item.World))) continue;
+            items[kept++] = item;
+        }
+        items.RemoveRange(kept, items.Count - kept);
+    }
+
     private bool DrawSprite(SpriteRenderer renderer, in Matrix4x4 m, in Projection p)
     {
         if (!atlas.TryGet(renderer.Sprite, out var sprite)) return false;
-        float hw = sprite.WorldSize.X / 2, hh = sprite.WorldSize.Y / 2;
-        var topLeft = p.ToScreen(Corner(m, -hw, hh));
-        var topRight = p.ToScreen(Corner(m, hw, hh));
-        var bottomRight = p.ToScreen(Corner(m, hw, -hh));
-        var bottomLeft = p.ToScreen(Corner(m, -hw, -hh));
-        if (!p.Overlaps(topLeft, topRight, bottomRight, bottomLeft)) return false;
+        var (topLeft, topRight, bottomRight, bottomLeft) = p.Corners(sprite, m);
 
         var color = renderer.DrawnColor;
         bool whiteHot = renderer.Flash && renderer.FlashStrength >= 1;
@@ -151,7 +161,20 @@ public sealed class WorldRenderer
             View.X + View.Width / 2f + (world.X - Eye.X) * PixelsPerUnit,
             View.Y + View.Height / 2f - (world.Y - Eye.Y) * PixelsPerUnit);
 
-        public bool Overlaps(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+        /// <summary>The screen corners of a sprite placed by <paramref name="m"/>: top left, top right, bottom right, bottom left.</summary>
+        public (Vector2, Vector2, Vector2, Vector2) Corners(AtlasSprite sprite, in Matrix4x4 m)
+        {
+            float hw = sprite.WorldSize.X / 2, hh = sprite.WorldSize.Y / 2;
+            return (ToScreen(Corner(m, -hw, hh)), ToScreen(Corner(m, hw, hh)), ToScreen(Corner(m, hw, -hh)), ToScreen(Corner(m, -hw, -hh)));
+        }
+
+        public bool Shows(AtlasSprite sprite, in Matrix4x4 m)
+        {
+            var (a, b, c, d) = Corners(sprite, m);
+            return Overlaps(a, b, c, d);
+        }
+
+        private bool Overlaps(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
         {
             float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
             float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
