@@ -96,7 +96,11 @@ public sealed class LevelUpController : Behaviour
             content[c].Text = Texts.CardText(record, k);
             showDpText(dpText[c], record.No);
             if (c < icons.Length) icons[c].Sprite = record.sprite;
-            if (c < levelTexts.Length) levelTexts[c].Text = CardLines.Level(record.No, k);
+            if (c < levelTexts.Length)
+            {
+                levelTexts[c].Text = CardLines.Level(record.No, k);
+                levelTexts[c].SceneObject.SetActive(levelTexts[c].Text.Length > 0);
+            }
             if (c < evolutionFrames.Length) evolutionFrames[c].SetActive(evolves);
         }
         Time.timeScale = 0;

@@ -70,16 +70,21 @@ public static partial class FirstScene
             AddPanel(Child(evolution, "Outer", Vector2.Zero), CardSize + new Vector2(12, 12), Color.Clear, Ember).BlocksPointer = false;
             evolution.SetActive(false);
             evolutionFrames[c] = evolution;
+            // The badge's plate and its text share one object, so a card without a level line hides both.
             var badge = Child(face, "LevelBadge", new Vector2(150, 276));
             AddPanel(badge, new Vector2(190, 56), new Color(0.05f, 0.07f, 0.12f, 0.9f), Jade).BlocksPointer = false;
-            levels[c] = AddLabel(badge, "Level", Vector2.Zero, new Vector2(180, 52), "", 38, Jade);
+            var level = badge.AddComponent<Label>();
+            level.Size = new Vector2(180, 52);
+            level.FontSize = 38;
+            level.Color = Jade;
+            levels[c] = level;
             var icon = Child(face, "Icon", new Vector2(0, 200)).AddComponent<Image>();
             icon.Size = new Vector2(144, 144);
             icons[c] = icon;
             titles[c] = AddLabel(face, "Title", new Vector2(0, 80), new Vector2(460, 64), "", 48, Gold);
             texts[c] = AddLabel(face, "Content", new Vector2(0, -70), new Vector2(440, 210), "", 34, Ink, wrap: true);
             pairings[c] = AddLabel(face, "Pairing", new Vector2(0, -222), new Vector2(460, 84), "", 28, Jade, wrap: true);
-            AddLabel(face, "Key", new Vector2(0, -286), new Vector2(120, 40), CardHints[c], 28, new Color(0.6f, 0.62f, 0.7f));
+            AddLabel(face, "Key", new Vector2(0, -288), new Vector2(120, 40), CardHints[c], 32, new Color(0.78f, 0.8f, 0.88f));
             cards[c] = card;
         }
         levelUp.skillButton = cards;

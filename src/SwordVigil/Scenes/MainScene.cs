@@ -41,7 +41,7 @@ public static class MainScene
         menu.levelUpPanel = BuildLevelUpPanel(canvasObject, menu);
         menu.QDPanel = BuildSpringPanel(canvasObject, menu);
         AddBalance(canvasObject);
-        PanelKit.AddLabel(canvasObject, "KeysHint", new Vector2(0, -505), new Vector2(1200, 40), () => Texts.MenuKeysHint, 24, Mist.WithAlpha(0.7f));
+        PanelKit.AddLabel(canvasObject, "KeysHint", new Vector2(0, -505), new Vector2(1400, 44), () => Texts.MenuKeysHint, 30, Mist);
         menu.BackGroundPanel = BuildStoryPanel(canvasObject);
 
         var frameObject = canvasObject.CreateChild("FocusFrame");

@@ -30,6 +30,7 @@ public class CardLinesTests
         b.Offer(n, 1, 2);
         int c = b.LevelUp.skill.IndexOf(0);
         Assert.Equal(level, b.LevelUp.levelTexts[c].Text);
+        Assert.Equal(level.Length > 0, b.LevelUp.levelTexts[c].SceneObject.ActiveSelf);
         Assert.Equal(pairing, b.LevelUp.dpText[c].Text);
         Assert.Equal(evolutionFrame, b.LevelUp.evolutionFrames[c].ActiveSelf);
     }
