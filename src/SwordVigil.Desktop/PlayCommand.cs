@@ -225,7 +225,9 @@ public static class PlayCommand
             if (build.Granted && e.Scene.FindWithTag(LevelUpController.Tag)?.GetComponent<LevelUpController>() is { IsOfferOpen: true } offer)
                 firstCard.Answer(offer);
         }
-        return window.Run(scene, parse.GetValue(Screenshot), parse.GetValue(After), AfterFrame, stats, AliveEnemies);
+        int code = window.Run(scene, parse.GetValue(Screenshot), parse.GetValue(After), AfterFrame, stats, AliveEnemies);
+        engine.Close();
+        return code;
     }
 
     // The command line's window and language options win for this start and leave options.json as it is;

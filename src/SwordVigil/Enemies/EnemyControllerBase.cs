@@ -97,6 +97,9 @@ public abstract class EnemyControllerBase : Behaviour
 
     public void SetHp(float h) => Hp = h;
 
+    /// <summary>The whole number a hit of <paramref name="h"/> shows over the enemy; the run's damage tallies add these.</summary>
+    public static int ShownDamage(float h) => (int)h;
+
     /// <summary>A weapon hit of <paramref name="h"/>: flash, damage number, and death when health runs out.</summary>
     public void GetHurt(float h)
     {
@@ -163,7 +166,7 @@ public abstract class EnemyControllerBase : Behaviour
         var number = Instantiate(hitText, new Vector3(at, 0) + new Vector3(0, 0.1f, 0), Quaternion.Identity);
         number.SetParent(canvasTransform);
         var label = number.GetComponentInChildren<Label>();
-        if (label is not null) label.Text = ((int)h).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (label is not null) label.Text = ShownDamage(h).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private IEnumerator Flash()

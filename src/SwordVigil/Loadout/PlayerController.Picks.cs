@@ -19,7 +19,9 @@ public partial class PlayerController
     public void SkillUp(int skillNum, int skillLevel)
     {
         mySkills[skillNum] = skillLevel;
-        if (skillLevel == 0) StartLaunch(skillNum);
+        if (skillLevel != 0) return;
+        WeaponKills.Join(skillNum, Time.time);
+        StartLaunch(skillNum);
     }
 
     /// <summary>Sets the buff's run-state value from its record; a level's value replaces the one before.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using SwordVigil.Records;
 using SwordVigil.Run;
 using SwordVigil.Scenes;
 
@@ -7,8 +8,8 @@ namespace SwordVigil.Menus;
 
 /// <summary>
 /// The main menu: writes the saved-progress defaults at its start (opening the story on the very first
-/// one), shows the next night's number and the rotating sayings, starts a night or a replay, and swaps
-/// itself for the cultivation or spirit spring panel.
+/// one), shows the next night's number and the rotating sayings, starts a night or a replay, swaps itself
+/// for the cultivation, spirit spring or records panel, and brings the ending once the story is won.
 /// </summary>
 public sealed class MainPanelController : Behaviour, IComposesTexts
 {
@@ -19,6 +20,11 @@ public sealed class MainPanelController : Behaviour, IComposesTexts
     public SceneObject levelUpPanel = null!;
     public SceneObject QDPanel = null!;
     public SceneObject BackGroundPanel = null!;
+    public SceneObject recordsPanel = null!;
+    public SceneObject endingPanel = null!;
+
+    /// <summary>The main panel's mark that the story is finished (the fifteenth night won).</summary>
+    public SceneObject storyFinishedMark = null!;
     public Label NightLevelText = null!;
     public List<string> wellKnownSaying = new();
     public List<Label> wellKnownText = new();
@@ -48,6 +54,7 @@ public sealed class MainPanelController : Behaviour, IComposesTexts
         WriteDefault(SavedKeys.LocalTime, SavedKeys.DefaultLocalTime);
 
         corou = StartRoutine(ShowText());
+        ShowEndingIfDue();
     }
 
     /// <summary>The night label and the sayings in the new language; the sayings start again from the first.</summary>
@@ -101,6 +108,26 @@ public sealed class MainPanelController : Behaviour, IComposesTexts
     {
         QDPanel.SetActive(false);
         mainPanel.SetActive(true);
+    }
+
+    public void RecordsButtonDown()
+    {
+        mainPanel.SetActive(false);
+        recordsPanel.GetComponent<RecordsPanelController>()!.Show();
+    }
+
+    public void RecordsPanelBackButtonDown()
+    {
+        recordsPanel.SetActive(false);
+        mainPanel.SetActive(true);
+    }
+
+    /// <summary>The first win of the fifteenth night brings the ending; a player past it sees the story marked finished.</summary>
+    private void ShowEndingIfDue()
+    {
+        var records = RecordsFile.Load(Settings.DataDirectory, Engine.Clock);
+        if (records.EndingDue) endingPanel.GetComponent<EndingPanelController>()!.Show();
+        else storyFinishedMark.SetActive(records.EndingSeen || Settings.GetInt(SavedKeys.NightLevel) > PlayRecords.LastStoryNight);
     }
 
     /// <summary>Types each saying out character by character, holds it, and moves on to the next, for ever.</summary>

@@ -116,6 +116,17 @@ public sealed class Engine
         if (pendingScene is not null) SwitchScene();
     }
 
+    /// <summary>
+    /// Leaves the current scene as a switch would (its behaviours see <see cref="Behaviour.OnDestroy"/>, so a run
+    /// cut short can count itself) and saves what that changed; hosts call it as they close.
+    /// </summary>
+    public void Close()
+    {
+        Scene.Unload();
+        Services.Settings.Commit();
+        Services.Options.Commit();
+    }
+
     private void SwitchScene()
     {
         var name = pendingScene!;

@@ -1,12 +1,16 @@
 using System.Globalization;
 using System.Text;
+using SwordVigil.Enemies;
 using SwordVigil.Loadout;
+using SwordVigil.Records;
 
 namespace SwordVigil.Run;
 
 /// <summary>
 /// The in-run interface of the "Canvas" object tagged "GlobleCanvas": the pause panel with the owned lists,
-/// and the end-of-run panel that pays spirit energy, offers to double it once and leads back to the menu.
+/// and the end-of-run panel that shows the results, pays spirit energy, offers to double it once and leads
+/// back to the menu. Every ending (dawn, death, giving up, or the scene left mid-run by closing the window)
+/// is counted once in the records.
 /// </summary>
 public sealed class GameUIController : Behaviour, IComposesTexts
 {
@@ -33,7 +37,13 @@ public sealed class GameUIController : Behaviour, IComposesTexts
 
     public Button? doubleButton;
 
+    /// <summary>Fills the end-of-run panel's results; absent in bare test scenes.</summary>
+    public RunResultsView? results;
+
     private readonly StringBuilder lines = new();
+    private GlobalToolBox? run;
+    private EnemyHome? home;
+    private LevelUpController? levelUp;
 
     /// <summary>True once death or dawn has ended the run; a run ends, and pays, once.</summary>
     public bool HasEnded { get; private set; }
@@ -41,10 +51,22 @@ public sealed class GameUIController : Behaviour, IComposesTexts
     /// <summary>The spirit energy this run paid at its end (before any doubling).</summary>
     public int Payout { get; private set; }
 
+    /// <summary>What the run came to, once it has ended.</summary>
+    public RunSummary? Summary { get; private set; }
+
     /// <summary>The payout for the part of the night survived: nothing at the start, 100 + 50 a night at dawn.</summary>
     public static int ComputePayout(int time, int nightLevel) =>
         (int)((1f - time / (float)GlobalToolBox.NightSeconds) * (nightLevel * 50 + 100f));
 
+    protected internal override void Start()
+    {
+        // Kept from the start: when the scene is left, these objects may already be on their way out.
+        run = Scene.Find("GlobalToolBox")?.GetComponent<GlobalToolBox>();
+        home = Scene.Find("EnemyHome")?.GetComponent<EnemyHome>();
+        levelUp = FindLevelUp();
+    }
+
+    /// <summary>Ends the run: by dawn when the clock rang, by death when the player fell, else given up.</summary>
     public void GameOver()
     {
         if (HasEnded) return;
@@ -53,8 +75,16 @@ public sealed class GameUIController : Behaviour, IComposesTexts
         Payout = CurrentPayout();
         AddSpirit(Payout);
         if (LQText is not null) LQText.Text = Texts.EndSpiritGained + Payout;
+        Summary = Record(OutcomeNow(), Payout);
+        if (Summary is not null) results?.Show(Summary);
         LQPanel?.SetActive(true);
         pausePanel?.SetActive(false);
+    }
+
+    /// <summary>A run the scene leaves before it ended (the window closed) counts as given up.</summary>
+    protected internal override void OnDestroy()
+    {
+        if (!HasEnded && run is { HasBegun: true }) Record(RunOutcome.GaveUp, 0);
     }
 
     public void DoubleButtonDown()
@@ -120,6 +150,22 @@ public sealed class GameUIController : Behaviour, IComposesTexts
         foreach (var record in owned)
             lines.AppendFormat(CultureInfo.InvariantCulture, Texts.OwnedLevelFormat, Texts.CardName(record), levelUp.mySkills[record.No] + 1).Append('\n');
         return lines.ToString();
+    }
+
+    private RunOutcome OutcomeNow()
+    {
+        if (PlayerController.palyer is { Hp: <= 0 }) return RunOutcome.Death;
+        return run is { HasDawned: true } ? RunOutcome.Dawn : RunOutcome.GaveUp;
+    }
+
+    private RunSummary? Record(RunOutcome outcome, int payout)
+    {
+        if (run is null) return null;
+        var player = PlayerController.palyer;
+        var summary = RunSummary.Of(outcome, run, home?.Tally.Killed ?? 0, player?.playerLevel ?? 0, payout,
+            levelUp, player?.WeaponKills, Time.time);
+        RecordsFile.Update(Engine.Settings.DataDirectory, Engine.Clock, records => records.Add(summary));
+        return summary;
     }
 
     private int CurrentPayout()

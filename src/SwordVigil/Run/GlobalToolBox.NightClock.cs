@@ -7,6 +7,12 @@ public partial class GlobalToolBox
     /// <summary>A night lasts this many one-second ticks of game time.</summary>
     public const int NightSeconds = 480;
 
+    /// <summary>True from the night's 480th tick on: the run ends at dawn, not in death.</summary>
+    public bool HasDawned { get; private set; }
+
+    /// <summary>True once the run has begun (its set-up step ran), so a run cut short can be told from one never played.</summary>
+    public bool HasBegun { get; private set; }
+
     /// <summary>
     /// Counts the night down once a second of game time and, on the 480th tick, breaks the dawn: the run
     /// ends and, if the newest night was played, the next one is unlocked. The ticks are counted, not read
@@ -25,6 +31,7 @@ public partial class GlobalToolBox
         // A death in the same step already ended the run: that night is lost, not won.
         if (ui is { HasEnded: true }) yield break;
         if (TimeText is not null) TimeText.Text = Texts.NightDawn;
+        HasDawned = true;
         Time.timeScale = 0;
         ui?.GameOver();
         if (whichNight == 0) Engine.Settings.SetInt(SavedKeys.NightLevel, nightLevel + 1);

@@ -59,6 +59,7 @@ public partial class GlobalToolBox : Behaviour, IComposesTexts
         ResetBuffs();
         nightLevel = Engine.Current.Settings.GetInt(SavedKeys.NightLevel) + whichNight;
         globalToolBox = this;
+        HasBegun = true;
         StartRoutine(NightClock());
     }
 

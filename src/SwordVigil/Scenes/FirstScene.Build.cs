@@ -1,4 +1,5 @@
 using SwordVigil.Loadout;
+using SwordVigil.Records;
 using SwordVigil.Run;
 using static SwordVigil.Scenes.PanelKit;
 
@@ -128,15 +129,57 @@ public static partial class FirstScene
         ui.pausePanel = shade;
     }
 
+    private static readonly Color Blood = new(0.95f, 0.35f, 0.3f);
+    private static readonly Color Dim = new(0.6f, 0.62f, 0.7f);
+
+    // Columns of the results table: icon, name, level, damage, kills, time held, damage per second held.
+    private static readonly float[] ResultColumnX = [-430, -200, 0, 160, 320, 500];
+    private static readonly float[] ResultColumnWidth = [300, 140, 200, 140, 160, 200];
+
     private static void BuildEndPanel(SceneObject canvas, GameUIController ui)
     {
-        var shade = Modal(canvas, "LQPanel", new Vector2(900, 640), out var box);
-        AddLabel(box, "Heading", new Vector2(0, 220), new Vector2(700, 80), () => Texts.RunEndHeading, 60, Gold);
-        ui.LQText = AddLabel(box, "LQText", new Vector2(0, 80), new Vector2(760, 80), "", 52, Ink);
-        ui.doubleButton = AddButton(box, "Double", new Vector2(0, -80), new Vector2(400, 96), () => Texts.EndDoubleCaption, 42, ui.DoubleButtonDown, GameKey.Enter);
+        var shade = Modal(canvas, "LQPanel", new Vector2(1500, 980), out var box);
+        var view = box.AddComponent<RunResultsView>();
+        view.title = AddLabel(box, "Heading", new Vector2(0, 410), new Vector2(900, 100), "", 80, Gold);
+        view.facts = AddLabel(box, "Facts", new Vector2(0, 320), new Vector2(1400, 56), "", 38, Ink);
+        view.dawnColor = Gold;
+        view.deathColor = Blood;
+        view.gaveUpColor = Dim;
+        view.levelColor = Ink;
+        view.evolvedColor = Ember;
+
+        Func<string>[] headings = [() => Texts.ResultSwordColumn, () => Texts.ResultLevelColumn, () => Texts.ResultDamageColumn,
+            () => Texts.ResultKillsColumn, () => Texts.ResultHeldColumn, () => Texts.ResultDpsColumn];
+        for (int c = 0; c < headings.Length; c++)
+            AddLabel(box, "Column" + c, new Vector2(ResultColumnX[c], 250), new Vector2(ResultColumnWidth[c], 44), headings[c], 30, Jade);
+        view.rows = Child(box, "Rows", new Vector2(0, 185));
+        view.rowTemplate = ResultRowTemplate();
+        view.rowStep = 72;
+        view.tableHeight = 360;
+
+        view.buffs = AddLabel(box, "Buffs", new Vector2(0, -215), new Vector2(1400, 90), "", 32, Ink, wrap: true);
+        ui.results = view;
+        ui.LQText = AddLabel(box, "LQText", new Vector2(0, -300), new Vector2(900, 64), "", 46, Gold);
+        ui.doubleButton = AddButton(box, "Double", new Vector2(-230, -405), new Vector2(400, 96), () => Texts.EndDoubleCaption, 42, ui.DoubleButtonDown, GameKey.Enter);
         ui.doubleButton.Color = new Color(0.7f, 0.5f, 0.15f);
-        AddButton(box, "Back", new Vector2(0, -220), new Vector2(300, 86), () => Texts.EndBackCaption, 40, ui.BackMainMenu, GameKey.Escape);
+        AddButton(box, "Back", new Vector2(230, -405), new Vector2(300, 86), () => Texts.EndBackCaption, 40, ui.BackMainMenu, GameKey.Escape);
         shade.SetActive(false);
         ui.LQPanel = shade;
+    }
+
+    /// <summary>One sword's row: its icon beside its name, then the five figures; cloned once per sword owned.</summary>
+    private static SceneObject ResultRowTemplate()
+    {
+        var template = SceneObject.CreateTemplate("ResultRow");
+        template.SetActive(false);
+        var row = template.AddComponent<TableRow>();
+        AddPanel(Child(template, "Stripe", Vector2.Zero), new Vector2(1400, 64), new Color(1, 1, 1, 0.04f)).BlocksPointer = false;
+        row.icon = AddImage(template, "Icon", new Vector2(ResultColumnX[0] - 180, 0), new Vector2(56, 56), "");
+        var cells = new Label[ResultColumnX.Length];
+        for (int c = 0; c < cells.Length; c++)
+            cells[c] = AddLabel(template, "Cell" + c, new Vector2(ResultColumnX[c] + (c == 0 ? 30 : 0), 0), new Vector2(ResultColumnWidth[c], 56), "", 34, Ink);
+        cells[0].Color = Gold;
+        row.cells = cells;
+        return template;
     }
 }

@@ -1,4 +1,5 @@
 using SwordVigil.Menus;
+using SwordVigil.Records;
 
 namespace SwordVigil.Scenes;
 
@@ -40,8 +41,10 @@ public static class MainScene
         menu.mainPanel = BuildMainPanel(canvasObject, menu);
         menu.levelUpPanel = BuildLevelUpPanel(canvasObject, menu);
         menu.QDPanel = BuildSpringPanel(canvasObject, menu);
+        menu.recordsPanel = BuildRecordsPanel(canvasObject, menu);
         AddBalance(canvasObject);
         PanelKit.AddLabel(canvasObject, "KeysHint", new Vector2(0, -505), new Vector2(1400, 44), () => Texts.MenuKeysHint, 30, Mist);
+        menu.endingPanel = BuildEndingPanel(canvasObject, menu.storyFinishedMark);
         menu.BackGroundPanel = BuildStoryPanel(canvasObject);
 
         var frameObject = canvasObject.CreateChild("FocusFrame");
@@ -54,7 +57,7 @@ public static class MainScene
         var focus = canvasObject.AddComponent<MenuFocus>();
         focus.frame = frame;
         focus.focusedColor = FocusedButtonColor;
-        focus.scopes = [menu.BackGroundPanel, menu.levelUpPanel, menu.QDPanel, menu.mainPanel];
+        focus.scopes = [menu.BackGroundPanel, menu.endingPanel, menu.levelUpPanel, menu.QDPanel, menu.recordsPanel, menu.mainPanel];
     }
 
     private static void AddTitle(SceneObject canvas)
@@ -86,6 +89,9 @@ public static class MainScene
         AddButton(panel, "PreviousNightButton", () => Texts.PreviousNightCaption, new Vector2(240, -90), new Vector2(420, 116), menu.PreviousNightButtonDown);
         AddButton(panel, "PracticeButton", () => Texts.PracticeCaption, new Vector2(-240, -240), new Vector2(420, 116), menu.PracticeButtonDown);
         AddButton(panel, "QDButton", () => Texts.SpringCaption, new Vector2(240, -240), new Vector2(420, 116), menu.QDButtonDown);
+        AddButton(panel, "RecordsButton", () => Texts.RecordsCaption, new Vector2(0, -375), new Vector2(420, 100), menu.RecordsButtonDown);
+        menu.storyFinishedMark = PanelKit.AddLabel(panel, "StoryFinished", new Vector2(0, 205), new Vector2(900, 44), () => Texts.StoryFinished, 32, Gold).SceneObject;
+        menu.storyFinishedMark.SetActive(false);
         return panel;
     }
 
@@ -124,6 +130,76 @@ public static class MainScene
         PanelKit.AddLabel(panel, "SpringHint", new Vector2(0, -125), new Vector2(1000, 40), () => Texts.SpringHint, 28, Mist);
         AddButton(panel, "DrinkButton", () => Texts.DrinkCaption, new Vector2(0, -205), new Vector2(440, 100), controller.SingleQD);
         AddButton(panel, "BackButton", () => Texts.BackCaption, new Vector2(0, -298), new Vector2(340, 80), menu.QDPanelBackButtonDown).Key = GameKey.Escape;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    // Columns of the records page's two tables, from each table's centre.
+    private static readonly float[] NightColumnX = [-260, -110, 20, 150, 290];
+    private static readonly float[] SwordColumnX = [-200, -20, 130, 280];
+
+    private static SceneObject BuildRecordsPanel(SceneObject canvas, MainPanelController menu)
+    {
+        var panel = AddPanel(canvas, "RecordsPanel", new Vector2(0, -125), new Vector2(1640, 700));
+        var records = panel.AddComponent<RecordsPanelController>();
+        PanelKit.AddLabel(panel, "Heading", new Vector2(0, 295), new Vector2(600, 70), () => Texts.RecordsHeading, 52, Gold);
+        records.totals = PanelKit.AddLabel(panel, "Totals", new Vector2(0, 235), new Vector2(1560, 48), "", 32, Pale);
+        records.empty = PanelKit.AddLabel(panel, "Empty", new Vector2(0, 40), new Vector2(1200, 56), () => Texts.RecordsEmpty, 36, Mist);
+
+        var nights = PanelKit.Child(panel, "Nights", new Vector2(-400, 0));
+        PanelKit.AddLabel(nights, "Heading", new Vector2(0, 175), new Vector2(700, 50), () => Texts.RecordsNightsHeading, 38, Gold);
+        Headings(nights, NightColumnX, 125, () => Texts.RecordsNightColumn, () => Texts.RecordsRunsColumn, () => Texts.RecordsWinsColumn,
+            () => Texts.RecordsBestColumn, () => Texts.RecordsMostKillsColumn);
+        records.nightRows = PanelKit.Child(nights, "Rows", new Vector2(0, 85));
+        records.nightRowTemplate = RowTemplate("NightRow", NightColumnX, withIcon: false);
+
+        var swords = PanelKit.Child(panel, "Swords", new Vector2(400, 0));
+        PanelKit.AddLabel(swords, "Heading", new Vector2(0, 175), new Vector2(700, 50), () => Texts.RecordsSwordsHeading, 38, Gold);
+        Headings(swords, SwordColumnX, 125, () => Texts.ResultSwordColumn, () => Texts.RecordsPickedColumn, () => Texts.ResultDamageColumn,
+            () => Texts.ResultKillsColumn);
+        records.swordRows = PanelKit.Child(swords, "Rows", new Vector2(0, 85));
+        records.swordRowTemplate = RowTemplate("SwordRow", SwordColumnX, withIcon: true);
+        records.tableHeight = 330;
+        records.rowStep = 40;
+
+        AddButton(panel, "BackButton", () => Texts.BackCaption, new Vector2(0, -295), new Vector2(340, 84), menu.RecordsPanelBackButtonDown).Key = GameKey.Escape;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void Headings(SceneObject table, float[] columnX, float y, params Func<string>[] texts)
+    {
+        for (int c = 0; c < texts.Length; c++)
+            PanelKit.AddLabel(table, "Column" + c, new Vector2(columnX[c], y), new Vector2(170, 40), texts[c], 28, Mist);
+    }
+
+    private static SceneObject RowTemplate(string name, float[] columnX, bool withIcon)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        template.SetActive(false);
+        var row = template.AddComponent<TableRow>();
+        if (withIcon) row.icon = PanelKit.AddImage(template, "Icon", new Vector2(columnX[0] - 110, 0), new Vector2(36, 36), "");
+        row.cells = new Label[columnX.Length];
+        for (int c = 0; c < columnX.Length; c++)
+            row.cells[c] = PanelKit.AddLabel(template, "Cell" + c, new Vector2(columnX[c], 0), new Vector2(170, 38), "", 28, c == 0 ? Gold : Pale);
+        return template;
+    }
+
+    private static SceneObject BuildEndingPanel(SceneObject canvas, SceneObject storyFinishedMark)
+    {
+        var panel = canvas.CreateChild("EndingPanel");
+        var shade = panel.AddComponent<Panel>();
+        shade.Color = new Color(0.04f, 0.03f, 0.08f, 0.99f);
+        shade.Size = Canvas.ReferenceResolution;
+        PanelKit.AddLabel(panel, "Heading", new Vector2(0, 360), new Vector2(800, 100), () => Texts.EndingHeading, 72, Gold);
+
+        var ending = panel.AddComponent<EndingPanelController>();
+        ending.storyFinishedMark = storyFinishedMark;
+        ending.endingText = PanelKit.AddLabel(panel, "EndingText", new Vector2(0, 60), new Vector2(1500, 620), "", 44, new Color(1f, 0.93f, 0.78f));
+        ending.endingText.Alignment = TextAlign.Left;
+        ending.endingText.Wrap = true;
+        ending.continueButton = AddButton(panel, "ContinueButton", () => Texts.EndingContinueCaption, new Vector2(0, -360), new Vector2(420, 116), ending.ContinueButtonDown);
+        ending.continueButton.SceneObject.SetActive(false);
         panel.SetActive(false);
         return panel;
     }

@@ -49,6 +49,9 @@ public sealed record SimulationReport
     /// <summary>Enemies slain by each skill's fatal hit, keyed by skill number.</summary>
     public IReadOnlyDictionary<int, int> KillsBySkill { get; init; } = new Dictionary<int, int>();
 
+    /// <summary>Damage each skill's hits showed (the damage numbers' values), with the same keys as <see cref="KillsBySkill"/>.</summary>
+    public IReadOnlyDictionary<int, long> DamageBySkill { get; init; } = new Dictionary<int, long>();
+
     /// <summary>The stored "NightLevel" when the run was over: one more than the night index after a won newest night.</summary>
     public int NightLevelAfter { get; init; }
 

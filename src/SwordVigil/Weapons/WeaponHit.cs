@@ -27,7 +27,7 @@ public static class WeaponHit
         if (enemy is null) return true;
         bool wasDying = enemy.IsDying;
         enemy.GetHurt(hit);
-        PlayerController.palyer?.WeaponKills.Count(skill, hit, !wasDying && enemy.IsDying);
+        PlayerController.palyer?.WeaponKills.Count(skill, EnemyControllerBase.ShownDamage(hit), !wasDying && enemy.IsDying);
         return true;
     }
 

@@ -1,26 +1,39 @@
 namespace SwordVigil.Weapons;
 
-/// <summary>Hits, damage and kills of one run, per skill number; read by the simulator's report.</summary>
+/// <summary>
+/// What each skill did in one run: hits, damage (the values the damage numbers showed), kills, and the game
+/// time the sword joined the build. The end-of-run results, the records and the simulator's report read it.
+/// </summary>
 public sealed class WeaponTally
 {
     private readonly Dictionary<int, int> kills = new();
     private readonly Dictionary<int, int> hits = new();
-    private readonly Dictionary<int, double> damage = new();
+    private readonly Dictionary<int, long> damage = new();
+    private readonly Dictionary<int, double> joined = new();
 
     public IReadOnlyDictionary<int, int> Kills => kills;
 
     public IReadOnlyDictionary<int, int> Hits => hits;
 
-    public IReadOnlyDictionary<int, double> Damage => damage;
+    public IReadOnlyDictionary<int, long> Damage => damage;
 
     public int KillsOf(int skill) => kills.GetValueOrDefault(skill);
 
     public int HitsOf(int skill) => hits.GetValueOrDefault(skill);
 
-    internal void Count(int skill, float hit, bool killed)
+    public long DamageOf(int skill) => damage.GetValueOrDefault(skill);
+
+    /// <summary>Game seconds the skill has been owned at <paramref name="now"/>; 0 for one never picked.</summary>
+    public double HeldSeconds(int skill, double now) => joined.TryGetValue(skill, out double at) ? Math.Max(0, now - at) : 0;
+
+    /// <summary>The sword joined the build at game time <paramref name="at"/>; only its first pick counts.</summary>
+    internal void Join(int skill, double at) => joined.TryAdd(skill, at);
+
+    /// <summary>A hit that landed: <paramref name="shown"/> is the damage number's value.</summary>
+    internal void Count(int skill, int shown, bool killed)
     {
         hits[skill] = hits.GetValueOrDefault(skill) + 1;
-        damage[skill] = damage.GetValueOrDefault(skill) + hit;
+        damage[skill] = damage.GetValueOrDefault(skill) + shown;
         if (killed) kills[skill] = kills.GetValueOrDefault(skill) + 1;
     }
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Text.Json;
 using SwordVigil.Desktop;
+using SwordVigil.Records;
 
 namespace SwordVigil.Tests.Simulation;
 
@@ -90,5 +91,36 @@ public class SimulateCommandTests
         Assert.Equal(["gen0", "gen1", "gen2"], gc.EnumerateObject().Select(p => p.Name));
         Assert.True(report.GetProperty("allocated_bytes_per_kill").GetDouble() > 0);
         Assert.True(report.GetProperty("slow_steps").GetInt32() >= 0);
+    }
+
+    [Fact]
+    public void The_report_gives_the_damage_of_every_skill_that_hit_beside_its_kills()
+    {
+        var report = JsonDocument.Parse(Simulate("--seconds", "40", "--seed", "3", "--bot", "kite", "--picks", "random", "--god").Output).RootElement;
+        var kills = report.GetProperty("kills_by_skill").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
+        var damage = report.GetProperty("damage_by_skill").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt64());
+        Assert.NotEmpty(damage);
+        Assert.Equal(kills.Keys, damage.Keys);
+        Assert.All(damage.Values, d => Assert.True(d > 0));
+        Assert.Equal(report.GetProperty("killed").GetInt32(), kills.Values.Sum());
+    }
+
+    [Fact]
+    public void With_a_data_folder_each_night_is_counted_in_its_records()
+    {
+        string folder = Directory.CreateTempSubdirectory("swordvigil-sim-records-").FullName;
+        try
+        {
+            // A night cut short by --seconds is left unfinished, as a closed window leaves it: given up.
+            Simulate("--night", "2", "--seconds", "5", "--data-dir", folder);
+            Simulate("--night", "2", "--seconds", "8", "--data-dir", folder);
+            var records = RecordsFile.Load(folder, TimeProvider.System);
+            Assert.Equal((2, 0, 2), (records.Runs, records.NightsWon, records.GiveUps));
+            Assert.Equal((2, 0, 8), (records.Nights[2].Runs, records.Nights[2].Wins, records.Nights[2].BestSeconds));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -88,6 +88,22 @@ public sealed class TargetingTests
         Assert.Equal(2, bench.Player.WeaponKills.HitsOf(4));
     }
 
+    [Fact]
+    public void Each_skill_tallies_the_values_its_damage_numbers_showed()
+    {
+        using var bench = new WeaponBench();
+        var enemy = bench.AddEnemy(new Vector2(-1, 0), hp: 1e5f);
+        bench.Fire(WeaponBench.Record(4, hit: 10.7f, cooldown: 0.3f, range: 2));
+        bench.Fire(WeaponBench.Record(2, hit: 7.9f, holdTime: 1, cooldown: 0.3f, range: 2));
+        bench.Run(3);
+
+        var tally = bench.Player.WeaponKills;
+        Assert.True(tally.HitsOf(4) > 3 && tally.HitsOf(2) > 3, $"hits {tally.HitsOf(4)} and {tally.HitsOf(2)}");
+        Assert.Equal(10L * tally.HitsOf(4), tally.DamageOf(4));
+        Assert.Equal(7L * tally.HitsOf(2), tally.DamageOf(2));
+        Assert.Equal(1e5f - enemy.Hp, 10.7f * tally.HitsOf(4) + 7.9f * tally.HitsOf(2), 0.5f);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]

@@ -62,6 +62,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        Engine.Close();
         Engine.Services.Options.Dispose();
         Engine.Services.Settings.Dispose();
     }
