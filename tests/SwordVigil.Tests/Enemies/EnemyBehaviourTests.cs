@@ -104,6 +104,24 @@ public class EnemyBehaviourTests
     }
 
     [Fact]
+    public void A_slain_enemy_shows_its_number_over_itself_and_drops_its_orb_where_it_died()
+    {
+        using var arena = new EnemyArena();
+        var at = new Vector2(3, -2);
+        var enemy = arena.Spawn<EnemyContorller>(at, hp: 10, speed: 0);
+
+        enemy.GetHurt(10);
+        var number = arena.Scene.FindWithTag("MainCanvas")!.Children.Single();
+        var over = arena.Camera.WorldToCanvasPoint(new Vector3(at, 0)) + new Vector2(0, 0.1f);
+        Assert.Equal(over.X, number.Position.X, 3);
+        Assert.Equal(over.Y, number.Position.Y, 3);
+
+        arena.Run(0.3);
+        var orb = arena.Scene.Roots.Single(o => o.Name == "orb" && !o.IsDestroyed);
+        Assert.Equal(at, orb.Position2);
+    }
+
+    [Fact]
     public void The_hit_flag_reads_set_for_a_fifth_of_a_second_then_clear_until_the_enemy_goes()
     {
         using var arena = new EnemyArena();

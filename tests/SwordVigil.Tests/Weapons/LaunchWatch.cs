@@ -16,10 +16,13 @@ namespace SwordVigil.Tests.Weapons;
 /// </summary>
 public sealed class LaunchWatch : IDisposable
 {
-    /// <summary>4 right of the skill-3 gourd's spot, within skill 10's reach of the player.</summary>
+    /// <summary>Where the player stands: off the origin, so that a centre mistaken for the origin shows.</summary>
+    public static readonly Vector2 PlayerSpot = new(1.5f, -1);
+
+    /// <summary>From the player: 4 right of the skill-3 gourd's spot, within skill 10's reach.</summary>
     public static readonly Vector2 TargetSpot = new(4.5f, 0.5f);
 
-    /// <summary>Where the stack stands: over the player and over the skill-3 gourd beside it.</summary>
+    /// <summary>From the player, where the stack stands: over the player and over the skill-3 gourd beside it.</summary>
     public static readonly Vector2 StackSpot = new(0.25f, 0.25f);
 
     public const int StackSize = 10;
@@ -39,16 +42,18 @@ public sealed class LaunchWatch : IDisposable
     public LaunchWatch(int skill, bool stack = false)
     {
         this.skill = skill;
+        bench.Player.SceneObject.Position = new Vector3(PlayerSpot, 0);
+        GlobalToolBox.playerPosition = PlayerSpot;
         for (int i = 0; i < (stack ? StackSize : 6); i++)
         {
             if (stack)
             {
-                bench.AddEnemy(StackSpot).SceneObject.GetComponent<BoxCollider>()!.Size = new Vector2(1.2f, 1.2f);
+                bench.AddEnemy(PlayerSpot + StackSpot).SceneObject.GetComponent<BoxCollider>()!.Size = new Vector2(1.2f, 1.2f);
             }
             else
             {
                 var ghost = bench.Scene.CreateObject("enemy", bench.Context.EnemyContainer);
-                ghost.LocalPosition = new Vector3(TargetSpot, 0);
+                ghost.LocalPosition = new Vector3(PlayerSpot + TargetSpot, 0);
             }
         }
     }
@@ -94,7 +99,7 @@ public sealed class LaunchWatch : IDisposable
             if (obj.IsDestroyed || !obj.Components.Any(type.IsInstanceOfType)) continue;
             live.Add(obj);
             if (!tracks.TryGetValue(obj, out var track)) tracks[obj] = track = new Track(Time.time);
-            track.Positions.Add(obj.Position2);
+            track.Positions.Add(obj.Position2 - PlayerSpot);
             track.Ups.Add(obj.Up);
             track.Scale = obj.LocalScale.X;
             track.Volume = obj.GetComponent<AudioSource>()?.Volume ?? float.NaN;
@@ -120,7 +125,7 @@ public sealed class LaunchWatch : IDisposable
         /// <summary>The largest distance covered in one step, per second.</summary>
         public double Speed => Steps().Select(s => (double)Vector2.Distance(s.From, s.To)).DefaultIfEmpty(0).Max() / Time.fixedDeltaTime;
 
-        /// <summary>The largest angle swept about the origin in one step, in degrees per second.</summary>
+        /// <summary>The largest angle swept about the player in one step, in degrees per second.</summary>
         public double TurnSpeed => Steps().Select(s => Math.Abs((double)Geometry.Between(s.From, s.To))).DefaultIfEmpty(0).Max() / Time.fixedDeltaTime;
 
         /// <summary>Degrees the projectile turned in its first step.</summary>
@@ -143,10 +148,13 @@ public sealed class LaunchWatch : IDisposable
             }
         }
 
-        /// <summary>Distance from the player (the origin) where it was made.</summary>
+        /// <summary>Distance from the player where it was made.</summary>
         public double Radius => Positions[0].Length();
 
-        /// <summary>How much farther from the origin its first step took it.</summary>
+        /// <summary>How much farther from the player its first step took it.</summary>
+
+        /// <summary>Direction of its first movement, in degrees counter-clockwise from the x axis.</summary>
+        public double Heading => Steps().Where(s => s.From != s.To).Select(s => (double)Geometry.Angle(s.To - s.From)).DefaultIfEmpty(double.NaN).First();
         public double Drift => Positions[1].Length() - Positions[0].Length();
 
         private IEnumerable<(Vector2 From, Vector2 To)> Steps() => Positions.Zip(Positions.Skip(1));

@@ -17,6 +17,9 @@ public sealed class ProjectileConstantTests
         Hang,      // seconds it waits before it moves
         Rest,      // seconds from its last movement to its removal
         Volume,    // volume of its launch sound
+        Heading,   // direction of its first movement, degrees counter-clockwise from the x axis
+        Follow,    // seconds from the first shot to the next shot of the volley
+        FollowTurn, // degrees between the up axes of the first shot and the next
     }
 
     [Theory]
@@ -25,28 +28,46 @@ public sealed class ProjectileConstantTests
     [InlineData(0, 0, Quantity.FirstTurn, 35 * 0.5 / 4)]
     [InlineData(1, 0, Quantity.Radius, 2)]
     [InlineData(2, 0, Quantity.Speed, 8)]
+    // Below the evolved level the growing sword goes sideways; facing straight down sends it left.
+    [InlineData(2, 0, Quantity.Heading, 180)]
     [InlineData(3, 0, Quantity.Speed, 20)]
     [InlineData(3, 0, Quantity.Life, 0.8)]
     // Made at the gourd pointing up, its enemy 4 to the right: it turns 1 ÷ 4 of 90° in its first step.
     [InlineData(3, 0, Quantity.FirstTurn, 90 * 1.0 / 4)]
     [InlineData(3, 4, Quantity.Volume, 0.25)]
+    // The evolved strike's second slash comes a tenth of a second later, turned 45 degrees.
+    [InlineData(4, 4, Quantity.Follow, 0.1)]
+    [InlineData(4, 4, Quantity.FollowTurn, 45)]
     [InlineData(6, 0, Quantity.Hang, 0.2)]
     [InlineData(6, 0, Quantity.Speed, 15)]
     [InlineData(7, 0, Quantity.Spin, 10)]
+    [InlineData(7, 4, Quantity.Follow, 0.36)]
     [InlineData(8, 0, Quantity.Speed, 5)]
     [InlineData(9, 0, Quantity.Radius, 1)]
     [InlineData(9, 0, Quantity.Drift, 0.02)]
     [InlineData(10, 0, Quantity.Speed, 12)]
     [InlineData(10, 0, Quantity.Life, 2)]
+    // Straight at the nearest enemy, 4.5 right of the player and 0.5 up.
+    [InlineData(10, 0, Quantity.Heading, 6.3402)]
     [InlineData(11, 0, Quantity.Speed, 15)]
     [InlineData(11, 0, Quantity.Rest, 0.1)]
     public void A_projectile_keeps_its_fixed_constants(int skill, int level, Quantity quantity, double expected)
     {
         using var watch = new LaunchWatch(skill);
         watch.Fire(WeaponBench.Record(skill, num: 3, hit: 1, penetrate: 2, speed: 90, holdTime: 0.6f, cooldown: 5, range: 1.5f, cooldownYJH: 0.1f), level);
-        double firstBirth = watch.Tracks[0].Born;
-        var first = () => watch.Tracks.Where(t => t.Born == firstBirth).ToList();
-        watch.RunUntil(() => first().All(t => t.Gone is not null), 4);
+        var firstShot = watch.Tracks[0];
+        var first = () => watch.Tracks.Where(t => t.Born == firstShot.Born).ToList();
+        var next = () => watch.Tracks.FirstOrDefault(t => t.Born > firstShot.Born);
+        bool pair = quantity is Quantity.Follow or Quantity.FollowTurn;
+        watch.RunUntil(() => pair ? next() is not null : first().All(t => t.Gone is not null), 4);
+
+        if (pair)
+        {
+            var second = next()!;
+            double follow = quantity == Quantity.Follow ? second.Born - firstShot.Born : Math.Abs(Geometry.Between(firstShot.Ups[0], second.Ups[0]));
+            Assert.Equal(expected, follow, 0.005);
+            return;
+        }
 
         double measured = first().Max(t => quantity switch
         {
@@ -59,6 +80,7 @@ public sealed class ProjectileConstantTests
             Quantity.Hang => t.Hang,
             Quantity.Rest => t.Rest,
             Quantity.Volume => t.Volume,
+            Quantity.Heading => t.Heading,
             _ => throw new ArgumentOutOfRangeException(nameof(quantity)),
         });
         Assert.Equal(expected, measured, 0.005);
