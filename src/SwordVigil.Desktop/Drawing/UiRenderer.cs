@@ -8,7 +8,8 @@ namespace SwordVigil.Desktop.Drawing;
 
 /// <summary>
 /// Draws the interface over the world: the shown widgets in the UI system's order (bottom first), placed in
-/// canvas units scaled to the view, then the current toast above everything.
+/// canvas units scaled to the view, then the current toast above everything. The focused button is lit and
+/// framed in gold; a button's hint (its key, or pad button) sits in a small cap on its top right corner.
 /// </summary>
 public sealed class UiRenderer
 {
@@ -17,6 +18,13 @@ public sealed class UiRenderer
     private const float ToastSize = 40;
     private const float ButtonCorner = 14;
     private const float ToastCorner = 24;
+    private const float FocusOutset = 10;
+    private const float HintSize = 26;
+    private static readonly RColor FocusGold = new(250, 212, 115, 255);
+    private static readonly RColor HintKeyFace = new(24, 26, 38, 235);
+    private static readonly RColor HintKeyEdge = new(220, 222, 235, 255);
+    private static readonly RColor PadA = new(72, 170, 90, 255);
+    private static readonly RColor PadB = new(200, 70, 64, 255);
     private readonly SpriteAtlas atlas;
     private readonly GameFont font;
     private readonly List<TextLine> lines = new();
@@ -85,6 +93,7 @@ public sealed class UiRenderer
     {
         var colour = button.Color;
         if (!button.Interactable) colour = Mix(colour, new GameColor(0.35f, 0.35f, 0.35f, colour.A), 0.65f);
+        else if (button.Focused) colour = Mix(colour, GameColor.White.WithAlpha(colour.A), 0.18f);
         else if (button.Pressed) colour = Mix(colour, GameColor.Black.WithAlpha(colour.A), 0.3f);
         else if (button.Hovered) colour = Mix(colour, GameColor.White.WithAlpha(colour.A), 0.2f);
         float round = Roundness(rect, ButtonCorner * view.CanvasScale);
@@ -105,6 +114,35 @@ public sealed class UiRenderer
             var text = button.Interactable ? button.TextColor : Mix(button.TextColor, new GameColor(0.6f, 0.6f, 0.6f, button.TextColor.A), 0.6f);
             DrawText(button.Caption, textRect, button.FontSize * view.CanvasScale, Quads.ToRaylib(text), TextAlign.Center, wrap: true);
         }
+        if (button.Focused)
+        {
+            float outset = FocusOutset * view.CanvasScale;
+            var ring = new Rectangle(rect.X - outset, rect.Y - outset, rect.Width + 2 * outset, rect.Height + 2 * outset);
+            Raylib.DrawRectangleRoundedLinesEx(ring, Roundness(ring, (ButtonCorner + FocusOutset) * view.CanvasScale), 8, MathF.Max(2, 4 * view.CanvasScale), FocusGold);
+        }
+        if (button.Hint.Length > 0) DrawHint(button.Hint, new Vector2(rect.X + rect.Width, rect.Y), view);
+    }
+
+    /// <summary>A key cap (keyboard) or a round pad button centred on the corner point.</summary>
+    private void DrawHint(string hint, Vector2 corner, ViewLayout view)
+    {
+        float size = HintSize * view.CanvasScale;
+        float height = size * 1.5f;
+        float width = MathF.Max(height, font.Measure(hint, 0, hint.Length, size) + size);
+        var box = new Rectangle(corner.X - width / 2, corner.Y - height / 2, width, height);
+        var pad = hint switch { KeyHints.PadConfirm => PadA, KeyHints.PadBack => PadB, _ => default };
+        if (pad.A > 0)
+        {
+            Raylib.DrawCircleV(new Vector2(corner.X, corner.Y), height / 2, pad);
+            Raylib.DrawRing(new Vector2(corner.X, corner.Y), height / 2 - MathF.Max(1, 2 * view.CanvasScale), height / 2, 0, 360, 24, RColor.White);
+        }
+        else
+        {
+            float round = Roundness(box, 8 * view.CanvasScale);
+            Raylib.DrawRectangleRounded(box, round, 6, HintKeyFace);
+            Raylib.DrawRectangleRoundedLinesEx(box, round, 6, MathF.Max(1, 2 * view.CanvasScale), HintKeyEdge);
+        }
+        DrawText(hint, box, size, RColor.White, TextAlign.Center, wrap: false);
     }
 
     private static void DrawBar(Bar bar, Rectangle rect)

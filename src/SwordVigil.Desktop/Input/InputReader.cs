@@ -6,7 +6,7 @@ namespace SwordVigil.Desktop.Input;
 /// <summary>
 /// Reads the keyboard, mouse, touch and gamepad 0 into the engine's <see cref="InputState"/> once a frame,
 /// before the engine's frame: the stick from WASD/arrows (digital, normalised) plus the gamepad's left stick,
-/// the pointer in canvas units, and the keys pressed this frame.
+/// the pointer in canvas units, the keys and pad buttons pressed this frame, and the device used last.
 /// </summary>
 public sealed class InputReader
 {
@@ -18,6 +18,7 @@ public sealed class InputReader
         (KeyboardKey.Escape, GameKey.Escape),
         (KeyboardKey.Enter, GameKey.Enter),
         (KeyboardKey.KpEnter, GameKey.Enter),
+        (KeyboardKey.Space, GameKey.Enter),
         (KeyboardKey.Up, GameKey.Up),
         (KeyboardKey.Down, GameKey.Down),
         (KeyboardKey.Left, GameKey.Left),
@@ -32,25 +33,34 @@ public sealed class InputReader
         (KeyboardKey.T, GameKey.T),
     ];
 
-    private static readonly (GamepadButton Button, GameKey Game)[] Buttons =
+    private static readonly (GamepadButton Button, PadButton Game)[] Buttons =
     [
-        (GamepadButton.RightFaceDown, GameKey.Enter),
-        (GamepadButton.RightFaceRight, GameKey.Escape),
-        (GamepadButton.MiddleRight, GameKey.Escape),
-        (GamepadButton.LeftFaceUp, GameKey.Up),
-        (GamepadButton.LeftFaceDown, GameKey.Down),
-        (GamepadButton.LeftFaceLeft, GameKey.Left),
-        (GamepadButton.LeftFaceRight, GameKey.Right),
+        (GamepadButton.RightFaceDown, PadButton.A),
+        (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftFaceUp, PadButton.DPadUp),
+        (GamepadButton.LeftFaceDown, PadButton.DPadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DPadLeft),
+        (GamepadButton.LeftFaceRight, PadButton.DPadRight),
     ];
+
+    private Vector2? lastMouse;
+    private bool heardPointer;
+    private Vector2 lastWindow;
 
     public void Read(InputState input, ViewLayout view)
     {
-        input.Stick = KeyboardStick() + GamepadStick();
+        var keys = KeyboardStick();
+        var pad = GamepadStick();
+        input.Stick = keys + pad;
         if (input.Stick.LengthSquared() > 1) input.Stick = Vector2.Normalize(input.Stick);
+        if (pad != Vector2.Zero) input.LastDevice = InputDevice.Gamepad;
+        if (keys != Vector2.Zero) input.LastDevice = InputDevice.Keyboard;
 
         bool touching = Raylib.GetTouchPointCount() > 0;
         var pointer = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         input.PointerPosition = view.ScreenToCanvas(pointer);
+        if (PointerMoved()) input.LastDevice = InputDevice.Pointer;
         // A click that went down and up between two frames still counts as held for this one.
         input.PointerHeld = touching || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
 
@@ -58,18 +68,39 @@ public sealed class InputReader
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             input.AnyPress = true;
+            input.LastDevice = InputDevice.Keyboard;
             foreach (var (bound, game) in Keys)
                 if (bound == key) input.PressKey(game);
         }
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
             foreach (var (button, game) in Buttons)
-                if (Raylib.IsGamepadButtonPressed(Gamepad, button)) input.PressKey(game);
+                if (Raylib.IsGamepadButtonPressed(Gamepad, button)) input.PressPad(game);
             for (var button = GamepadButton.LeftFaceUp; button <= GamepadButton.RightThumb; button++)
-                if (Raylib.IsGamepadButtonPressed(Gamepad, button)) input.AnyPress = true;
+                if (Raylib.IsGamepadButtonPressed(Gamepad, button))
+                {
+                    input.AnyPress = true;
+                    input.LastDevice = InputDevice.Gamepad;
+                }
         }
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.GetTouchPointCount() > 0)
             input.AnyPress = true;
+    }
+
+    /// <summary>
+    /// The mouse moved over the window. The window being placed under a still mouse is no move, nor is the
+    /// first position the window hears of (it comes when the window is first shown, wherever the mouse rests).
+    /// </summary>
+    private bool PointerMoved()
+    {
+        var mouse = Raylib.GetMousePosition();
+        var window = Raylib.GetWindowPosition();
+        bool changed = lastMouse is { } last && last != mouse;
+        bool moved = changed && heardPointer && window == lastWindow;
+        heardPointer |= changed;
+        lastMouse = mouse;
+        lastWindow = window;
+        return moved;
     }
 
     private static Vector2 KeyboardStick()

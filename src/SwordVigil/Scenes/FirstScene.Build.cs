@@ -8,14 +8,14 @@ namespace SwordVigil.Scenes;
 /// <summary>
 /// The build's part of the battle scene, all under the "Canvas" object tagged "GlobleCanvas", bottom to top:
 /// the pause button, the level-up offer, the pause panel, the end-of-run panel. Later siblings lie on top,
-/// so Esc reaches the pause panel's continue button while it is shown and the back button at the end.
+/// so Esc reaches the pause panel's continue button while it is shown and the back button at the end. The
+/// offer, the pause panel and the end panel are focus scopes, played with the keys or a gamepad.
 /// </summary>
 public static partial class FirstScene
 {
     private static readonly Vector2 CardSize = new(500, 640);
     private static readonly float[] CardX = [-570, 0, 570];
     private static readonly GameKey[] CardKeys = [GameKey.Digit1, GameKey.Digit2, GameKey.Digit3];
-    private static readonly string[] CardHints = [Texts.CardKeyHint1, Texts.CardKeyHint2, Texts.CardKeyHint3];
     private static readonly Color Ember = new(1f, 0.45f, 0.2f);
 
     static partial void AddBuild(FirstSceneContext ctx) => BuildRunPanels(ctx);
@@ -46,6 +46,7 @@ public static partial class FirstScene
 
         var panel = Child(holder, "Panel", Vector2.Zero);
         AddPanel(panel, Canvas.ReferenceResolution, Shade);
+        panel.AddComponent<FocusScope>();
         panel.SetActive(false);
         levelUp.levelUpPanel = panel;
         AddLabel(panel, "Heading", new Vector2(0, 392), new Vector2(900, 80), () => Texts.OfferHeading, 60, Gold);
@@ -85,7 +86,6 @@ public static partial class FirstScene
             titles[c] = AddLabel(face, "Title", new Vector2(0, 80), new Vector2(460, 64), "", 48, Gold);
             texts[c] = AddLabel(face, "Content", new Vector2(0, -70), new Vector2(440, 210), "", 34, Ink, wrap: true);
             pairings[c] = AddLabel(face, "Pairing", new Vector2(0, -222), new Vector2(460, 84), "", 28, Jade, wrap: true);
-            AddLabel(face, "Key", new Vector2(0, -288), new Vector2(120, 40), CardHints[c], 32, new Color(0.78f, 0.8f, 0.88f));
             cards[c] = card;
         }
         levelUp.skillButton = cards;
@@ -125,6 +125,7 @@ public static partial class FirstScene
             list.Alignment = TextAlign.Left;
         }
         AddButton(box, "Continue", new Vector2(0, -340), new Vector2(360, 90), () => Texts.PauseContinueCaption, 40, ui.ContinueGame, GameKey.Escape);
+        shade.AddComponent<FocusScope>();
         shade.SetActive(false);
         ui.pausePanel = shade;
     }
@@ -160,9 +161,11 @@ public static partial class FirstScene
         view.buffs = AddLabel(box, "Buffs", new Vector2(0, -215), new Vector2(1400, 90), "", 32, Ink, wrap: true);
         ui.results = view;
         ui.LQText = AddLabel(box, "LQText", new Vector2(0, -300), new Vector2(900, 64), "", 46, Gold);
-        ui.doubleButton = AddButton(box, "Double", new Vector2(-230, -405), new Vector2(400, 96), () => Texts.EndDoubleCaption, 42, ui.DoubleButtonDown, GameKey.Enter);
+        ui.doubleButton = AddButton(box, "Double", new Vector2(-230, -405), new Vector2(400, 96), () => Texts.EndDoubleCaption, 42, ui.DoubleButtonDown, GameKey.None);
         ui.doubleButton.Color = new Color(0.7f, 0.5f, 0.15f);
         AddButton(box, "Back", new Vector2(230, -405), new Vector2(300, 86), () => Texts.EndBackCaption, 40, ui.BackMainMenu, GameKey.Escape);
+        // Enter (A) presses the focused button: the doubling first, the way back once it is spent.
+        shade.AddComponent<FocusScope>().First = ui.doubleButton;
         shade.SetActive(false);
         ui.LQPanel = shade;
     }

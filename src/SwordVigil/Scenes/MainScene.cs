@@ -6,8 +6,8 @@ namespace SwordVigil.Scenes;
 /// <summary>
 /// The menu scene, where the game opens and every run returns: the night sky over the village, the title,
 /// the main panel (night label, sayings, the night, practice and spring buttons), the cultivation and
-/// spirit spring panels (hidden at load), the story panel over them (shown on the very first start) and the
-/// keyboard highlight above all.
+/// spirit spring panels (hidden at load) and the story panel over them (shown on the very first start).
+/// Each panel is a focus scope, walked with the keys or a gamepad.
 /// </summary>
 public static class MainScene
 {
@@ -17,7 +17,6 @@ public static class MainScene
     private static readonly Color Pale = new(0.86f, 0.88f, 0.96f);
     private static readonly Color Mist = new(0.7f, 0.76f, 0.9f);
     private static readonly Color ButtonColor = new(0.17f, 0.22f, 0.4f);
-    private static readonly Color FocusedButtonColor = new(0.33f, 0.43f, 0.72f);
     private static readonly Color ButtonText = new(1f, 0.95f, 0.83f);
     private static readonly Color PanelColor = new(0.04f, 0.05f, 0.12f, 0.9f);
     private static readonly Color PanelBorder = new(0.8f, 0.66f, 0.35f);
@@ -43,21 +42,14 @@ public static class MainScene
         menu.QDPanel = BuildSpringPanel(canvasObject, menu);
         menu.recordsPanel = BuildRecordsPanel(canvasObject, menu);
         AddBalance(canvasObject);
-        PanelKit.AddLabel(canvasObject, "KeysHint", new Vector2(0, -505), new Vector2(1400, 44), () => Texts.MenuKeysHint, 30, Mist);
+        var keysHint = PanelKit.AddLabel(canvasObject, "KeysHint", new Vector2(0, -505), new Vector2(1400, 44), Texts.MenuKeysHint, 30, Mist);
+        var hint = keysHint.SceneObject.AddComponent<DeviceHint>();
+        hint.keyboard = () => Texts.MenuKeysHint;
+        hint.gamepad = () => Texts.MenuPadHint;
         menu.endingPanel = BuildEndingPanel(canvasObject, menu.storyFinishedMark);
         menu.BackGroundPanel = BuildStoryPanel(canvasObject);
-
-        var frameObject = canvasObject.CreateChild("FocusFrame");
-        var frame = frameObject.AddComponent<Panel>();
-        frame.Color = Color.Clear;
-        frame.Border = Gold;
-        frame.BlocksPointer = false;
-        frameObject.SetActive(false);
-
-        var focus = canvasObject.AddComponent<MenuFocus>();
-        focus.frame = frame;
-        focus.focusedColor = FocusedButtonColor;
-        focus.scopes = [menu.BackGroundPanel, menu.endingPanel, menu.levelUpPanel, menu.QDPanel, menu.recordsPanel, menu.mainPanel];
+        foreach (var panel in new[] { menu.mainPanel, menu.levelUpPanel, menu.QDPanel, menu.recordsPanel, menu.endingPanel, menu.BackGroundPanel })
+            panel.AddComponent<FocusScope>();
     }
 
     private static void AddTitle(SceneObject canvas)

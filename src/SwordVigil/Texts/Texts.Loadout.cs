@@ -19,9 +19,6 @@ public static partial class Texts
     public static string PairOwnedFormat => Get(nameof(PairOwnedFormat));
     public static string PairOwnedEvolvesNowFormat => Get(nameof(PairOwnedEvolvesNowFormat));
     public static string NameSeparator => Get(nameof(NameSeparator));
-    public static string CardKeyHint1 => Get(nameof(CardKeyHint1));
-    public static string CardKeyHint2 => Get(nameof(CardKeyHint2));
-    public static string CardKeyHint3 => Get(nameof(CardKeyHint3));
 
     // night clock
     public static string NightDawn => Get(nameof(NightDawn));

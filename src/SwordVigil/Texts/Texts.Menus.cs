@@ -13,6 +13,8 @@ public static partial class Texts
     public static string BackCaption => Get(nameof(BackCaption));
     public static string MenuKeysHint => Get(nameof(MenuKeysHint));
 
+    public static string MenuPadHint => Get(nameof(MenuPadHint));
+
     // story introduction, typed out on the very first start
     public static string Story => Get(nameof(Story));
     public static string StoryStartCaption => Get(nameof(StoryStartCaption));

@@ -1,4 +1,3 @@
-using SwordVigil.Menus;
 using SwordVigil.Platform.UI;
 
 namespace SwordVigil.Tests.Menus;
@@ -9,7 +8,7 @@ public sealed class MenuFocusTests
     public void Arrow_keys_move_the_highlight_between_the_shown_buttons_and_enter_clicks()
     {
         using var menu = new MenuHost().Open();
-        var focus = menu.Component<MenuFocus>("Canvas");
+        var focus = menu.Engine.Services.Ui;
         Assert.Equal("NextNightButton", focus.Focused?.SceneObject.Name);
 
         foreach (var (key, expected) in new[] { (GameKey.Right, "PreviousNightButton"), (GameKey.Down, "QDButton"), (GameKey.Left, "PracticeButton"), (GameKey.Left, "PracticeButton"), (GameKey.Up, "NextNightButton"), (GameKey.Down, "PracticeButton") })
@@ -18,9 +17,8 @@ public sealed class MenuFocusTests
             Assert.Equal(expected, focus.Focused?.SceneObject.Name);
         }
 
-        var frame = menu.Find("FocusFrame");
-        Assert.True(frame.ActiveSelf);
-        Assert.Equal(focus.Focused!.CanvasPosition, new Vector2(frame.LocalPosition.X, frame.LocalPosition.Y));
+        Assert.True(focus.Focused!.Focused);
+        Assert.Single(focus.ShownWidgets, w => w is Button { Focused: true });
 
         menu.Press(GameKey.Enter);
         Assert.True(menu.Find("LevelUpPanel").ActiveSelf);
@@ -38,15 +36,14 @@ public sealed class MenuFocusTests
     public void The_highlight_hides_while_the_mouse_moves_and_the_next_key_brings_it_back()
     {
         using var menu = new MenuHost().Open();
-        var focus = menu.Component<MenuFocus>("Canvas");
+        var focus = menu.Engine.Services.Ui;
         var button = focus.Focused!;
-        var highlighted = button.Color;
 
         menu.Input.PointerPosition = new Vector2(300, 300);
+        menu.Input.LastDevice = InputDevice.Pointer;
         menu.Host.Step();
         Assert.Null(focus.Focused);
-        Assert.NotEqual(highlighted, button.Color);
-        Assert.False(menu.Find("FocusFrame").ActiveSelf);
+        Assert.False(button.Focused);
 
         menu.Press(GameKey.Down);
         Assert.Equal("NextNightButton", focus.Focused?.SceneObject.Name);
@@ -56,7 +53,7 @@ public sealed class MenuFocusTests
     public void The_story_start_button_takes_the_highlight_when_it_appears()
     {
         using var menu = new MenuHost().OpenFirstTime();
-        var focus = menu.Component<MenuFocus>("Canvas");
+        var focus = menu.Engine.Services.Ui;
         Assert.Null(focus.Focused);
 
         menu.Host.RunUntil(() => menu.Story.startButton.SceneObject.ActiveSelf, maxSeconds: 10);

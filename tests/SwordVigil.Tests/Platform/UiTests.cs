@@ -60,6 +60,29 @@ public class UiTests
     }
 
     [Fact]
+    public void A_click_inside_one_frame_presses_the_button_and_starts_no_stick()
+    {
+        var (t, ui) = Start();
+        using (t)
+        {
+            t.Host.Input.PointerPosition = new Vector2(80, 0);
+            t.Host.Input.PointerTapped = true;
+            t.Host.Step();
+            Assert.Equal(["back"], ui.Clicks);
+            Assert.False(ui.Back.Pressed);
+            Assert.Equal(InputDevice.Pointer, t.Host.Input.LastDevice);
+
+            // The tap is one frame's: the next frame clicks nothing more, and a tap on free ground drags no stick.
+            t.Host.Step();
+            t.Host.Input.PointerPosition = new Vector2(-600, 300);
+            t.Host.Input.PointerTapped = true;
+            t.Host.Step();
+            Assert.Equal(["back"], ui.Clicks);
+            Assert.False(ui.Stick.Dragging);
+        }
+    }
+
+    [Fact]
     public void A_press_released_elsewhere_clicks_nothing_and_a_non_interactable_button_takes_no_click()
     {
         var (t, ui) = Start();

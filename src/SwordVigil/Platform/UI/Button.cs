@@ -2,8 +2,10 @@ namespace SwordVigil.Platform.UI;
 
 /// <summary>
 /// A clickable rectangle with a caption. A click is a pointer press and release on the button, or a press of
-/// its <see cref="Key"/>; a non-interactable button ignores both and is drawn dimmed. The UI system keeps
-/// <see cref="Hovered"/> and <see cref="Pressed"/> for the hover and pressed looks.
+/// its <see cref="Key"/>, or Enter (gamepad A) while it has the focus (see <see cref="FocusScope"/>); a
+/// non-interactable button ignores all three and is drawn dimmed. The UI system keeps <see cref="Hovered"/>,
+/// <see cref="Pressed"/> and <see cref="Focused"/> for the looks, and <see cref="Hint"/>: the key or pad
+/// button that presses it on the device used last.
 /// </summary>
 public sealed class Button : Widget
 {
@@ -30,6 +32,11 @@ public sealed class Button : Widget
     public bool Hovered { get; internal set; }
 
     public bool Pressed { get; internal set; }
+
+    public bool Focused { get; internal set; }
+
+    /// <summary>The name of the key or pad button that presses the button now ("Esc", "1", "A"), or empty.</summary>
+    public string Hint { get; internal set; } = "";
 
     /// <summary>Clicks the button as the pointer or its key would: nothing happens unless it is shown and interactable.</summary>
     public bool Click()

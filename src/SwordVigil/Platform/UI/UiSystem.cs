@@ -3,17 +3,24 @@ namespace SwordVigil.Platform.UI;
 /// <summary>
 /// The interface's work of each frame, on unscaled time so that it runs while the game is paused: the
 /// pointer goes to the topmost shown widget under it (later siblings and higher canvases are on top); a
-/// press and release on the same interactable button clicks it; a press on no button and no blocking panel
-/// starts the floating stick; each key pressed this frame clicks the topmost interactable button bound to
-/// it; then the joysticks take the frame's stick value, the toast queue advances, and labels and buttons bound
+/// press and release on the same interactable button clicks it (a tap shorter than a frame too); a press on
+/// no button and no blocking panel starts the floating stick; the focus of the topmost shown
+/// <see cref="FocusScope"/> moves and presses (see <see cref="FocusNavigator"/>); each other key pressed this
+/// frame clicks the topmost interactable button bound to it; then the buttons' hints follow the device used
+/// last, the joysticks take the frame's stick value, the toast queue advances, and labels and buttons bound
 /// to a text source take its text.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly List<Widget> shown = new();
     private readonly List<Canvas> canvases = new();
+    private readonly List<FocusScope> scopes = new();
+    private readonly List<(Button Button, FocusScope? Scope)> scopedButtons = new();
+    private readonly List<Button> focusable = new();
+    private readonly FocusNavigator focus = new();
     private Button? pressedButton;
     private bool pointerWasHeld;
+    private long frame;
 
     public ToastQueue Toasts { get; } = new();
 
@@ -21,6 +28,12 @@ public sealed class UiSystem
 
     /// <summary>The shown widgets of the last update, bottom first (the order they are drawn in).</summary>
     public IReadOnlyList<Widget> ShownWidgets => shown;
+
+    /// <summary>The focused button, or null when no focus scope is shown or the pointer is in use.</summary>
+    public Button? Focused => focus.Focused;
+
+    /// <summary>The topmost shown focus scope, or null.</summary>
+    public FocusScope? FocusScope => focus.Scope;
 
     /// <summary>The topmost shown button or blocking panel under a canvas point, or null.</summary>
     public Widget? HitTest(Vector2 canvasPoint)
@@ -35,11 +48,16 @@ public sealed class UiSystem
 
     internal void Update(Scene scene, float unscaledSeconds)
     {
+        frame++;
         CollectShown(scene);
         RoutePointer();
+        RouteFocus(unscaledSeconds);
         RouteKeys();
         foreach (var w in shown)
+        {
             if (w is Joystick stick) stick.Refresh(Input);
+            else if (w is Button button) button.Hint = KeyHints.For(button, Input.LastDevice);
+        }
         Toasts.Update(unscaledSeconds);
         Input.EndFrame();
         RefreshBoundTexts();
@@ -65,18 +83,20 @@ public sealed class UiSystem
                 b.Pressed = b == pressedButton && b.Hovered && Input.PointerHeld;
             }
 
-        bool down = Input.PointerHeld && !pointerWasHeld;
-        bool up = !Input.PointerHeld && pointerWasHeld;
+        bool tapped = Input.PointerTapped && !Input.PointerHeld && !pointerWasHeld;
+        bool down = (Input.PointerHeld && !pointerWasHeld) || tapped;
+        bool up = (!Input.PointerHeld && pointerWasHeld) || tapped;
         pointerWasHeld = Input.PointerHeld;
+        if (down) Input.LastDevice = InputDevice.Pointer;
 
         if (down)
         {
             if (hit is Button { Interactable: true } button)
             {
                 pressedButton = button;
-                button.Pressed = true;
+                button.Pressed = !tapped;
             }
-            else if (hit is null)
+            else if (hit is null && !tapped)
             {
                 foreach (var w in shown)
                     if (w is Joystick stick) stick.BeginDrag(Input.PointerPosition);
@@ -94,6 +114,19 @@ public sealed class UiSystem
             foreach (var w in shown)
                 if (w is Joystick stick) stick.EndDrag();
         }
+    }
+
+    private void RouteFocus(float unscaledSeconds)
+    {
+        var top = scopes.Count > 0 ? scopes[^1] : null;
+        focusable.Clear();
+        foreach (var (button, scope) in scopedButtons)
+            if (scope == top && top is not null && button.Interactable) focusable.Add(button);
+        var before = focus.Focused;
+        if (focus.Update(top, focusable, Input, unscaledSeconds, frame)) Input.Consume(GameKey.Enter);
+        foreach (var s in scopes) s.ShownInFrame = frame;
+        if (before is not null) before.Focused = false;
+        if (focus.Focused is { } now) now.Focused = true;
     }
 
     private void RouteKeys()
@@ -116,20 +149,36 @@ public sealed class UiSystem
     {
         shown.Clear();
         canvases.Clear();
+        scopes.Clear();
+        scopedButtons.Clear();
         foreach (var root in scene.Roots)
         {
             var canvas = root.GetComponent<Canvas>();
             if (canvas is not null && canvas.IsLive) canvases.Add(canvas);
         }
         canvases.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
-        foreach (var canvas in canvases) Collect(canvas.SceneObject);
+        foreach (var canvas in canvases) Collect(canvas.SceneObject, null);
     }
 
-    private void Collect(SceneObject obj)
+    private void Collect(SceneObject obj, FocusScope? scope)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        foreach (var c in obj.Components)
-            if (c is Widget { Enabled: true } w) shown.Add(w);
-        foreach (var child in obj.Children) Collect(child);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is FocusScope { Enabled: true } own)
+            {
+                scope = own;
+                scopes.Add(own);
+            }
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Widget { Enabled: true } w) continue;
+            shown.Add(w);
+            if (w is Button button) scopedButtons.Add((button, scope));
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], scope);
     }
 }
