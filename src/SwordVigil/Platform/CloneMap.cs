@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace SwordVigil.Platform;
@@ -12,19 +13,19 @@ namespace SwordVigil.Platform;
 /// </summary>
 public sealed class CloneMap
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> PublicFields = new();
+    private static readonly ConcurrentDictionary<Type, Action<object, object, CloneMap>> Copiers = new();
+    private static readonly MethodInfo CopyValueMethod = typeof(CloneMap).GetMethod(nameof(CopyValue), BindingFlags.Instance | BindingFlags.NonPublic)!;
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
 
     internal void Add(object source, object copy) => map[source] = copy;
 
+    /// <summary>Empties the map for the next clone; a scene keeps one map for all its clones.</summary>
+    internal void Clear() => map.Clear();
+
     /// <summary>The copy of a source object or component, or the value itself when it lies outside the clone.</summary>
     public T Remap<T>(T value) where T : class => map.TryGetValue(value, out var copy) ? (T)copy : value;
 
-    internal void CopyPublicFields(object source, object target)
-    {
-        foreach (var field in PublicFields.GetOrAdd(source.GetType(), FindFields))
-            field.SetValue(target, CopyValue(field.GetValue(source)));
-    }
+    internal void CopyPublicFields(object source, object target) => Copiers.GetOrAdd(source.GetType(), CompileCopier)(source, target, this);
 
     private object? CopyValue(object? value)
     {
@@ -58,8 +59,32 @@ public sealed class CloneMap
         }
     }
 
-    private static FieldInfo[] FindFields(Type type) =>
-        type.GetFields(BindingFlags.Instance | BindingFlags.Public)
-            .Where(f => !f.IsInitOnly && !f.IsLiteral)
-            .ToArray();
+    /// <summary>
+    /// The copy of one type's public fields as compiled code, once per type: value fields (numbers, vectors, colours)
+    /// are assigned as they are, without the boxing that reading them through reflection costs on every clone;
+    /// reference fields go through <see cref="CopyValue"/>.
+    /// </summary>
+    private static Action<object, object, CloneMap> CompileCopier(Type type)
+    {
+        var source = Expression.Parameter(typeof(object), "source");
+        var target = Expression.Parameter(typeof(object), "target");
+        var map = Expression.Parameter(typeof(CloneMap), "map");
+        var typedSource = Expression.Variable(type, "from");
+        var typedTarget = Expression.Variable(type, "to");
+        var body = new List<Expression>
+        {
+            Expression.Assign(typedSource, Expression.Convert(source, type)),
+            Expression.Assign(typedTarget, Expression.Convert(target, type)),
+        };
+        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (field.IsInitOnly || field.IsLiteral) continue;
+            Expression value = Expression.Field(typedSource, field);
+            if (!field.FieldType.IsValueType)
+                value = Expression.Convert(Expression.Call(map, CopyValueMethod, Expression.Convert(value, typeof(object))), field.FieldType);
+            body.Add(Expression.Assign(Expression.Field(typedTarget, field), value));
+        }
+        var block = Expression.Block([typedSource, typedTarget], body);
+        return Expression.Lambda<Action<object, object, CloneMap>>(block, source, target, map).Compile();
+    }
 }

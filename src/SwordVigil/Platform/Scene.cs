@@ -31,6 +31,7 @@ public sealed class Scene
     private List<SceneObject> destroyingNow = new();
     private readonly PriorityQueue<SceneObject, double> delayedDestroys = new();
     private readonly TagIndex tags = new();
+    private readonly CloneMap cloneMap = new();
     private bool building;
     private bool behavioursRemoved;
 
@@ -74,9 +75,12 @@ public sealed class Scene
     /// </summary>
     public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        var map = new CloneMap();
+        // One map serves every clone: it is done with before the clone wakes, so a clone made in an Awake can reuse it.
+        var map = cloneMap;
+        map.Clear();
         var copy = CloneTree(template, map);
         CopyComponents(template, copy, map);
+        map.Clear();
         if (parent is null) roots.Add(copy);
         else parent.AttachChildRaw(copy);
         copy.SetActiveRaw(true);
