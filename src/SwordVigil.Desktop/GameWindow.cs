@@ -5,6 +5,7 @@ using SwordVigil.Desktop.Drawing;
 using SwordVigil.Desktop.Input;
 using SwordVigil.Platform;
 using SwordVigil.Platform.Services;
+using SwordVigil.Scenes;
 
 namespace SwordVigil.Desktop;
 
@@ -24,6 +25,7 @@ public sealed class GameWindow : IDisposable
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
     private readonly InputReader input = new();
+    private readonly SaveNotice saveNotice = new();
     private readonly float aspect;
     // No target and no vsync: as many frames as can be made.
     private const int Uncapped = -2;
@@ -81,7 +83,7 @@ public sealed class GameWindow : IDisposable
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Draw(engine.Scene, view);
-            ui.Draw(engine.Services.Ui, view);
+            ui.Draw(engine.Services.Ui, view, saveNotice.Text(engine.Settings));
             if (screenshot is not null && Raylib.GetTime() - started >= screenshotAfter)
             {
                 int code = SaveScreenshot(screenshot);

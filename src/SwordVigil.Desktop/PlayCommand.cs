@@ -7,6 +7,7 @@ using SwordVigil.Platform;
 using SwordVigil.Platform.Audio;
 using SwordVigil.Platform.Options;
 using SwordVigil.Platform.Services;
+using SwordVigil.Run;
 using SwordVigil.Scenes;
 using SwordVigil.Simulation;
 
@@ -158,7 +159,7 @@ public static class PlayCommand
         StoredSettings settings;
         try
         {
-            settings = StoredSettings.Open(dataDirectory);
+            settings = StoredSettings.Open(dataDirectory, schema: SavedKeys.Schema);
         }
         catch (DataFolderInUseException e)
         {

@@ -9,14 +9,21 @@ public sealed class TempHost : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "swordvigil-test-" + Guid.NewGuid().ToString("N"));
 
-    public TempHost(double frameSeconds = HeadlessHost.DefaultFrameSeconds, ulong seed = 1, TimeProvider? clock = null)
+    /// <summary>A host on a fresh folder; <paramref name="settingsFile"/>, if given, is the progress file found there at start.</summary>
+    public TempHost(double frameSeconds = HeadlessHost.DefaultFrameSeconds, ulong seed = 1, TimeProvider? clock = null, string? settingsFile = null)
     {
+        if (settingsFile is not null)
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "settings.json"), settingsFile);
+        }
+
         // Each test is a fresh start of the program: class-level run state left by an earlier test is put back.
         GlobalToolBox.whichNight = 0;
         GlobalToolBox.playerPosition = Vector2.Zero;
         GlobalToolBox.ResetBuffs();
         Time.timeScale = 1;
-        Host = HeadlessHost.Create(folder, seed, clock, frameSeconds);
+        Host = HeadlessHost.Create(folder, seed, clock, frameSeconds, SavedKeys.Schema);
     }
 
     public HeadlessHost Host { get; }

@@ -15,6 +15,7 @@ public sealed class UiRenderer
 {
     private const float LineSpacing = 1.3f;
     private const float ToastY = -330;
+    private const float NoticeY = -490;
     private const float ToastSize = 40;
     private const float ButtonCorner = 14;
     private const float ToastCorner = 24;
@@ -37,7 +38,8 @@ public sealed class UiRenderer
         advanceAtBase = c => font.Advance(c, GameFont.BaseSize);
     }
 
-    public void Draw(UiSystem ui, ViewLayout view)
+    /// <summary>Draws the shown widgets, the toast, and <paramref name="notice"/> (a standing warning, if any) at the top.</summary>
+    public void Draw(UiSystem ui, ViewLayout view, string? notice = null)
     {
         // Shapes come from the atlas's white block, so panels, bars and images share the sprites' batch.
         Raylib.SetShapesTexture(atlas.Texture, atlas.White);
@@ -57,7 +59,8 @@ public sealed class UiRenderer
                 case Joystick stick: DrawJoystick(stick, view); break;
             }
         }
-        if (ui.Toasts.Current is { } toast) DrawToast(toast, view);
+        if (ui.Toasts.Current is { } toast) DrawBanner(toast, ToastY, new RColor(20, 20, 24, 200), view);
+        if (notice is not null) DrawBanner(notice, NoticeY, new RColor(150, 24, 24, 230), view);
         Raylib.EndScissorMode();
     }
 
@@ -165,7 +168,7 @@ public sealed class UiRenderer
         Raylib.DrawCircleV(knob, radius * 0.42f, new RColor(255, 255, 255, 150));
     }
 
-    private void DrawToast(string toast, ViewLayout view)
+    private void DrawBanner(string toast, float canvasY, RColor background, ViewLayout view)
     {
         float size = ToastSize * view.CanvasScale;
         float maxWidth = 1400 * view.CanvasScale;
@@ -174,9 +177,9 @@ public sealed class UiRenderer
         foreach (var line in lines) widest = MathF.Max(widest, font.Measure(toast, line.Start, line.Length, size));
         float pad = 28 * view.CanvasScale;
         float height = lines.Count * size * LineSpacing;
-        var centre = view.CanvasToScreen(new Vector2(0, ToastY));
+        var centre = view.CanvasToScreen(new Vector2(0, canvasY));
         var box = new Rectangle(centre.X - widest / 2 - pad, centre.Y - height / 2 - pad / 2, widest + 2 * pad, height + pad);
-        Raylib.DrawRectangleRounded(box, Roundness(box, ToastCorner * view.CanvasScale), 10, new RColor(20, 20, 24, 200));
+        Raylib.DrawRectangleRounded(box, Roundness(box, ToastCorner * view.CanvasScale), 10, background);
         DrawText(toast, box, size, RColor.White, TextAlign.Center, wrap: false);
     }
 

@@ -69,6 +69,11 @@ public sealed class LevelUpPanelController : Behaviour, IComposesTexts
     public void LevelUpButtonDown()
     {
         int level = Settings.GetInt(SavedKeys.PlayerLevel);
+        if (level >= SavedKeys.MaxPlayerLevel)
+        {
+            GlobalToolBox.MyToast(Texts.CultivationAtHighestLayer);
+            return;
+        }
         int rest = Settings.GetInt(SavedKeys.LQ) - LayerPrice(level);
         if (rest < 0)
         {

@@ -12,7 +12,7 @@ namespace SwordVigil.Menus;
 /// </summary>
 public sealed class QDPanelController : Behaviour
 {
-    public const int DrinksPerDay = 5;
+    public const int DrinksPerDay = SavedKeys.MaxQDNums;
     public static readonly TimeSpan Cooldown = TimeSpan.FromMinutes(3);
     public const string TimeOfDayFormat = "HH:mm:ss";
 
@@ -82,7 +82,7 @@ public sealed class QDPanelController : Behaviour
             return;
         }
 
-        Settings.SetInt(SavedKeys.LQ, Settings.GetInt(SavedKeys.LQ) + gettableLQ);
+        Settings.AddInt(SavedKeys.LQ, gettableLQ);
         int drinks = Settings.GetInt(SavedKeys.QDNums) + 1;
         Settings.SetInt(SavedKeys.QDNums, drinks);
         Settings.SetString(SavedKeys.LocalTime, Now().ToString(TimeOfDayFormat, CultureInfo.InvariantCulture));

@@ -37,8 +37,20 @@ public static class RecordsFile
     }
 
     /// <summary>Writes <paramref name="records"/> over the file; false (logged) when that failed.</summary>
-    public static bool Save(string dataDirectory, PlayRecords records) =>
-        new AtomicFile(PathIn(dataDirectory), "the records").TryReplace(stream => JsonSerializer.Serialize(stream, records, Json));
+    public static bool Save(string dataDirectory, PlayRecords records)
+    {
+        string path = PathIn(dataDirectory);
+        try
+        {
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(records, Json));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save the records to {path}: {e.Message}");
+            return false;
+        }
+    }
 
     /// <summary>Loads, changes and saves the records in one go.</summary>
     public static PlayRecords Update(string dataDirectory, TimeProvider clock, Action<PlayRecords> change)

@@ -176,8 +176,7 @@ public sealed class GameUIController : Behaviour, IComposesTexts
 
     private void AddSpirit(int amount)
     {
-        var settings = Engine.Settings;
-        settings.SetInt(SavedKeys.LQ, settings.GetInt(SavedKeys.LQ) + amount);
+        Engine.Settings.AddInt(SavedKeys.LQ, amount);
     }
 
     private LevelUpController? FindLevelUp() =>

@@ -54,7 +54,7 @@ public sealed class Simulator
         string folder = options.DataDir ?? Path.Combine(Path.GetTempPath(), "swordvigil-sim-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var host = HeadlessHost.Create(folder, options.Seed, frameSeconds: options.FrameSeconds);
+            using var host = HeadlessHost.Create(folder, options.Seed, frameSeconds: options.FrameSeconds, schema: SavedKeys.Schema);
             var engine = host.Engine;
             engine.Settings.SetInt(SavedKeys.NightLevel, options.Night);
             GlobalToolBox.whichNight = 0;

@@ -35,6 +35,7 @@ public static partial class Texts
     public static string ExpNeedsThreeNights => Get(nameof(ExpNeedsThreeNights));
     public static string ExpLockedFormat => Get(nameof(ExpLockedFormat));
     public static string ExpAtHighestLayer => Get(nameof(ExpAtHighestLayer));
+    public static string CultivationAtHighestLayer => Get(nameof(CultivationAtHighestLayer));
     public static string BodyCultivationTitle => Get(nameof(BodyCultivationTitle));
     public static string ExpCultivationTitle => Get(nameof(ExpCultivationTitle));
 

@@ -35,6 +35,13 @@ public static partial class Texts
 
     public static string GameTitle => Get(nameof(GameTitle));
 
+    // the notice while progress is not being saved
+    public static string SaveFailedFormat => Get(nameof(SaveFailedFormat));
+    public static string SaveFailedDiskFull => Get(nameof(SaveFailedDiskFull));
+    public static string SaveFailedNotPermitted => Get(nameof(SaveFailedNotPermitted));
+    public static string SaveFailedFolderInTheWay => Get(nameof(SaveFailedFolderInTheWay));
+    public static string SaveFailedOther => Get(nameof(SaveFailedOther));
+
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
     public static string Get(string key) => CurrentTable[key];
 

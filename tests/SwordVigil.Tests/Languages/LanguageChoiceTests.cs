@@ -24,6 +24,7 @@ public sealed class LanguageChoiceTests : IDisposable
 
         LanguageChoice.Apply(options, forThisStart: null, locale);
         options.Commit();
+        options.Flush();
 
         Assert.Equal(expected, options.Language.Value);
         Assert.Equal(expected, GameOptions.Open(folder.Path).Language.Value);
@@ -37,6 +38,7 @@ public sealed class LanguageChoiceTests : IDisposable
         var first = GameOptions.Open(folder.Path);
         first.Language.Set(stored);
         first.Commit();
+        first.Flush();
 
         var options = GameOptions.Open(folder.Path);
         var language = LanguageChoice.Apply(options, forThisStart: null, locale);
@@ -54,6 +56,7 @@ public sealed class LanguageChoiceTests : IDisposable
 
         var language = LanguageChoice.Apply(options, asked, locale);
         options.Commit();
+        options.Flush();
 
         Assert.Equal(asked, language);
         Assert.Equal(LanguageCodes.Code(asked), options.Language.Value);

@@ -4,6 +4,7 @@ using SwordVigil.Platform;
 using SwordVigil.Platform.Hosting;
 using SwordVigil.Platform.Services;
 using SwordVigil.Platform.UI;
+using SwordVigil.Run;
 using SwordVigil.Scenes;
 
 namespace SwordVigil.Tests.Menus;
@@ -26,7 +27,7 @@ internal sealed class MenuHost : IDisposable
         Clock = clock ?? NewClock(DefaultNow, TimeZoneInfo.Utc);
         Host = new HeadlessHost(new EngineServices
         {
-            Settings = StoredSettings.Open(folder),
+            Settings = StoredSettings.Open(folder, schema: SavedKeys.Schema),
             Random = new GameRandom(1),
             Clock = Clock,
             TimeService = timeService,

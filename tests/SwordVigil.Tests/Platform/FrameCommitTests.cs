@@ -28,6 +28,7 @@ public class FrameCommitTests
         t.Host.Step();
         buyer!.Buy = true;
         t.Host.Step();
+        t.Engine.Settings.Flush();
 
         using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(t.DataFolder, "settings.json")));
         Assert.Equal(400, saved.RootElement.GetProperty("LQ").GetInt32());

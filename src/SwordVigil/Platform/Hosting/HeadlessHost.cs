@@ -17,9 +17,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>A host on a data folder of its own with a fixed seed, for tests and one-off runs.</summary>
-    public static HeadlessHost Create(string dataDirectory, ulong seed = 1, TimeProvider? clock = null, double frameSeconds = DefaultFrameSeconds)
+    public static HeadlessHost Create(string dataDirectory, ulong seed = 1, TimeProvider? clock = null, double frameSeconds = DefaultFrameSeconds, SettingsSchema? schema = null)
     {
-        var settings = StoredSettings.Open(dataDirectory);
+        var settings = StoredSettings.Open(dataDirectory, clock, schema);
         var services = new EngineServices
         {
             Settings = settings,

@@ -10,8 +10,8 @@ namespace SwordVigil.Platform.Options;
 /// keep theirs, unknown keys are logged and dropped, and a file that cannot be read at all is kept aside under
 /// a new name (as the progress file is) and play starts from the defaults. A first start writes every default.
 /// <para>
-/// Changes are saved like the progress: the whole file replaced atomically when the engine commits at the end
-/// of the frame that changed it. Values set for one start (command-line options) are used but not saved.
+/// Changes are saved like the progress: the whole file replaced atomically, off the game thread, when the engine
+/// commits at the end of the frame that changed it. Values set for one start (command-line options) are used but not saved.
 /// Main thread only.
 /// </para>
 /// </summary>
@@ -36,14 +36,14 @@ public sealed class GameOptions : IDisposable
         ["off"] = FlashMode.Off,
     };
 
-    private readonly AtomicFile? file;
+    private readonly BackgroundFileWriter? file;
     private readonly List<GameOption> all = new();
     private readonly Dictionary<string, GameOption> byKey = new(StringComparer.Ordinal);
     private bool changed;
 
     private GameOptions(string? path)
     {
-        file = path is null ? null : new AtomicFile(path, "the options");
+        file = path is null ? null : new BackgroundFileWriter(path);
         Language = Add("language", "zh", OptionFormats.Named(Languages), _ => true, "\"zh\" or \"en\"");
         MusicVolume = Percent("musicVolume", 70, 0);
         SoundVolume = Percent("soundVolume", 80, 0);
@@ -95,7 +95,7 @@ public sealed class GameOptions : IDisposable
     public IReadOnlyList<GameOption> All => all;
 
     /// <summary>The options file's path; null for options that live in memory only.</summary>
-    public string? FilePath => file?.Path;
+    public string? FilePath => file?.FilePath;
 
     /// <summary>
     /// Reads the options of <paramref name="dataDirectory"/> (the folder must exist; the progress store creates
@@ -111,21 +111,39 @@ public sealed class GameOptions : IDisposable
     /// <summary>The defaults, never written anywhere: for hosts and tests without a data folder.</summary>
     public static GameOptions Defaults() => new(null);
 
-    /// <summary>Saves the options when anything changed since the last save; a failed save is retried at the next call.</summary>
+    /// <summary>
+    /// Hands the options to the background writer when anything changed since the last save; after a failed
+    /// save with nothing changed since, has the same options written again.
+    /// </summary>
     public void Commit()
     {
-        if (!changed || file is null) return;
-        if (file.TryReplace(WriteJson)) changed = false;
+        if (file is null) return;
+        if (!changed)
+        {
+            if (file.Failure is not null) file.Retry();
+            return;
+        }
+        var json = new System.Buffers.ArrayBufferWriter<byte>(512);
+        WriteJson(json);
+        file.Save(json.WrittenSpan.ToArray());
+        changed = false;
     }
 
-    /// <summary>Saves what is pending; the options stay usable (and savable) afterwards.</summary>
-    public void Dispose() => Commit();
+    /// <summary>Waits until every save handed over so far is written or has failed.</summary>
+    public void Flush() => file?.Flush();
+
+    /// <summary>Saves what is pending and waits for it; the options stay usable (and savable) afterwards.</summary>
+    public void Dispose()
+    {
+        Commit();
+        Flush();
+    }
 
     private void Load(TimeProvider clock)
     {
         // Unless the file holds exactly every key with a good value, it is rewritten whole at the first
         // commit: defaults filled in, bad keys mended, unknown ones gone.
-        string path = file!.Path;
+        string path = file!.FilePath;
         changed = true;
         if (!File.Exists(path)) return;
         try
@@ -187,9 +205,9 @@ public sealed class GameOptions : IDisposable
         Log.Error($"The options file {path} could not be read ({problem}). It is kept as {keptAs}; the options start from their defaults.");
     }
 
-    private void WriteJson(Stream stream)
+    private void WriteJson(System.Buffers.IBufferWriter<byte> output)
     {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        using var writer = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = true });
         writer.WriteStartObject();
         foreach (var option in all) option.Write(writer);
         writer.WriteEndObject();

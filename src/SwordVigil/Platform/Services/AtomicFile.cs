@@ -3,60 +3,79 @@ using System.Globalization;
 namespace SwordVigil.Platform.Services;
 
 /// <summary>
-/// One file in the data folder that is only ever replaced whole: the new content goes to a temporary file in
-/// the same folder, is flushed to disk and then renamed over the old one, so a crash leaves either the old
-/// file or the new one, never a torn file. A failed replacement is logged once (until one succeeds again) and
-/// reported to the caller, which keeps its changes and tries again later. The progress and the options both
-/// save through it.
+/// Replaces a whole file so that a crash at any moment leaves either the old content or the new one. The new
+/// content goes to a temporary file created fresh in the same folder (a new name each time, opened only if
+/// nothing is there yet, so a link or a stale file planted under a temporary name can neither redirect the
+/// write nor block it), is flushed to disk, and is then renamed over the file. The rename replaces a link in
+/// the file's place instead of writing through it. <see cref="BackgroundFileWriter"/> runs these writes off
+/// the game thread; the progress and the options both save through it.
 /// </summary>
-internal sealed class AtomicFile
+public static class AtomicFile
 {
-    private readonly string tempPath;
-    private readonly string what;
-    private bool lastFailed;
+    private const string TempSuffix = ".tmp";
 
-    /// <param name="path">The file.</param>
-    /// <param name="what">What the file holds, for the log ("the settings", "the options").</param>
-    public AtomicFile(string path, string what)
+    /// <summary>Writes <paramref name="content"/> as the whole of <paramref name="path"/>.</summary>
+    /// <exception cref="IOException">The write failed; the file keeps its old content.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
+    public static void Write(string path, ReadOnlySpan<byte> content)
     {
-        Path = path;
-        tempPath = path + ".tmp";
-        this.what = what;
-    }
-
-    public string Path { get; }
-
-    /// <summary>Replaces the file with what <paramref name="write"/> writes; false (logged) when that failed.</summary>
-    public bool TryReplace(Action<Stream> write)
-    {
+        string temp = NewTempPath(path);
         try
         {
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // CreateNew fails if anything, a dangling link included, already has the name.
+            using (var stream = new FileStream(temp, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None }))
             {
-                write(stream);
+                stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(tempPath, Path, overwrite: true);
+            File.Move(temp, path, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch
         {
-            if (!lastFailed)
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Removes temporary files that an earlier write of <paramref name="path"/> left behind (a crash between
+    /// create and rename). Call it only while the folder is yours (its lock held), or it may remove the
+    /// temporary file of a write running elsewhere. A temporary file that cannot be removed is logged and
+    /// left; it blocks nothing, since each write takes a new name.
+    /// </summary>
+    public static void RemoveStaleTemps(string path)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        string name = Path.GetFileName(path);
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        foreach (string stale in Directory.EnumerateFileSystemEntries(folder, name + ".*"))
+        {
+            if (!stale.EndsWith(TempSuffix, StringComparison.Ordinal))
             {
-                Log.Error($"Could not save {what} to {Path}: {e.Message} Trying again at the next save.");
+                continue;
             }
 
-            lastFailed = true;
-            return false;
+            try
+            {
+                if (Directory.Exists(stale) && !File.GetAttributes(stale).HasFlag(FileAttributes.ReparsePoint))
+                {
+                    Directory.Delete(stale, recursive: false);
+                }
+                else
+                {
+                    File.Delete(stale);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Could not remove the left-over temporary file {stale}: {e.Message}");
+            }
         }
-
-        if (lastFailed)
-        {
-            Log.Info($"Saved {what} to {Path} again.");
-        }
-
-        lastFailed = false;
-        return true;
     }
 
     /// <summary>
@@ -74,5 +93,21 @@ internal sealed class AtomicFile
 
         File.Move(path, aside, overwrite: false);
         return aside;
+    }
+
+    // The fixed name "settings.json.tmp" of older versions is removed at start like these.
+    private static string NewTempPath(string path) => $"{path}.{Guid.NewGuid():N}{TempSuffix}";
+
+    private static void TryDelete(string temp)
+    {
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Removed at the next start instead; the failure that brought us here is what the caller reports.
+            Log.Debug($"Could not remove {temp} after a failed write: {e.Message}");
+        }
     }
 }

@@ -7,17 +7,21 @@ namespace SwordVigil.Platform.Services;
 /// (settings.json) in the data folder. An absent integer reads 0 and an absent text "". A key holds one
 /// value: writing an integer under a key that held a text replaces the text, and the other way round.
 /// <para>
-/// Writes stay in memory until <see cref="Commit"/>, which the engine calls at the end of every frame:
-/// all changes since the last commit go to a temporary file in the same folder, that file is flushed to
-/// disk and then renamed over settings.json. A crash therefore leaves either the old file or the new one,
-/// never half a frame's writes or a torn file. A commit that fails (disk full, folder gone) is logged once
-/// and retried at the next commit, with the changes kept. <see cref="Dispose"/> commits what is pending.
+/// Writes stay in memory until <see cref="Commit"/>, which the engine calls at the end of every frame: the
+/// whole state as it then stands is handed to a <see cref="BackgroundFileWriter"/>, which replaces
+/// settings.json atomically off the game thread. A crash therefore leaves either an older whole state or
+/// the newer one, never half a frame's writes or a torn file, and no frame waits for the disk. A commit
+/// that fails (disk full, read-only folder) is logged once, shown by <see cref="SaveFailure"/> until a
+/// commit succeeds, and retried at each later commit. <see cref="Dispose"/> commits what is pending and
+/// waits until it is written.
 /// </para>
 /// <para>
 /// <see cref="Open"/> locks the folder for the life of the object, so one game at a time owns it; a second
-/// opener gets a <see cref="DataFolderInUseException"/>. A settings file that cannot be read or parsed is
-/// moved aside under a new name (settings.json.unreadable-yyyyMMdd-HHmmss, never replacing an earlier
-/// one), the fault is logged, and play starts from the defaults.
+/// opener gets a <see cref="DataFolderInUseException"/>. The file is read key by key under a
+/// <see cref="SettingsSchema"/> (see <see cref="SettingsFileReader"/>): a wrong value costs only its key,
+/// and integers are clamped to their declared range when read and when written. A file that cannot be read
+/// at all is moved aside under a new name (settings.json.unreadable-yyyyMMdd-HHmmss, never replacing an
+/// earlier one), the fault is logged, and play starts from the defaults.
 /// </para>
 /// Used from the main thread only; not thread-safe.
 /// </summary>
@@ -26,31 +30,40 @@ public sealed class StoredSettings : IDisposable
     private const string FileName = "settings.json";
     private const string LockFileName = "settings.lock";
 
-    private readonly AtomicFile file;
     private readonly FileStream lockFile;
+    private readonly SettingsSchema schema;
+    private readonly BackgroundFileWriter writer;
     private readonly Dictionary<string, int> ints;
     private readonly Dictionary<string, string> texts;
     private bool changed;
     private bool disposed;
 
-    private StoredSettings(string dataDirectory, FileStream lockFile, Dictionary<string, int> ints, Dictionary<string, string> texts)
+    private StoredSettings(string dataDirectory, FileStream lockFile, SettingsSchema schema, Dictionary<string, int> ints, Dictionary<string, string> texts, bool changed)
     {
         DataDirectory = dataDirectory;
-        file = new AtomicFile(Path.Combine(dataDirectory, FileName), "the settings");
         this.lockFile = lockFile;
+        this.schema = schema;
+        writer = new BackgroundFileWriter(Path.Combine(dataDirectory, FileName));
         this.ints = ints;
         this.texts = texts;
+        this.changed = changed;
     }
 
     /// <summary>The folder that holds the settings file and its lock.</summary>
     public string DataDirectory { get; }
 
+    /// <summary>Why the latest commit failed, or null while commits succeed.</summary>
+    public SaveFailure? SaveFailure => writer.Failure;
+
     /// <summary>
-    /// Opens the settings of <paramref name="dataDirectory"/>, creating the folder if needed, and locks it.
-    /// <paramref name="clock"/> dates the name under which an unreadable file is kept aside.
+    /// Opens the settings of <paramref name="dataDirectory"/>, creating the folder if needed, and locks it;
+    /// removes temporary files an earlier run left. <paramref name="clock"/> dates the name under which an
+    /// unreadable file is kept aside; <paramref name="schema"/> says what each key holds.
     /// </summary>
     /// <exception cref="DataFolderInUseException">Another game holds the folder.</exception>
-    public static StoredSettings Open(string dataDirectory, TimeProvider? clock = null)
+    /// <exception cref="IOException">The folder cannot be created or locked.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    public static StoredSettings Open(string dataDirectory, TimeProvider? clock = null, SettingsSchema? schema = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         string folder = Path.GetFullPath(dataDirectory);
@@ -60,8 +73,9 @@ public sealed class StoredSettings : IDisposable
         {
             var ints = new Dictionary<string, int>(StringComparer.Ordinal);
             var texts = new Dictionary<string, string>(StringComparer.Ordinal);
-            Load(folder, clock ?? TimeProvider.System, ints, texts);
-            return new StoredSettings(folder, lockFile, ints, texts);
+            schema ??= SettingsSchema.None;
+            bool mended = Load(folder, clock ?? TimeProvider.System, schema, ints, texts);
+            return new StoredSettings(folder, lockFile, schema, ints, texts, mended);
         }
         catch
         {
@@ -98,17 +112,29 @@ public sealed class StoredSettings : IDisposable
         return ints.ContainsKey(key) || texts.ContainsKey(key);
     }
 
-    /// <summary>The integer under <paramref name="key"/>; 0 when the key is absent or holds a text.</summary>
+    /// <summary>
+    /// The integer under <paramref name="key"/>, within its declared range; 0 (or the nearest value in the
+    /// range) when the key is absent or holds a text.
+    /// </summary>
     public int GetInt(string key)
     {
         ThrowIfUnusable(key);
-        return ints.GetValueOrDefault(key);
+        return schema.Clamp(key, ints.GetValueOrDefault(key));
     }
 
-    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>; it reaches the file at the next <see cref="Commit"/>.</summary>
+    /// <summary>
+    /// Stores <paramref name="value"/>, brought within the key's declared range, under <paramref name="key"/>;
+    /// it reaches the file at the next <see cref="Commit"/>.
+    /// </summary>
     public void SetInt(string key, int value)
     {
         ThrowIfUnusable(key);
+        if (schema.IsText(key))
+        {
+            throw new ArgumentException($"\"{key}\" holds a text, not an integer", nameof(key));
+        }
+
+        value = schema.Clamp(key, value);
         if (ints.TryGetValue(key, out int old) && old == value)
         {
             return;
@@ -118,6 +144,12 @@ public sealed class StoredSettings : IDisposable
         ints[key] = value;
         changed = true;
     }
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> to the integer under <paramref name="key"/>, stopping at the ends of its
+    /// range (or of 32 bits) instead of wrapping round.
+    /// </summary>
+    public void AddInt(string key, int amount) => SetInt(key, schema.Clamp(key, (long)GetInt(key) + amount));
 
     /// <summary>The text under <paramref name="key"/>; "" when the key is absent or holds an integer.</summary>
     public string GetString(string key)
@@ -131,6 +163,11 @@ public sealed class StoredSettings : IDisposable
     {
         ThrowIfUnusable(key);
         ArgumentNullException.ThrowIfNull(value);
+        if (schema.TryGetRange(key, out _, out _))
+        {
+            throw new ArgumentException($"\"{key}\" holds an integer, not a text", nameof(key));
+        }
+
         if (texts.TryGetValue(key, out string? old) && old == value)
         {
             return;
@@ -142,25 +179,34 @@ public sealed class StoredSettings : IDisposable
     }
 
     /// <summary>
-    /// Writes every change since the last commit to disk in one replacement of the file; does nothing
-    /// when nothing changed. A failure is logged (once until a commit succeeds again) and the changes
-    /// stay pending for the next call.
+    /// Hands the whole state to the background writer when something changed since the last commit; after a
+    /// failed commit with no change since, has the same state written again. Returns at once.
     /// </summary>
     public void Commit()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         if (!changed)
         {
+            if (writer.Failure is not null)
+            {
+                writer.Retry();
+            }
+
             return;
         }
 
-        if (file.TryReplace(WriteJson))
-        {
-            changed = false;
-        }
+        writer.Save(ToJson());
+        changed = false;
     }
 
-    /// <summary>Commits pending changes and releases the folder's lock.</summary>
+    /// <summary>Waits until every commit so far is written or has failed (see <see cref="SaveFailure"/>).</summary>
+    public void Flush()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        writer.Flush();
+    }
+
+    /// <summary>Commits pending changes, waits until they are written and releases the folder's lock.</summary>
     public void Dispose()
     {
         if (disposed)
@@ -169,6 +215,7 @@ public sealed class StoredSettings : IDisposable
         }
 
         Commit();
+        writer.Dispose();
         disposed = true;
         lockFile.Dispose();
     }
@@ -200,86 +247,58 @@ public sealed class StoredSettings : IDisposable
         return e.HResult == (OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 35 : 11);
     }
 
-    private static void Load(string folder, TimeProvider clock, Dictionary<string, int> ints, Dictionary<string, string> texts)
+    // Returns whether the file's content was mended on the way in, so that it is written back as it now reads.
+    private static bool Load(string folder, TimeProvider clock, SettingsSchema schema, Dictionary<string, int> ints, Dictionary<string, string> texts)
     {
         string path = Path.Combine(folder, FileName);
-        if (!File.Exists(path))
+        if (Directory.Exists(path))
         {
-            return;
+            Log.Error($"The settings file {path} is a folder, not a file; play starts from the defaults, and progress cannot be saved until that folder is removed.");
+            return false;
         }
 
-        string? problem = TryRead(path, ints, texts);
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+
+        var reader = new SettingsFileReader(path, schema);
+        string? problem = reader.Read(ints, texts);
         if (problem == null)
         {
-            return;
+            return reader.Mended;
         }
 
         ints.Clear();
         texts.Clear();
         string keptAs = AtomicFile.KeepAside(path, clock);
         Log.Error($"The settings file {path} could not be read ({problem}). It is kept as {keptAs}; play starts from the defaults.");
+        return false;
     }
 
-    // Returns null when the file was read whole, else what is wrong with it.
-    private static string? TryRead(string path, Dictionary<string, int> ints, Dictionary<string, string> texts)
+    private byte[] ToJson()
     {
-        try
+        // Sorted keys keep the file stable from save to save, which makes it easy to compare by eye.
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            using FileStream stream = File.OpenRead(path);
-            using JsonDocument document = JsonDocument.Parse(stream);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            json.WriteStartObject();
+            foreach (string key in ints.Keys.Concat(texts.Keys).Order(StringComparer.Ordinal))
             {
-                return "it does not hold a JSON object";
-            }
-
-            foreach (JsonProperty entry in document.RootElement.EnumerateObject())
-            {
-                switch (entry.Value.ValueKind)
+                if (ints.TryGetValue(key, out int number))
                 {
-                    case JsonValueKind.Number when entry.Value.TryGetInt32(out int number):
-                        texts.Remove(entry.Name);
-                        ints[entry.Name] = number;
-                        break;
-                    case JsonValueKind.String:
-                        ints.Remove(entry.Name);
-                        texts[entry.Name] = entry.Value.GetString()!;
-                        break;
-                    default:
-                        return $"\"{entry.Name}\" is neither a 32-bit integer nor a text";
+                    json.WriteNumber(key, number);
+                }
+                else
+                {
+                    json.WriteString(key, texts[key]);
                 }
             }
 
-            return null;
-        }
-        catch (JsonException e)
-        {
-            return e.Message;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
-    }
-
-    private void WriteJson(Stream stream)
-    {
-        // Sorted keys keep the file stable from save to save, which makes it easy to compare by eye.
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        writer.WriteStartObject();
-        foreach (string key in ints.Keys.Concat(texts.Keys).Order(StringComparer.Ordinal))
-        {
-            if (ints.TryGetValue(key, out int number))
-            {
-                writer.WriteNumber(key, number);
-            }
-            else
-            {
-                writer.WriteString(key, texts[key]);
-            }
+            json.WriteEndObject();
         }
 
-        writer.WriteEndObject();
-        writer.Flush();
+        return buffer.WrittenSpan.ToArray();
     }
 
     private void ThrowIfUnusable(string key)

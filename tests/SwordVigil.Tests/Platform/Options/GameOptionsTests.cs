@@ -37,6 +37,7 @@ public sealed class GameOptionsTests : IDisposable
         Assert.False(File.Exists(OptionsFile));
 
         options.Commit();
+        options.Flush();
 
         Assert.Equal(Defaults, ReadFile());
         Assert.Equal(Defaults.Keys, options.All.Select(o => o.Key));
@@ -50,6 +51,7 @@ public sealed class GameOptionsTests : IDisposable
 
         var options = GameOptions.Open(folder.Path);
         options.Commit();
+        options.Flush();
 
         Assert.Equal(text, File.ReadAllText(OptionsFile));
         Assert.Equal("en", options.Language.Value);
@@ -96,6 +98,7 @@ public sealed class GameOptionsTests : IDisposable
 
         var options = GameOptions.Open(folder.Path, log.Clock);
         options.Commit();
+        options.Flush();
 
         var expected = new Dictionary<string, string>(Chosen) { [key] = Defaults[key] };
         Assert.Equal(expected, ReadFile());
@@ -116,6 +119,7 @@ public sealed class GameOptionsTests : IDisposable
 
         var options = GameOptions.Open(folder.Path, log.Clock);
         options.Commit();
+        options.Flush();
 
         Assert.Equal(content, File.ReadAllText(OptionsFile + ".unreadable-20250102-030405"));
         Assert.Equal(Defaults, ReadFile());
@@ -144,6 +148,7 @@ public sealed class GameOptionsTests : IDisposable
 
         var options = GameOptions.Open(folder.Path, log.Clock);
         options.Commit();
+        options.Flush();
 
         Assert.Equal(new Dictionary<string, string>(Defaults) { ["soundVolume"] = "5" }, ReadFile());
         Assert.Contains("has a key \"volume\" the game does not know", Assert.Single(log.Lines()));
@@ -157,6 +162,7 @@ public sealed class GameOptionsTests : IDisposable
         options.WindowWidth.SetForThisStart(800);
         options.MusicVolume.Set(35);
         options.Commit();
+        options.Flush();
 
         Assert.True(options.Fullscreen.Value);
         Assert.Equal(800, options.WindowWidth.Value);
@@ -168,6 +174,7 @@ public sealed class GameOptionsTests : IDisposable
         // The player's own choice later in the same start is saved as usual.
         options.Fullscreen.Set(true);
         options.Commit();
+        options.Flush();
         Assert.Equal("true", ReadFile()["fullscreen"]);
     }
 
@@ -188,11 +195,13 @@ public sealed class GameOptionsTests : IDisposable
         using var host = new TempHost();
         string path = Path.Combine(host.DataFolder, "options.json");
         host.Host.Step();
+        host.Engine.Options.Flush();
         Assert.Equal("80", ReadFile(path)["soundVolume"]);
 
         host.Engine.Options.SoundVolume.Set(15);
         Assert.Equal("80", ReadFile(path)["soundVolume"]);
         host.Host.Step();
+        host.Engine.Options.Flush();
 
         Assert.Equal("15", ReadFile(path)["soundVolume"]);
     }

@@ -12,7 +12,7 @@ internal sealed class CrashWriterProcess : IDisposable
     private static readonly Lazy<string> Dll = new(Locate);
     private readonly Process process;
 
-    public CrashWriterProcess(string dataDirectory)
+    public CrashWriterProcess(string dataDirectory, string mode = "background")
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -22,6 +22,7 @@ internal sealed class CrashWriterProcess : IDisposable
         };
         start.ArgumentList.Add(Dll.Value);
         start.ArgumentList.Add(dataDirectory);
+        start.ArgumentList.Add(mode);
         process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
     }
 

@@ -5,14 +5,18 @@ namespace SwordVigil.Tests.Platform.Services;
 
 public sealed class StoredSettingsCrashTests
 {
-    [Fact]
-    public void AKillAtAnyMomentLeavesTheLastWholeCommit()
+    // "background": commits handed over as fast as frames would, overtaking each other on the writer;
+    // "wait": each commit written before the next is made.
+    [Theory]
+    [InlineData("background")]
+    [InlineData("wait")]
+    public void AKillAtAnyMomentLeavesTheLastWholeCommit(string mode)
     {
         // 200 kills in four folders side by side, so the whole run stays well within a minute.
         const int Lanes = 4;
         const int KillsPerLane = 50;
 
-        Parallel.For(0, Lanes, new ParallelOptions { MaxDegreeOfParallelism = Lanes }, lane => KillRepeatedly((ulong)(7100 + lane), KillsPerLane));
+        Parallel.For(0, Lanes, new ParallelOptions { MaxDegreeOfParallelism = Lanes }, lane => KillRepeatedly((ulong)(7100 + lane), KillsPerLane, mode));
     }
 
     [Fact]
@@ -30,14 +34,14 @@ public sealed class StoredSettingsCrashTests
         Assert.True(settings.GetInt("n") > 0);
     }
 
-    private static void KillRepeatedly(ulong seed, int kills)
+    private static void KillRepeatedly(ulong seed, int kills, string mode)
     {
         using var folder = new TempFolder();
         var random = new GameRandom(seed);
         int lastN = 0;
         for (int kill = 0; kill < kills; kill++)
         {
-            using (var writer = new CrashWriterProcess(folder.Path))
+            using (var writer = new CrashWriterProcess(folder.Path, mode))
             {
                 // Every fourth kill may land anywhere, start-up included; the rest while commits run.
                 if (random.Range(0, 4) != 0)
@@ -59,5 +63,8 @@ public sealed class StoredSettingsCrashTests
 
         Assert.True(lastN > 0, "the writer never committed");
         Assert.DoesNotContain(Directory.GetFiles(folder.Path), name => name.Contains(".unreadable-", StringComparison.Ordinal));
+
+        // The temporary file of a write cut short is gone after the next start.
+        Assert.DoesNotContain(Directory.GetFiles(folder.Path), name => name.EndsWith(".tmp", StringComparison.Ordinal));
     }
 }

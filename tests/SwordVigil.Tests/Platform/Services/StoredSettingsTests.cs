@@ -78,6 +78,7 @@ public sealed class StoredSettingsTests : IDisposable
         using var settings = StoredSettings.Open(folder.Path);
         settings.SetInt("LQ", 100);
         settings.Commit();
+        settings.Flush();
         byte[] before = File.ReadAllBytes(SettingsFile);
 
         // A purchase: three writes in one frame.
@@ -87,6 +88,7 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(SettingsFile));
 
         settings.Commit();
+        settings.Flush();
         using JsonDocument after = JsonDocument.Parse(File.ReadAllText(SettingsFile));
         Assert.Equal(0, after.RootElement.GetProperty("LQ").GetInt32());
         Assert.Equal(1, after.RootElement.GetProperty("PlayerLevel").GetInt32());
@@ -100,12 +102,14 @@ public sealed class StoredSettingsTests : IDisposable
         using var settings = StoredSettings.Open(folder.Path);
         settings.SetInt("LQ", 5);
         settings.Commit();
+        settings.Flush();
 
         // Writing a value a key already holds is no change either.
         File.WriteAllText(SettingsFile, "left by the test");
         settings.SetInt("LQ", 5);
         settings.Commit();
         settings.Commit();
+        settings.Flush();
 
         Assert.Equal("left by the test", File.ReadAllText(SettingsFile));
     }
@@ -130,6 +134,7 @@ public sealed class StoredSettingsTests : IDisposable
         using var settings = StoredSettings.Open(nested);
         settings.SetInt("n", 1);
         settings.Commit();
+        settings.Flush();
 
         Assert.True(File.Exists(Path.Combine(nested, "settings.json")));
     }
@@ -148,24 +153,27 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(folder.Path, second.DataDirectory);
     }
 
+    // Each character of the content stands for one byte (Latin-1), so the table can hold bytes that are not UTF-8.
     [Theory]
     [InlineData("{\"LQ\": 10, ")]
     [InlineData("")]
+    [InlineData("   ")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"LQ\": 1.5}")]
-    [InlineData("{\"LQ\": 99999999999}")]
-    [InlineData("{\"LQ\": true}")]
-    [InlineData("{\"LQ\": {\"nested\": 1}}")]
+    [InlineData("{\"NetWorkDate\": \"\u00FF\u00FE\"}")]
+    [InlineData("{\"NetWorkDate\": \"\u00C3\"}")]
+    [InlineData("{\"NetWorkDate\": \"\\uD800\"}")]
+    [InlineData("{\"NetWorkDate\": \"\\uDC00 alone\"}")]
     public void AnUnreadableFileIsKeptAsideLoggedAndPlayStartsFromDefaults(string content)
     {
         using var log = new LogCapture();
-        File.WriteAllText(SettingsFile, content);
+        byte[] bytes = System.Text.Encoding.Latin1.GetBytes(content);
+        File.WriteAllBytes(SettingsFile, bytes);
 
         using var settings = StoredSettings.Open(folder.Path, log.Clock);
 
         string keptAs = SettingsFile + ".unreadable-20250102-030405";
-        Assert.Equal(content, File.ReadAllText(keptAs));
-        Assert.False(settings.HasKey("LQ"));
+        Assert.Equal(bytes, File.ReadAllBytes(keptAs));
+        Assert.False(settings.HasKey("NetWorkDate"));
         Assert.False(File.Exists(SettingsFile));
         string line = Assert.Single(log.Lines());
         Assert.StartsWith("2025-01-02 03:04:05.000 ERROR The settings file " + SettingsFile + " could not be read (", line);
@@ -173,7 +181,67 @@ public sealed class StoredSettingsTests : IDisposable
 
         settings.SetInt("LQ", 3);
         settings.Commit();
+        settings.Flush();
         Assert.Equal(3, JsonDocument.Parse(File.ReadAllText(SettingsFile)).RootElement.GetProperty("LQ").GetInt32());
+    }
+
+    [Fact]
+    public void AFileOverOneMebibyteIsKeptAsideUnread()
+    {
+        using var log = new LogCapture();
+        File.WriteAllText(SettingsFile, "{\"LQ\": 5" + new string(' ', 1 << 20) + "}");
+
+        using var settings = StoredSettings.Open(folder.Path, log.Clock);
+
+        Assert.False(settings.HasKey("LQ"));
+        Assert.True(File.Exists(SettingsFile + ".unreadable-20250102-030405"));
+        Assert.Contains("could not be read (it is larger than 1 MiB)", Assert.Single(log.Lines()));
+    }
+
+    // What stands in the settings file's place instead of a file: none of them is opened, so none can
+    // hang the start (a FIFO waits for a writer) or feed it without end (a device).
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/null")]
+    public void ANonRegularFileIsRefusedWithoutOpeningIt(string what)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // No FIFOs or device files there.
+        }
+
+        using var log = new LogCapture();
+        if (what == "fifo")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", SettingsFile);
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(SettingsFile, what);
+        }
+
+        using var settings = StoredSettings.Open(folder.Path, log.Clock);
+
+        Assert.Contains("could not be read (it is empty or not a regular file)", Assert.Single(log.Lines()));
+        settings.SetInt("LQ", 3);
+        settings.Commit();
+        settings.Flush();
+        Assert.Equal(3, JsonDocument.Parse(File.ReadAllText(SettingsFile)).RootElement.GetProperty("LQ").GetInt32());
+        Assert.Null(settings.SaveFailure);
+    }
+
+    [Fact]
+    public void AFolderInTheFilesPlaceIsLoggedAndLeftAlone()
+    {
+        using var log = new LogCapture();
+        Directory.CreateDirectory(SettingsFile);
+
+        using var settings = StoredSettings.Open(folder.Path, log.Clock);
+
+        Assert.Contains($"The settings file {SettingsFile} is a folder, not a file", Assert.Single(log.Lines()));
+        Assert.True(Directory.Exists(SettingsFile));
     }
 
     [Fact]

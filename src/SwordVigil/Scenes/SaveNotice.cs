@@ -1,0 +1,40 @@
+using System.Globalization;
+
+namespace SwordVigil.Scenes;
+
+/// <summary>
+/// The line shown at the top of the window, in every scene, while progress is not being saved: what is
+/// wrong, in words a player can act on. It goes away with the first save that succeeds. The text is made
+/// once per failure, so showing it each frame costs nothing.
+/// </summary>
+public sealed class SaveNotice
+{
+    private SaveFailure? shownFor;
+    private string? text;
+
+    /// <summary>The notice for the store's latest save, or null while saves succeed.</summary>
+    public string? Text(StoredSettings settings)
+    {
+        var failure = settings.SaveFailure;
+        if (failure is null)
+        {
+            return null;
+        }
+
+        if (!ReferenceEquals(failure, shownFor))
+        {
+            shownFor = failure;
+            text = string.Format(CultureInfo.InvariantCulture, Texts.SaveFailedFormat, Reason(failure.Kind));
+        }
+
+        return text;
+    }
+
+    private static string Reason(SaveFailureKind kind) => kind switch
+    {
+        SaveFailureKind.DiskFull => Texts.SaveFailedDiskFull,
+        SaveFailureKind.NotPermitted => Texts.SaveFailedNotPermitted,
+        SaveFailureKind.FolderInTheWay => Texts.SaveFailedFolderInTheWay,
+        _ => Texts.SaveFailedOther,
+    };
+}

@@ -1,0 +1,44 @@
+using SwordVigil.Platform.Services;
+using SwordVigil.Scenes;
+
+namespace SwordVigil.Tests.Platform.Services;
+
+/// <summary>The notice the window shows while progress is not being saved, on the headless host's frames.</summary>
+[Collection(LogCollection.Name)]
+public sealed class SaveNoticeTests
+{
+    [Theory]
+    [InlineData("folder", "进度没有保存：存档文件的位置被一个文件夹占用。问题解决后会自动保存。")]
+    [InlineData("read-only", "进度没有保存：存档文件夹或文件不可写。问题解决后会自动保存。")]
+    [InlineData("full", "进度没有保存：磁盘已满。问题解决后会自动保存。")]
+    public void TheNoticeStandsWhileSavesFailAndGoesWithTheFirstThatSucceeds(string kind, string shown)
+    {
+        using var fault = SaveFault.TryCreate(kind);
+        if (fault is null)
+        {
+            return; // This fault needs root on Linux; the folder case runs everywhere.
+        }
+
+        using var log = new LogCapture();
+        using var host = SwordVigil.Platform.Hosting.HeadlessHost.Create(fault.Folder);
+        var notice = new SaveNotice();
+        host.Step();
+        Assert.Null(notice.Text(host.Engine.Settings));
+
+        fault.Break();
+        host.Engine.Settings.SetInt("LQ", 10);
+        host.Step();
+        host.Engine.Settings.Flush();
+        Assert.Equal(shown, notice.Text(host.Engine.Settings));
+        host.Step();
+        host.Engine.Settings.Flush();
+        Assert.Equal(shown, notice.Text(host.Engine.Settings));
+
+        // The next frame's retry succeeds once the fault is gone.
+        fault.Clear();
+        host.Step();
+        host.Engine.Settings.Flush();
+        Assert.Null(notice.Text(host.Engine.Settings));
+        Assert.Contains("\"LQ\": 10", File.ReadAllText(Path.Combine(fault.Folder, "settings.json")));
+    }
+}
