@@ -10,7 +10,8 @@ namespace SwordVigil.Desktop.Drawing;
 /// The bundled Noto Sans SC subset, rasterised once at <see cref="BaseSize"/> pixels for every character the
 /// font maps (the subset holds exactly the characters the game shows), with mipmaps and trilinear filtering
 /// so that small labels at 720p stay as clean as big ones at 1080p. Glyphs are looked up in a table and
-/// drawn one by one, so drawing text allocates nothing.
+/// drawn one by one, so drawing text allocates nothing. The pen moves by the font's own advances
+/// (<see cref="FontMetrics"/>), the figures the layout and its tests measure with.
 /// </summary>
 public sealed class GameFont : IDisposable
 {
@@ -22,9 +23,10 @@ public sealed class GameFont : IDisposable
     private readonly GlyphInfo[] glyphs;
     private readonly int fallback;
 
-    private unsafe GameFont(Font font)
+    private unsafe GameFont(Font font, FontMetrics metrics)
     {
         this.font = font;
+        Metrics = metrics;
         recs = new Rectangle[font.GlyphCount];
         glyphs = new GlyphInfo[font.GlyphCount];
         for (int i = 0; i < font.GlyphCount; i++)
@@ -45,23 +47,14 @@ public sealed class GameFont : IDisposable
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Log.Info($"font: {font.GlyphCount} glyphs in a {font.Texture.Width}x{font.Texture.Height} texture");
-        return new GameFont(font);
+        return new GameFont(font, FontMetrics.Read(bytes, BaseSize));
     }
+
+    /// <summary>Advances at <see cref="BaseSize"/>.</summary>
+    public FontMetrics Metrics { get; }
 
     /// <summary>How far the pen moves for <paramref name="c"/> at <paramref name="size"/> pixels.</summary>
-    public float Advance(char c, float size)
-    {
-        int i = IndexOf(c);
-        float advance = glyphs[i].AdvanceX != 0 ? glyphs[i].AdvanceX : recs[i].Width;
-        return advance * size / BaseSize;
-    }
-
-    public float Measure(string text, int start, int length, float size)
-    {
-        float width = 0;
-        for (int i = start; i < start + length; i++) width += Advance(text[i], size);
-        return width;
-    }
+    public float Advance(char c, float size) => Metrics.Advance(c) * size / BaseSize;
 
     /// <summary>Draws one line of text with its top left at <paramref name="position"/>.</summary>
     public void DrawLine(string text, int start, int length, Vector2 position, float size, RColor tint)

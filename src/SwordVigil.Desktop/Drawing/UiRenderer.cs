@@ -13,7 +13,6 @@ namespace SwordVigil.Desktop.Drawing;
 /// </summary>
 public sealed class UiRenderer
 {
-    private const float LineSpacing = 1.3f;
     private const float ToastY = -330;
     private const float NoticeY = -490;
     private const float ToastSize = 40;
@@ -30,12 +29,14 @@ public sealed class UiRenderer
     private readonly GameFont font;
     private readonly List<TextLine> lines = new();
     private readonly Func<char, float> advanceAtBase;
+    private readonly TextFitter fitter;
 
     public UiRenderer(SpriteAtlas atlas, GameFont font)
     {
         this.atlas = atlas;
         this.font = font;
-        advanceAtBase = c => font.Advance(c, GameFont.BaseSize);
+        advanceAtBase = font.Metrics.Advance;
+        fitter = new TextFitter(font.Metrics);
     }
 
     /// <summary>Draws the shown widgets, the toast, and <paramref name="notice"/> (a standing warning, if any) at the top.</summary>
@@ -131,7 +132,7 @@ public sealed class UiRenderer
     {
         float size = HintSize * view.CanvasScale;
         float height = size * 1.5f;
-        float width = MathF.Max(height, font.Measure(hint, 0, hint.Length, size) + size);
+        float width = MathF.Max(height, fitter.Width(hint, new TextLine(0, hint.Length), size) + size);
         var box = new Rectangle(corner.X - width / 2, corner.Y - height / 2, width, height);
         var pad = hint switch { KeyHints.PadConfirm => PadA, KeyHints.PadBack => PadB, _ => default };
         if (pad.A > 0)
@@ -174,28 +175,26 @@ public sealed class UiRenderer
         float maxWidth = 1400 * view.CanvasScale;
         TextLayout.Break(toast, maxWidth * GameFont.BaseSize / size, advanceAtBase, lines);
         float widest = 0;
-        foreach (var line in lines) widest = MathF.Max(widest, font.Measure(toast, line.Start, line.Length, size));
+        foreach (var line in lines) widest = MathF.Max(widest, fitter.Width(toast, line, size));
         float pad = 28 * view.CanvasScale;
-        float height = lines.Count * size * LineSpacing;
+        float height = lines.Count * size * TextFitter.LineSpacing;
         var centre = view.CanvasToScreen(new Vector2(0, canvasY));
         var box = new Rectangle(centre.X - widest / 2 - pad, centre.Y - height / 2 - pad / 2, widest + 2 * pad, height + pad);
         Raylib.DrawRectangleRounded(box, Roundness(box, ToastCorner * view.CanvasScale), 10, background);
-        DrawText(toast, box, size, RColor.White, TextAlign.Center, wrap: false);
+        DrawText(toast, box, size, RColor.White, TextAlign.Center, wrap: true);
     }
 
-    /// <summary>Lays the text out in the rectangle, centred vertically, wrapped at its width when asked.</summary>
+    /// <summary>Lays the text out in the rectangle, centred vertically, wrapped at its width when asked, and shrunk where it would not fit.</summary>
     private void DrawText(string text, Rectangle rect, float size, RColor colour, TextAlign align, bool wrap, bool top = false)
     {
         if (text.Length == 0 || size <= 0.5f) return;
-        // Layout works at the font's base size, so one cached delegate serves every size.
-        float limit = wrap ? rect.Width * GameFont.BaseSize / size : float.PositiveInfinity;
-        TextLayout.Break(text, limit, advanceAtBase, lines);
-        float lineHeight = size * LineSpacing;
+        size = fitter.Fit(text, rect.Width, rect.Height, size, wrap, top, lines);
+        float lineHeight = size * TextFitter.LineSpacing;
         float spare = top ? 0 : (rect.Height - lines.Count * lineHeight) / 2;
         float y = rect.Y + spare + (lineHeight - size) / 2;
         foreach (var line in lines)
         {
-            float width = font.Measure(text, line.Start, line.Length, size);
+            float width = fitter.Width(text, line, size);
             float x = align switch
             {
                 TextAlign.Left => rect.X,

@@ -4,23 +4,26 @@ namespace SwordVigil.Desktop.Fonts;
 
 /// <summary>
 /// The characters an OpenType font has outlines for, read from its 'cmap' table (the Unicode subtables of
-/// format 4 and 12). The window loads exactly these glyphs, and the font test checks the game's texts
-/// against them.
+/// format 4 and 12), with the glyph each maps to. The window loads exactly these glyphs, the text layout
+/// finds their advances through them, and the font test checks the game's texts against them.
 /// </summary>
 public sealed class FontCharacterMap
 {
-    private readonly HashSet<int> codepoints;
+    private readonly Dictionary<int, int> glyphs;
 
-    private FontCharacterMap(HashSet<int> codepoints) => this.codepoints = codepoints;
+    private FontCharacterMap(Dictionary<int, int> glyphs) => this.glyphs = glyphs;
 
-    public int Count => codepoints.Count;
+    public int Count => glyphs.Count;
 
-    public bool Contains(int codepoint) => codepoints.Contains(codepoint);
+    public bool Contains(int codepoint) => glyphs.ContainsKey(codepoint);
+
+    /// <summary>The glyph index <paramref name="codepoint"/> maps to, or 0 (the font's "missing" glyph).</summary>
+    public int GlyphOf(int codepoint) => glyphs.GetValueOrDefault(codepoint);
 
     /// <summary>The mapped code points in ascending order.</summary>
     public int[] ToSortedArray()
     {
-        var all = codepoints.ToArray();
+        var all = glyphs.Keys.ToArray();
         Array.Sort(all);
         return all;
     }
@@ -29,7 +32,7 @@ public sealed class FontCharacterMap
     {
         var cmap = FindTable(font, "cmap");
         int subtables = U16(cmap, 2);
-        var found = new HashSet<int>();
+        var found = new Dictionary<int, int>();
         for (int i = 0; i < subtables; i++)
         {
             int platform = U16(cmap, 4 + i * 8);
@@ -47,7 +50,7 @@ public sealed class FontCharacterMap
         return new FontCharacterMap(found);
     }
 
-    private static ReadOnlySpan<byte> FindTable(ReadOnlySpan<byte> font, string tag)
+    internal static ReadOnlySpan<byte> FindTable(ReadOnlySpan<byte> font, string tag)
     {
         int tables = U16(font, 4);
         for (int i = 0; i < tables; i++)
@@ -60,7 +63,7 @@ public sealed class FontCharacterMap
     }
 
     // Segments of code points; a glyph index of 0 means "not in the font".
-    private static void ReadFormat4(ReadOnlySpan<byte> t, HashSet<int> found)
+    private static void ReadFormat4(ReadOnlySpan<byte> t, Dictionary<int, int> found)
     {
         int segments = U16(t, 6) / 2;
         int ends = 14, starts = ends + segments * 2 + 2, deltas = starts + segments * 2, offsets = deltas + segments * 2;
@@ -79,23 +82,23 @@ public sealed class FontCharacterMap
                     glyph = U16(t, at);
                     if (glyph != 0) glyph = (glyph + delta) & 0xFFFF;
                 }
-                if (glyph != 0) found.Add(c);
+                if (glyph != 0) found.TryAdd(c, glyph);
             }
         }
     }
 
-    private static void ReadFormat12(ReadOnlySpan<byte> t, HashSet<int> found)
+    private static void ReadFormat12(ReadOnlySpan<byte> t, Dictionary<int, int> found)
     {
         uint groups = U32(t, 12);
         for (int g = 0; g < groups; g++)
         {
             int at = 16 + g * 12;
-            uint start = U32(t, at), end = U32(t, at + 4);
-            for (uint c = start; c <= end; c++) found.Add((int)c);
+            uint start = U32(t, at), end = U32(t, at + 4), firstGlyph = U32(t, at + 8);
+            for (uint c = start; c <= end; c++) found.TryAdd((int)c, (int)(firstGlyph + c - start));
         }
     }
 
-    private static int U16(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadUInt16BigEndian(b[at..]);
+    internal static int U16(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadUInt16BigEndian(b[at..]);
 
-    private static uint U32(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadUInt32BigEndian(b[at..]);
+    internal static uint U32(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadUInt32BigEndian(b[at..]);
 }
