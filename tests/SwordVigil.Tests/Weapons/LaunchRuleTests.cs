@@ -20,6 +20,7 @@ public sealed class LaunchRuleTests
         Speed = 8,    // speedOfSwordBuff
         Hold = 16,    // HoldTimeBuff, multiplies the hold time
         Range = 32,   // rangeBuff, multiplies the range
+        Hit = 64,     // hitBuff, multiplies the damage of every skill
     }
 
     // The test record: two of everything, so that added terms are easy to see against the base.
@@ -29,6 +30,8 @@ public sealed class LaunchRuleTests
     private const float HoldTime = 0.6f;
     private const float Range = 1.5f;
     private const float ShotInterval = 0.1f;
+    // Whole damage numbers: the tally counts hits as the damage numbers show them.
+    private const float Hit = 4;
 
     // The raised buff values: each far enough from its default to show.
     private const int NumBuff = 2;
@@ -37,6 +40,7 @@ public sealed class LaunchRuleTests
     private const float SpeedBuff = 1.5f;
     private const float HoldBuff = 2;
     private const float RangeBuff = 2;
+    private const float HitBuff = 1.5f;
 
     /// <summary>Births further apart than this belong to different volleys (every shot interval here is shorter, every pause longer).</summary>
     private const double VolleyGap = 0.45;
@@ -50,6 +54,7 @@ public sealed class LaunchRuleTests
     // Count: projectiles in a volley. Pause: from a volley's last shot to the next volley's first (the shot
     // interval after the last shot and the end-of-cycle wait together). Speed: distance (or angle) per second.
     // Life: seconds from its making to its removal. Size: its scale. Pierce: enemy hits per projectile.
+    // Damage per hit is the record's hit times the hit buff times the player's attack for every skill.
     [Theory]
     [InlineData(0, Buffs.Num, Buffs.Cooldown, Buffs.Speed, Buffs.Hold, Buffs.None, Buffs.Pierce)]
     [InlineData(1, Buffs.Num, Buffs.Cooldown | Buffs.Hold, Buffs.Speed, Buffs.Hold, Buffs.Range, Buffs.None)]
@@ -77,9 +82,12 @@ public sealed class LaunchRuleTests
             Check(skill, buff, "size", size, plain.Size, raised.Size, Range * (RangeBuff - 1), 0.06);
         }
 
-        int plainPierce = HitsPerProjectile(skill, Buffs.None);
-        int raisedPierce = HitsPerProjectile(skill, Buffs.Pierce);
-        Check(skill, Buffs.Pierce, "pierce", pierce, plainPierce, raisedPierce, PierceBuff, 0);
+        var plainStrike = Strike(skill, Buffs.None);
+        var pierced = Strike(skill, Buffs.Pierce);
+        var harder = Strike(skill, Buffs.Hit);
+        Check(skill, Buffs.Pierce, "pierce", pierce, plainStrike.PerProjectile, pierced.PerProjectile, PierceBuff, 0);
+        Assert.Equal(Hit * plainStrike.Attack, plainStrike.PerHit, 4);
+        Check(skill, Buffs.Hit, "damage", Buffs.Hit, plainStrike.PerHit, harder.PerHit, plainStrike.PerHit * (HitBuff - 1), 1e-4);
     }
 
     /// <summary>What a raised cooldown or hold-time buff adds to a pause: the base value times the raise.</summary>
@@ -128,8 +136,10 @@ public sealed class LaunchRuleTests
             first.Max(t => t.Scale));
     }
 
-    /// <summary>Enemy hits of the first volley per projectile, every projectile starting inside a stack of enemies.</summary>
-    private static int HitsPerProjectile(int skill, Buffs buff)
+    private sealed record Struck(int PerProjectile, double PerHit, float Attack);
+
+    /// <summary>Enemy hits per projectile and damage per hit of the first volley, every projectile starting inside a stack of enemies.</summary>
+    private static Struck Strike(int skill, Buffs buff)
     {
         using var watch = new LaunchWatch(skill, stack: true);
         Raise(buff);
@@ -137,7 +147,8 @@ public sealed class LaunchRuleTests
         watch.RunUntil(() => watch.Tracks.Count > 0 && watch.Tracks.All(t => t.Gone is not null), 3);
         int projectiles = watch.Tracks.Count;
         Assert.True(projectiles > 0, $"skill {skill} fired nothing into the stack");
-        return watch.Hits / projectiles;
+        Assert.True(watch.Hits > 0, $"skill {skill} hit nothing in the stack");
+        return new Struck(watch.Hits / projectiles, watch.Damage / watch.Hits, watch.Player.hitByPlayerLevel);
     }
 
     private static void Raise(Buffs buff)
@@ -150,9 +161,10 @@ public sealed class LaunchRuleTests
             case Buffs.Speed: GlobalToolBox.speedOfSwordBuff = SpeedBuff; break;
             case Buffs.Hold: GlobalToolBox.HoldTimeBuff = HoldBuff; break;
             case Buffs.Range: GlobalToolBox.rangeBuff = RangeBuff; break;
+            case Buffs.Hit: GlobalToolBox.hitBuff = HitBuff; break;
         }
     }
 
-    private static SwordDate Record(int skill) => WeaponBench.Record(skill, num: Num, hit: 1, penetrate: Penetrate,
+    private static SwordDate Record(int skill) => WeaponBench.Record(skill, num: Num, hit: Hit, penetrate: Penetrate,
         speed: RecordSpeed[skill], holdTime: HoldTime, cooldown: Cooldown, range: Range, cooldownYJH: ShotInterval);
 }

@@ -10,9 +10,11 @@ namespace SwordVigil.Tests.Weapons;
 /// <summary>
 /// Fires one skill on a <see cref="WeaponBench"/> and follows every projectile of it, physics step by physics
 /// step: when it appeared and vanished, where it stood and which way it pointed after each step, its scale
-/// and the volume of its sound. The player stands still at the origin facing down. Aimed skills find six enemies without a shape
-/// at <see cref="TargetSpot"/> (something to aim at, nothing to hit); with <c>stack</c> they find ten solid
-/// enemies on the player instead, so every projectile starts inside them and spends its pierce at once.
+/// and the volume of its sound. The player stands still at <see cref="PlayerSpot"/>, away from the world's
+/// origin, facing down; every position is measured from it. Aimed skills find six enemies without a shape at
+/// <see cref="TargetSpot"/> (something to aim at, nothing to hit); with <c>stack</c> they find ten solid
+/// enemies on the player instead, each as large as the screen, so every projectile starts inside all of them
+/// and a piercing one spends its pierce at once.
 /// </summary>
 public sealed class LaunchWatch : IDisposable
 {
@@ -48,7 +50,7 @@ public sealed class LaunchWatch : IDisposable
         {
             if (stack)
             {
-                bench.AddEnemy(PlayerSpot + StackSpot).SceneObject.GetComponent<BoxCollider>()!.Size = new Vector2(1.2f, 1.2f);
+                bench.AddEnemy(PlayerSpot + StackSpot).SceneObject.GetComponent<BoxCollider>()!.Size = new Vector2(20, 12);
             }
             else
             {
@@ -67,6 +69,9 @@ public sealed class LaunchWatch : IDisposable
 
     /// <summary>Enemy hits the skill has dealt so far.</summary>
     public int Hits => Player.WeaponKills.HitsOf(skill);
+
+    /// <summary>Damage the skill has dealt so far.</summary>
+    public double Damage => Player.WeaponKills.Damage.GetValueOrDefault(skill);
 
     /// <summary>Owns the skill at <paramref name="level"/> with <paramref name="record"/> and starts its routine.</summary>
     public void Fire(SwordDate record, int level = 0)

@@ -95,6 +95,16 @@ public sealed class StraightFlyingTests
     }
 
     [Fact]
+    public void Rebound_swords_leave_in_every_direction()
+    {
+        using var arena = new SkillArena();
+        arena.SetRecord(5, SkillArena.Uniform(5, num: 40, cooldown: 10));
+        arena.StartSkill(5);
+        var quadrants = arena.SpawnsOf<Sword5Controller>().Select(s => (s.Up.X > 0, s.Up.Y > 0)).Distinct();
+        Assert.Equal(4, quadrants.Count());
+    }
+
+    [Fact]
     public void The_first_corner_direction_on_a_16_by_9_screen_points_at_the_top_right_corner()
     {
         var corners = Sword9Controller.CornerDirections(1920f / 1080f * 5);
