@@ -190,7 +190,7 @@ public static class PlayCommand
         using var options = GameOptions.Open(settings.DataDirectory);
         ulong seed = parse.GetResult(Seed) is null ? GameRandom.NewSeed() : parse.GetValue(Seed);
         var timeService = parse.GetValue(TimeService) ?? FromEnvironment();
-        Log.Info($"play: data {settings.DataDirectory}, seed {seed}, time service {timeService?.ToString() ?? "none"}");
+        Log.Info($"play: version {GameVersion.Text}, data {settings.DataDirectory}, seed {seed}, time service {timeService?.ToString() ?? "none"}");
 
         using var audio = SynthAudio.TryOpen();
         var services = new EngineServices

@@ -14,6 +14,7 @@ public static class Program
     {
         var root = new RootCommand("剑守长夜 Sword Vigil: defend the village through the night.");
         PlayCommand.AddTo(root);
+        foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new GameVersion();
         var play = new Command("play", "The game in a window (the default command)");
         PlayCommand.AddTo(play);
         root.Subcommands.Add(play);
