@@ -5,6 +5,7 @@ using SwordVigil.Desktop.Drawing;
 using SwordVigil.Desktop.Input;
 using SwordVigil.Platform;
 using SwordVigil.Platform.Services;
+using SwordVigil.Run;
 using SwordVigil.Scenes;
 
 namespace SwordVigil.Desktop;
@@ -31,6 +32,7 @@ public sealed class GameWindow : IDisposable
     private const int Uncapped = -2;
     private readonly bool uncapped;
     private int appliedFrameCap = -1;
+    private readonly FpsReadout readout = new();
 
     /// <summary>
     /// Opens the window for <paramref name="engine"/> at the size and mode of its options;
@@ -84,6 +86,7 @@ public sealed class GameWindow : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Draw(engine.Scene, view);
             ui.Draw(engine.Services.Ui, view, saveNotice.Text(engine.Settings));
+            if (engine.Options.ShowFps.Value) DrawReadout(view, Stopwatch.GetTimestamp() - frameStart, alive);
             if (screenshot is not null && Raylib.GetTime() - started >= screenshotAfter)
             {
                 int code = SaveScreenshot(screenshot);
@@ -107,6 +110,19 @@ public sealed class GameWindow : IDisposable
         font.Dispose();
         atlas.Dispose();
         Raylib.CloseWindow();
+    }
+
+    // Bottom left, clear of the HUD's corners: frames a second, this frame's work before the swap, monsters alive.
+    private void DrawReadout(ViewLayout view, long workTicks, Func<int>? alive)
+    {
+        readout.Add(Raylib.GetFrameTime(), FrameStats.Milliseconds(workTicks), alive?.Invoke() ?? 0);
+        string text = readout.Text;
+        if (text.Length == 0) return;
+        const float size = 22;
+        float width = font.Measure(text, 0, text.Length, size);
+        var at = new Vector2(view.X + 10, view.Y + view.Height - size - 14);
+        Raylib.DrawRectangle((int)at.X - 6, (int)at.Y - 4, (int)width + 12, (int)size + 10, new Raylib_cs.Color(0, 0, 0, 170));
+        font.DrawLine(text, 0, text.Length, at, size, new Raylib_cs.Color(220, 240, 200, 255));
     }
 
     // The options panel changes these at any time; they take effect at once.

@@ -226,7 +226,7 @@ public static class PlayCommand
             if (build.Granted && e.Scene.FindWithTag(LevelUpController.Tag)?.GetComponent<LevelUpController>() is { IsOfferOpen: true } offer)
                 firstCard.Answer(offer);
         }
-        int code = window.Run(scene, parse.GetValue(Screenshot), parse.GetValue(After), AfterFrame, stats, AliveEnemies);
+        int code = window.Run(scene, parse.GetValue(Screenshot), parse.GetValue(After), AfterFrame, stats, FpsReadout.MonstersAlive);
         engine.Close();
         return code;
     }
@@ -246,9 +246,6 @@ public static class PlayCommand
         var language = LanguageChoice.Apply(options, lang, CultureInfo.CurrentUICulture.Name);
         Log.Info($"play: texts in {LanguageCodes.Code(language)}");
     }
-
-    private static int AliveEnemies() =>
-        SwordVigil.Run.GlobalToolBox.globalToolBox?.enemysTransform is [var container, ..] ? container.Children.Count : 0;
 
     private static Uri? FromEnvironment()
     {

@@ -9,7 +9,7 @@ namespace SwordVigil.Menus;
 /// <summary>
 /// The main menu: writes the saved-progress defaults at its start (opening the story on the very first
 /// one), shows the next night's number and the rotating sayings, starts a night or a replay, swaps itself
-/// for the cultivation, spirit spring or records panel, and brings the ending once the story is won.
+/// for the cultivation, spirit spring, records or options panel, and brings the ending once the story is won.
 /// </summary>
 public sealed class MainPanelController : Behaviour, IComposesTexts
 {
@@ -25,6 +25,7 @@ public sealed class MainPanelController : Behaviour, IComposesTexts
 
     /// <summary>The main panel's mark that the story is finished (the fifteenth night won).</summary>
     public SceneObject storyFinishedMark = null!;
+    public OptionsPanelController optionsPanel = null!;
     public Label NightLevelText = null!;
     public List<string> wellKnownSaying = new();
     public List<Label> wellKnownText = new();
@@ -129,6 +130,8 @@ public sealed class MainPanelController : Behaviour, IComposesTexts
         if (records.EndingDue) endingPanel.GetComponent<EndingPanelController>()!.Show();
         else storyFinishedMark.SetActive(records.EndingSeen || Settings.GetInt(SavedKeys.NightLevel) > PlayRecords.LastStoryNight);
     }
+
+    public void OptionsButtonDown() => optionsPanel.Show(mainPanel);
 
     /// <summary>Types each saying out character by character, holds it, and moves on to the next, for ever.</summary>
     private IEnumerator ShowText()

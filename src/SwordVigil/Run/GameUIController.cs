@@ -2,12 +2,14 @@ using System.Globalization;
 using System.Text;
 using SwordVigil.Enemies;
 using SwordVigil.Loadout;
+using SwordVigil.Menus;
 using SwordVigil.Records;
 
 namespace SwordVigil.Run;
 
 /// <summary>
-/// The in-run interface of the "Canvas" object tagged "GlobleCanvas": the pause panel with the owned lists,
+/// The in-run interface of the "Canvas" object tagged "GlobleCanvas": the pause panel with the owned lists and
+/// the way to the options,
 /// and the end-of-run panel that shows the results, pays spirit energy, offers to double it once and leads
 /// back to the menu. Every ending (dawn, death, giving up, or the scene left mid-run by closing the window)
 /// is counted once in the records.
@@ -39,6 +41,9 @@ public sealed class GameUIController : Behaviour, IComposesTexts
 
     /// <summary>Fills the end-of-run panel's results; absent in bare test scenes.</summary>
     public RunResultsView? results;
+
+    /// <summary>The options panel, opened from the pause panel in its place.</summary>
+    public OptionsPanelController? optionsPanel;
 
     private readonly StringBuilder lines = new();
     private GlobalToolBox? run;
@@ -107,7 +112,7 @@ public sealed class GameUIController : Behaviour, IComposesTexts
     public void PauseGame()
     {
         var levelUp = FindLevelUp();
-        if (HasEnded || levelUp is { IsOfferOpen: true } || pausePanel is { ActiveSelf: true }) return;
+        if (HasEnded || levelUp is { IsOfferOpen: true } || pausePanel is { ActiveSelf: true } || optionsPanel is { IsOpen: true }) return;
         if (levelUp is not null) WriteOwnedLists(levelUp);
         WriteStats();
         Time.timeScale = 0;
@@ -124,9 +129,16 @@ public sealed class GameUIController : Behaviour, IComposesTexts
     /// <summary>The owned lists and stats of an open pause panel in the new language (the end panel offers no change of language).</summary>
     public void RewriteTexts()
     {
-        if (pausePanel is not { ActiveSelf: true }) return;
+        // The options, where the language is changed, stand in for the pause panel while open.
+        if (pausePanel is not { ActiveSelf: true } && optionsPanel is not { IsOpen: true }) return;
         if (FindLevelUp() is { } levelUp) WriteOwnedLists(levelUp);
         WriteStats();
+    }
+
+    /// <summary>Opens the options in place of the pause panel; their back button returns to it.</summary>
+    public void OpenOptions()
+    {
+        if (pausePanel is { ActiveSelf: true }) optionsPanel?.Show(pausePanel);
     }
 
     private void WriteOwnedLists(LevelUpController levelUp)

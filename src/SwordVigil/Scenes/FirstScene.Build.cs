@@ -1,4 +1,5 @@
 using SwordVigil.Loadout;
+using SwordVigil.Menus;
 using SwordVigil.Records;
 using SwordVigil.Run;
 using static SwordVigil.Scenes.PanelKit;
@@ -7,9 +8,10 @@ namespace SwordVigil.Scenes;
 
 /// <summary>
 /// The build's part of the battle scene, all under the "Canvas" object tagged "GlobleCanvas", bottom to top:
-/// the pause button, the level-up offer, the pause panel, the end-of-run panel. Later siblings lie on top,
-/// so Esc reaches the pause panel's continue button while it is shown and the back button at the end. The
-/// offer, the pause panel and the end panel are focus scopes, played with the keys or a gamepad.
+/// the pause button, the level-up offer, the pause panel, the end-of-run panel, the options panel. Later
+/// siblings lie on top, so Esc reaches the pause panel's continue button while it is shown, the options' back
+/// button while they are, and the back button at the end. The offer, the pause panel, the end panel and the
+/// options are focus scopes, played with the keys or a gamepad.
 /// </summary>
 public static partial class FirstScene
 {
@@ -33,6 +35,7 @@ public static partial class FirstScene
         BuildLevelUp(canvas, catalogue);
         BuildPausePanel(canvas, ui);
         BuildEndPanel(canvas, ui);
+        ui.optionsPanel = OptionsPanel.Build(canvas, ctx.Scene.Engine.Options);
     }
 
     private static void BuildLevelUp(SceneObject canvas, Catalogue catalogue)
@@ -124,7 +127,8 @@ public static partial class FirstScene
             list.AlignTop = true;
             list.Alignment = TextAlign.Left;
         }
-        AddButton(box, "Continue", new Vector2(0, -340), new Vector2(360, 90), () => Texts.PauseContinueCaption, 40, ui.ContinueGame, GameKey.Escape);
+        AddButton(box, "Continue", new Vector2(-200, -340), new Vector2(360, 90), () => Texts.PauseContinueCaption, 40, ui.ContinueGame, GameKey.Escape);
+        AddButton(box, "Options", new Vector2(200, -340), new Vector2(360, 90), () => Texts.OptionsCaption, 40, ui.OpenOptions, GameKey.None);
         shade.AddComponent<FocusScope>();
         shade.SetActive(false);
         ui.pausePanel = shade;

@@ -6,7 +6,8 @@ namespace SwordVigil.Scenes;
 /// <summary>
 /// The menu scene, where the game opens and every run returns: the night sky over the village, the title,
 /// the main panel (night label, sayings, the night, practice and spring buttons), the cultivation and
-/// spirit spring panels (hidden at load) and the story panel over them (shown on the very first start).
+/// spirit spring panels (hidden at load), the story panel over them (shown on the very first start) and the
+/// options panel.
 /// Each panel is a focus scope, walked with the keys or a gamepad.
 /// </summary>
 public static class MainScene
@@ -48,6 +49,7 @@ public static class MainScene
         hint.gamepad = () => Texts.MenuPadHint;
         menu.endingPanel = BuildEndingPanel(canvasObject, menu.storyFinishedMark);
         menu.BackGroundPanel = BuildStoryPanel(canvasObject);
+        menu.optionsPanel = OptionsPanel.Build(canvasObject, scene.Engine.Options, ButtonColor, ButtonText);
         foreach (var panel in new[] { menu.mainPanel, menu.levelUpPanel, menu.QDPanel, menu.recordsPanel, menu.endingPanel, menu.BackGroundPanel })
             panel.AddComponent<FocusScope>();
     }
@@ -81,9 +83,10 @@ public static class MainScene
         AddButton(panel, "PreviousNightButton", () => Texts.PreviousNightCaption, new Vector2(240, -90), new Vector2(420, 116), menu.PreviousNightButtonDown);
         AddButton(panel, "PracticeButton", () => Texts.PracticeCaption, new Vector2(-240, -240), new Vector2(420, 116), menu.PracticeButtonDown);
         AddButton(panel, "QDButton", () => Texts.SpringCaption, new Vector2(240, -240), new Vector2(420, 116), menu.QDButtonDown);
-        AddButton(panel, "RecordsButton", () => Texts.RecordsCaption, new Vector2(0, -375), new Vector2(420, 100), menu.RecordsButtonDown);
+        AddButton(panel, "RecordsButton", () => Texts.RecordsCaption, new Vector2(-240, -375), new Vector2(420, 100), menu.RecordsButtonDown);
         menu.storyFinishedMark = PanelKit.AddLabel(panel, "StoryFinished", new Vector2(0, 205), new Vector2(900, 44), () => Texts.StoryFinished, 32, Gold).SceneObject;
         menu.storyFinishedMark.SetActive(false);
+        AddButton(panel, "OptionsButton", () => Texts.OptionsCaption, new Vector2(240, -375), new Vector2(420, 100), menu.OptionsButtonDown);
         return panel;
     }
 

@@ -96,6 +96,10 @@ internal sealed class MenuHost : IDisposable
 
     public Label Label(string objectName) => Component<Label>(objectName);
 
+    /// <summary>The object named <paramref name="name"/> under the one named <paramref name="parent"/>.</summary>
+    public SceneObject FindIn(string parent, string name) =>
+        FindIn(Find(parent), name) ?? throw new InvalidOperationException($"no object named {name} under {parent}");
+
     /// <summary>Clicks the shown button of that name, as the pointer would, and runs the frame.</summary>
     public void Click(string buttonName, string? inPanel = null)
     {

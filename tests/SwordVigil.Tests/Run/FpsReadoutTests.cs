@@ -1,0 +1,22 @@
+using SwordVigil.Run;
+
+namespace SwordVigil.Tests.Run;
+
+public sealed class FpsReadoutTests
+{
+    [Fact]
+    public void The_readout_shows_half_a_second_of_frames_their_average_work_and_the_monsters_alive()
+    {
+        var readout = new FpsReadout();
+        for (int i = 0; i < 3; i++) readout.Add(0.125, 4, 100);
+        Assert.Equal("", readout.Text);
+
+        readout.Add(0.125, 7, 123);
+        Assert.Equal("8 帧/秒  4.8 毫秒  妖魔 123", readout.Text);
+
+        // The next half second is counted afresh.
+        readout.Add(0.25, 12.5, 900);
+        readout.Add(0.25, 12.5, 901);
+        Assert.Equal("4 帧/秒  12.5 毫秒  妖魔 901", readout.Text);
+    }
+}
