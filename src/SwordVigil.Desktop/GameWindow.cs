@@ -119,7 +119,8 @@ public sealed class GameWindow : IDisposable
         string text = readout.Text;
         if (text.Length == 0) return;
         const float size = 22;
-        float width = font.Measure(text, 0, text.Length, size);
+        float width = 0;
+        foreach (char c in text) width += font.Advance(c, size);
         var at = new Vector2(view.X + 10, view.Y + view.Height - size - 14);
         Raylib.DrawRectangle((int)at.X - 6, (int)at.Y - 4, (int)width + 12, (int)size + 10, new Raylib_cs.Color(0, 0, 0, 170));
         font.DrawLine(text, 0, text.Length, at, size, new Raylib_cs.Color(220, 240, 200, 255));
