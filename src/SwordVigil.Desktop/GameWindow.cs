@@ -11,10 +11,10 @@ using SwordVigil.Scenes;
 namespace SwordVigil.Desktop;
 
 /// <summary>
-/// The window host: a resizable window, sized and capped as the options say, whose game view keeps the aspect
-/// ratio it started with (bars fill the rest). Each frame reads input, runs the engine's frame, applies changed
-/// window options, plays due sounds and draws the world and the interface; with a screenshot asked for, it
-/// saves the window once and closes.
+/// The window host: a resizable window, sized and capped as the options say, whose game view fills it (a night
+/// keeps the shape it started with; bars fill the rest when the window changes shape mid-night). Each frame
+/// reads input, runs the engine's frame, applies changed window options, plays due sounds and draws the world
+/// and the interface; with a screenshot asked for, it saves the window once and closes.
 /// Sprites and the font load when the window opens (they need its graphics context).
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -27,7 +27,8 @@ public sealed class GameWindow : IDisposable
     private readonly UiRenderer ui;
     private readonly InputReader input = new();
     private readonly SaveNotice saveNotice = new();
-    private readonly float aspect;
+    private float aspect;
+    private Scene? shapedScene;
     // No target and no vsync: as many frames as can be made.
     private const int Uncapped = -2;
     private readonly bool uncapped;
@@ -53,7 +54,6 @@ public sealed class GameWindow : IDisposable
         ApplyFrameCap();
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc belongs to the game (pause, back)
         Quads.Prepare();
-        aspect = (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight());
 
         atlas = SpriteAtlas.Build();
         font = GameFont.Load();
@@ -158,7 +158,15 @@ public sealed class GameWindow : IDisposable
 
     private ViewLayout UpdateScreen()
     {
-        var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), aspect);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        // A night measures its arena from the view at its start, so the battle keeps that shape (bars fill the
+        // rest if the window changes shape mid-night); every other scene, and the next night, fill the window.
+        if (engine.Scene != shapedScene || engine.Scene.Name != GameScenes.First)
+        {
+            shapedScene = engine.Scene;
+            aspect = (float)width / Math.Max(1, height);
+        }
+        var view = ViewLayout.Fit(width, height, aspect);
         engine.Services.Screen.Width = view.Width;
         engine.Services.Screen.Height = view.Height;
         return view;

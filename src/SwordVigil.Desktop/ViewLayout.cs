@@ -1,11 +1,12 @@
+using SwordVigil.Platform;
 using SwordVigil.Platform.UI;
 
 namespace SwordVigil.Desktop;
 
 /// <summary>
 /// Where the game's view sits in the window: the largest rectangle of the game's aspect ratio that fits,
-/// centred, with bars on the other sides. Canvas units (1920×1080 reference, origin centre, y up) scale to
-/// the view's height.
+/// centred, with bars on the other sides. Canvas units (origin centre, y up) scale so that the 1920×1080
+/// reference fits the view whole.
 /// </summary>
 public readonly record struct ViewLayout(int X, int Y, int Width, int Height)
 {
@@ -23,8 +24,8 @@ public readonly record struct ViewLayout(int X, int Y, int Width, int Height)
         return new ViewLayout((windowWidth - width) / 2, (windowHeight - height) / 2, Math.Max(1, width), Math.Max(1, height));
     }
 
-    /// <summary>Pixels per canvas unit.</summary>
-    public float CanvasScale => Height / Canvas.ReferenceResolution.Y;
+    /// <summary>Pixels per canvas unit: the 1920×1080 reference fits the view whole.</summary>
+    public float CanvasScale => ScreenSize.CanvasScaleFor(Width, Height);
 
     public Vector2 Centre => new(X + Width / 2f, Y + Height / 2f);
 

@@ -68,7 +68,7 @@ public sealed class UiRenderer
     private static Rectangle ScreenRect(Widget w, ViewLayout view)
     {
         var centre = view.CanvasToScreen(w.CanvasPosition);
-        var size = w.Size * view.CanvasScale;
+        var size = w.ShownSize * view.CanvasScale;
         return new Rectangle(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
     }
 
@@ -133,12 +133,16 @@ public sealed class UiRenderer
         float size = HintSize * view.CanvasScale;
         float height = size * 1.5f;
         float width = MathF.Max(height, fitter.Width(hint, new TextLine(0, hint.Length), size) + size);
-        var box = new Rectangle(corner.X - width / 2, corner.Y - height / 2, width, height);
+        // Centred on the corner, but kept inside the view for a button in a corner of the window.
+        float x = Math.Clamp(corner.X - width / 2, view.X, view.X + view.Width - width);
+        float y = Math.Clamp(corner.Y - height / 2, view.Y, view.Y + view.Height - height);
+        var box = new Rectangle(x, y, width, height);
+        var centre = new Vector2(x + width / 2, y + height / 2);
         var pad = hint switch { KeyHints.PadConfirm => PadA, KeyHints.PadBack => PadB, _ => default };
         if (pad.A > 0)
         {
-            Raylib.DrawCircleV(new Vector2(corner.X, corner.Y), height / 2, pad);
-            Raylib.DrawRing(new Vector2(corner.X, corner.Y), height / 2 - MathF.Max(1, 2 * view.CanvasScale), height / 2, 0, 360, 24, RColor.White);
+            Raylib.DrawCircleV(centre, height / 2, pad);
+            Raylib.DrawRing(centre, height / 2 - MathF.Max(1, 2 * view.CanvasScale), height / 2, 0, 360, 24, RColor.White);
         }
         else
         {

@@ -162,7 +162,7 @@ public abstract class EnemyControllerBase : Behaviour
     private void ShowDamage(float h)
     {
         if (hitText is null || canvasTransform is null || !Engine.Options.DamageNumbers.Value) return;
-        var at = battleCamera is null ? Vector2.Zero : battleCamera.WorldToCanvasPoint(SceneObject.Position);
+        var at = battleCamera is null ? Vector2.Zero : battleCamera.WorldToCanvasPoint(SceneObject.Position, Engine.Services.Screen);
         var number = Instantiate(hitText, new Vector3(at, 0) + new Vector3(0, 0.1f, 0), Quaternion.Identity);
         number.SetParent(canvasTransform);
         var label = number.GetComponentInChildren<Label>();

@@ -31,7 +31,8 @@ public static partial class FirstScene
 
         var canvas = ctx.GlobalCanvas;
         var ui = canvas.AddComponent<GameUIController>();
-        AddButton(canvas, "PauseButton", new Vector2(860, 400), new Vector2(150, 72), () => Texts.PauseButtonCaption, 36, ui.PauseGame, GameKey.Escape);
+        var pause = AddButton(canvas, "PauseButton", new Vector2(860, 400), new Vector2(150, 72), () => Texts.PauseButtonCaption, 36, ui.PauseGame, GameKey.Escape);
+        pause.SceneObject.AddComponent<CanvasAnchor>().Point = CanvasAnchor.TopRight;
         BuildLevelUp(canvas, catalogue);
         BuildPausePanel(canvas, ui);
         BuildEndPanel(canvas, ui);
@@ -48,7 +49,7 @@ public static partial class FirstScene
         levelUp.bloodData = catalogue.health;
 
         var panel = Child(holder, "Panel", Vector2.Zero);
-        AddPanel(panel, Canvas.ReferenceResolution, Shade);
+        AddPanel(panel, Canvas.ReferenceResolution, Shade).Stretch = WidgetStretch.Both;
         panel.AddComponent<FocusScope>();
         panel.SetActive(false);
         levelUp.levelUpPanel = panel;

@@ -35,7 +35,7 @@ public static class MainScene
         canvasObject.AddComponent<Canvas>();
         var menu = canvasObject.AddComponent<MainPanelController>();
 
-        PanelKit.AddImage(canvasObject, "Background", Vector2.Zero, Canvas.ReferenceResolution, "menu_background");
+        PanelKit.AddImage(canvasObject, "Background", Vector2.Zero, Canvas.ReferenceResolution, "menu_background").Stretch = WidgetStretch.Cover;
         AddTitle(canvasObject);
 
         menu.mainPanel = BuildMainPanel(canvasObject, menu);
@@ -66,6 +66,7 @@ public static class MainScene
     private static void AddBalance(SceneObject canvas)
     {
         var plate = PanelKit.Child(canvas, "BalancePlate", new Vector2(730, 490));
+        plate.AddComponent<CanvasAnchor>().Point = CanvasAnchor.TopRight;
         PanelKit.AddPanel(plate, new Vector2(400, 72), PanelColor, PanelBorder).BlocksPointer = false;
         var balance = plate.AddComponent<BalanceReadout>();
         balance.balanceText = PanelKit.AddLabel(plate, "BalanceText", Vector2.Zero, new Vector2(380, 64), "", 42, Gold);
@@ -186,6 +187,7 @@ public static class MainScene
         var shade = panel.AddComponent<Panel>();
         shade.Color = new Color(0.04f, 0.03f, 0.08f, 0.99f);
         shade.Size = Canvas.ReferenceResolution;
+        shade.Stretch = WidgetStretch.Both;
         PanelKit.AddLabel(panel, "Heading", new Vector2(0, 360), new Vector2(800, 100), () => Texts.EndingHeading, 72, Gold);
 
         var ending = panel.AddComponent<EndingPanelController>();
@@ -205,9 +207,11 @@ public static class MainScene
         var shade = panel.AddComponent<Image>();
         shade.Color = new Color(0.01f, 0.02f, 0.06f, 0.94f);
         shade.Size = Canvas.ReferenceResolution;
+        shade.Stretch = WidgetStretch.Both;
         var blocker = panel.AddComponent<Panel>();
         blocker.Color = Color.Clear;
         blocker.Size = Canvas.ReferenceResolution;
+        blocker.Stretch = WidgetStretch.Both;
 
         var story = panel.AddComponent<BackGroundPanelController>();
         story.backGroundText = PanelKit.AddLabel(panel, "BackGroundText", new Vector2(0, 60), new Vector2(1500, 620), "", 44, Pale);

@@ -75,7 +75,7 @@ internal static class PanelKit
     public static SceneObject Modal(SceneObject parent, string name, Vector2 boxSize, out SceneObject box)
     {
         var shade = Child(parent, name, Vector2.Zero);
-        AddPanel(shade, Canvas.ReferenceResolution, Shade);
+        AddPanel(shade, Canvas.ReferenceResolution, Shade).Stretch = WidgetStretch.Both;
         box = Child(shade, "Box", Vector2.Zero);
         AddPanel(box, boxSize, Paper, Gold);
         return shade;

@@ -45,6 +45,7 @@ public sealed class RunHud
     {
         var joystick = canvas.CreateChild("Joystick").AddComponent<Joystick>();
         joystick.Size = Canvas.ReferenceResolution;
+        joystick.Stretch = WidgetStretch.Both;
 
         AddPlate(canvas, "LevelPlate", new Vector2(-850, TopRow), new Vector2(190, 48));
         var level = AddLabel(canvas, "LevelText", Texts.RunLevelStart, new Vector2(-850, TopRow), new Vector2(180, 48), 36, new Color(0.9f, 0.95f, 1f));
@@ -64,10 +65,23 @@ public sealed class RunHud
         AddPlate(canvas, "KillsPlate", new Vector2(560, SecondRow), new Vector2(260, 56));
         var kills = AddLabel(canvas, "KillsText", "", new Vector2(560, SecondRow), new Vector2(250, 52), 38, new Color(1f, 0.95f, 0.8f));
 
+        // On a wider or taller window the level and health keep to the top left, the clock and the experience
+        // bar to the top (the bar grows with the width), the kills to the top right.
+        Pin(canvas, CanvasAnchor.TopLeft, "LevelPlate", "LevelText", "HpPlate", "HpCaption", "HP_UI", "HpText");
+        Pin(canvas, CanvasAnchor.Top, "Exp_UI", "TimePlate", "TimeText");
+        Pin(canvas, CanvasAnchor.TopRight, "KillsPlate", "KillsText");
+        expBar.Stretch = WidgetStretch.Horizontal;
+
         var readout = canvas.AddComponent<HudReadout>();
         readout.hpText = hpText;
         readout.killsText = kills;
         return new RunHud(joystick, hpBar, expBar, time, level, readout);
+    }
+
+    private static void Pin(SceneObject canvas, Vector2 point, params string[] names)
+    {
+        foreach (var child in canvas.Children)
+            if (Array.IndexOf(names, child.Name) >= 0) child.AddComponent<CanvasAnchor>().Point = point;
     }
 
     private static Bar AddBar(SceneObject canvas, string name, Vector2 at, Vector2 size, Color front, float fill)

@@ -112,7 +112,7 @@ public class EnemyBehaviourTests
 
         enemy.GetHurt(10);
         var number = arena.Scene.FindWithTag("MainCanvas")!.Children.Single();
-        var over = arena.Camera.WorldToCanvasPoint(new Vector3(at, 0)) + new Vector2(0, 0.1f);
+        var over = arena.Camera.WorldToCanvasPoint(new Vector3(at, 0), arena.Scene.Engine.Services.Screen) + new Vector2(0, 0.1f);
         Assert.Equal(over.X, number.Position.X, 3);
         Assert.Equal(over.Y, number.Position.Y, 3);
 

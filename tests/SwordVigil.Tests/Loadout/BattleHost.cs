@@ -12,9 +12,11 @@ public sealed class BattleHost : IDisposable
 {
     private readonly TempHost temp;
 
-    public BattleHost(ulong seed = 1, int storedNightLevel = 0, int whichNight = 0, int playerLevel = 0, int expLevel = 0)
+    public BattleHost(ulong seed = 1, int storedNightLevel = 0, int whichNight = 0, int playerLevel = 0, int expLevel = 0, int screenWidth = 1920, int screenHeight = 1080)
     {
         temp = new TempHost(seed: seed);
+        temp.Engine.Services.Screen.Width = screenWidth;
+        temp.Engine.Services.Screen.Height = screenHeight;
         GlobalToolBox.whichNight = whichNight;
         if (storedNightLevel != 0) temp.Engine.Settings.SetInt(SavedKeys.NightLevel, storedNightLevel);
         if (playerLevel != 0) temp.Engine.Settings.SetInt(SavedKeys.PlayerLevel, playerLevel);

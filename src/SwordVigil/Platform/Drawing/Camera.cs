@@ -21,10 +21,10 @@ public sealed class Camera : Component
             screen.Height / 2f - (world.Y - p.Y) * pixelsPerUnit);
     }
 
-    /// <summary>World point to canvas units (1920×1080 reference, origin at the centre, y up).</summary>
-    public Vector2 WorldToCanvasPoint(Vector3 world)
+    /// <summary>World point to canvas units (origin at the centre, y up) of a view of the given size.</summary>
+    public Vector2 WorldToCanvasPoint(Vector3 world, ScreenSize screen)
     {
-        float unitsPerWorld = Canvas.ReferenceResolution.Y / (2 * HalfHeight);
+        float unitsPerWorld = screen.CanvasSize.Y / (2 * HalfHeight);
         var p = SceneObject.Position;
         return new Vector2((world.X - p.X) * unitsPerWorld, (world.Y - p.Y) * unitsPerWorld);
     }

@@ -2,7 +2,8 @@ namespace SwordVigil.Platform.UI;
 
 /// <summary>
 /// The root of a screen-space interface. Widgets below it are placed in canvas units: a reference screen
-/// of 1920×1080 with the origin at its centre and y up, scaled to the view's height. Later siblings draw on
+/// of 1920×1080 with the origin at its centre and y up, scaled so that it fits the view whole (see
+/// <see cref="ScreenSize"/>). Later siblings draw on
 /// top of earlier ones; canvases draw in <see cref="SortingOrder"/>.
 /// </summary>
 public sealed class Canvas : Component

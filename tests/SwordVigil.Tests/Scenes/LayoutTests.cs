@@ -1,0 +1,106 @@
+using SwordVigil.Platform;
+using SwordVigil.Platform.UI;
+using SwordVigil.Tests.Loadout;
+using SwordVigil.Tests.Menus;
+
+namespace SwordVigil.Tests.Scenes;
+
+/// <summary>
+/// Every shown widget of every panel lies inside the window, a margin from its edges, at window shapes from
+/// 4:3 to 21:9; full-screen shades and pictures stretch over all of it; corner widgets keep to their corners.
+/// </summary>
+public sealed class LayoutTests
+{
+    /// <summary>Canvas units a widget keeps from the window's edge (a few pixels at any size).</summary>
+    private const float Margin = 4;
+
+    public static TheoryData<int, int, string> Cases()
+    {
+        var data = new TheoryData<int, int, string>();
+        foreach (var (w, h) in new[] { (800, 600), (1280, 720), (1440, 900), (1920, 1200), (2560, 1080), (1024, 768) })
+            foreach (var panel in new[] { "main", "cultivation", "spring", "records", "story", "ending", "offer", "pause", "end" })
+                data.Add(w, h, panel);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_widget_of_the_panel_lies_inside_the_window(int width, int height, string panel)
+    {
+        if (panel is "offer" or "pause" or "end")
+        {
+            using var battle = new BattleHost(screenWidth: width, screenHeight: height);
+            if (panel != "offer") battle.Press(GameKey.Digit1);
+            if (panel == "pause") battle.Press(GameKey.Escape);
+            if (panel == "end")
+            {
+                Time.timeScale = 0;
+                battle.Ui.GameOver();
+                battle.Host.Step();
+            }
+            AssertInside(battle.Engine, panel);
+            return;
+        }
+        using var menu = new MenuHost();
+        menu.Engine.Services.Screen.Width = width;
+        menu.Engine.Services.Screen.Height = height;
+        if (panel == "story") menu.OpenFirstTime();
+        else menu.Open();
+        switch (panel)
+        {
+            case "cultivation": menu.Click("PracticeButton"); break;
+            case "spring": menu.Click("QDButton"); break;
+            case "records": menu.Click("RecordsButton"); break;
+            case "story": menu.Host.RunUntil(() => menu.Story.startButton.SceneObject.ActiveSelf, maxSeconds: 10); break;
+            case "ending":
+                menu.Menu.endingPanel.SetActive(true);
+                menu.Host.Step();
+                break;
+        }
+        AssertInside(menu.Engine, panel);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void Corner_widgets_keep_to_their_corners_and_shades_cover_the_window(int width, int height)
+    {
+        using var battle = new BattleHost(screenWidth: width, screenHeight: height);
+        var canvas = battle.Engine.Services.Screen.CanvasSize;
+        var pause = Widget<Button>(battle.Engine, "PauseButton");
+        var level = Widget<Label>(battle.Engine, "LevelText");
+        // The same distance from the corner as on the 1920×1080 reference.
+        Assert.Equal(canvas.X / 2 - (960 - 860), pause.CanvasPosition.X, 2);
+        Assert.Equal(canvas.Y / 2 - (540 - 400), pause.CanvasPosition.Y, 2);
+        Assert.Equal(-canvas.X / 2 + (960 - 850), level.CanvasPosition.X, 2);
+
+        var shade = battle.LevelUp.levelUpPanel!.GetComponent<Panel>()!;
+        Assert.Equal(canvas, shade.ShownSize);
+        Assert.True(canvas.X >= 1920 && canvas.Y >= 1080);
+        Assert.Equal((float)width / height, canvas.X / canvas.Y, 3);
+    }
+
+    private static T Widget<T>(Engine engine, string name) where T : Widget =>
+        engine.Services.Ui.ShownWidgets.OfType<T>().Single(w => w.SceneObject.Name == name);
+
+    private static void AssertInside(Engine engine, string panel)
+    {
+        var canvas = engine.Services.Screen.CanvasSize;
+        var half = canvas / 2 - new Vector2(Margin);
+        var widgets = engine.Services.Ui.ShownWidgets;
+        Assert.True(widgets.Count > 10, $"{panel}: only {widgets.Count} widgets shown");
+        foreach (var w in widgets)
+        {
+            if (w.Stretch is WidgetStretch.Both or WidgetStretch.Cover)
+            {
+                Assert.True(w.ShownSize.X >= canvas.X - 0.01f && w.ShownSize.Y >= canvas.Y - 0.01f, $"{panel}: {w.SceneObject.Name} does not cover the window");
+                continue;
+            }
+            if (w is Joystick) continue;
+            var c = w.CanvasPosition;
+            var e = w.ShownSize / 2;
+            Assert.True(c.X - e.X >= -half.X && c.X + e.X <= half.X && c.Y - e.Y >= -half.Y && c.Y + e.Y <= half.Y,
+                $"{panel}: {w.SceneObject.Name} at {c} size {w.ShownSize} leaves the {canvas} window");
+        }
+    }
+}
