@@ -14,7 +14,7 @@ public sealed class CampaignCommand
     private readonly Option<string> bot = new("--bot") { Description = "Who plays: kite (a good player) or newcomer (late and rough)", DefaultValueFactory = _ => "kite" };
     private readonly Option<string> picks = new("--picks") { Description = "How level-up offers are answered: first or random", DefaultValueFactory = _ => "random" };
     private readonly Option<string> policy = new("--policy") { Description = "How spirit energy is spent: greedy (cultivation layers only) or balanced (experience layers too)", DefaultValueFactory = _ => "greedy" };
-    private readonly Option<int> maxRuns = new("--max-runs") { Description = "Stop after this many runs even if the fifteenth night is not won", DefaultValueFactory = _ => 300 };
+    private readonly Option<int> maxRuns = new("--max-runs") { Description = "Stop after this many runs even if the fifteenth night is not won", DefaultValueFactory = _ => 300, CustomParser = OptionValues.AtLeast("--max-runs", 1) };
     private readonly Option<bool> spring = new("--spring") { Description = $"Drink the spirit spring dry once a simulated day ({CampaignOptions.RunsPerDay} runs)" };
 
     public CampaignCommand()
@@ -22,10 +22,6 @@ public sealed class CampaignCommand
         bot.AcceptOnlyFromAmong("idle", "kite", "newcomer");
         picks.AcceptOnlyFromAmong("first", "random");
         policy.AcceptOnlyFromAmong("greedy", "balanced");
-        maxRuns.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 1) r.AddError("--max-runs must be 1 or more");
-        });
         Command = new Command("campaign", "Play the whole road from a fresh save and print one JSON report")
         {
             seed, bot, picks, policy, maxRuns, spring,

@@ -27,6 +27,7 @@ public static class PlayCommand
     {
         Description = "Folder for progress, settings and the log (default: the per-user data folder)",
         HelpName = "DIR",
+        CustomParser = result => OptionValues.Path(result, "--data-dir"),
     };
 
     private static readonly Option<Uri?> TimeService = new("--time-service")
@@ -79,6 +80,7 @@ public static class PlayCommand
     {
         Description = "Save one picture of the window as PNG, then exit",
         HelpName = "FILE",
+        CustomParser = result => OptionValues.Path(result, "--screenshot"),
     };
 
     private static readonly Option<double> After = new("--after")
@@ -86,13 +88,7 @@ public static class PlayCommand
         Description = "Seconds to wait before the screenshot",
         HelpName = "SECONDS",
         DefaultValueFactory = _ => 1,
-        Validators =
-        {
-            result =>
-            {
-                if (result.GetValueOrDefault<double>() < 0) result.AddError("--after must be zero or more seconds");
-            },
-        },
+        CustomParser = OptionValues.Seconds("--after", 0, inclusive: true),
     };
 
     private static readonly Option<string> Build = new("--build")
@@ -119,6 +115,7 @@ public static class PlayCommand
     {
         Description = $"Write one line per frame ({FrameStats.Header}) to FILE, with the frame cap lifted",
         HelpName = "FILE",
+        CustomParser = result => OptionValues.Path(result, "--frame-stats"),
     };
 
     private static readonly Option<int> Hold = new("--hold")
@@ -161,14 +158,14 @@ public static class PlayCommand
         {
             settings = StoredSettings.Open(dataDirectory, schema: SavedKeys.Schema);
         }
-        catch (DataFolderInUseException e)
+        catch (IOException e) when (e is DataFolderInUseException or DataFolderUnusableException)
         {
             Console.Error.WriteLine(e.Message);
             return 1;
         }
         using (settings)
         {
-            Log.Open(Path.Combine(dataDirectory, "log.txt"));
+            Log.TryOpen(Path.Combine(dataDirectory, "log.txt"));
             try
             {
                 return Play(parse, settings);

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using SwordVigil.Platform.Services;
 using SwordVigil.Simulation;
 
 namespace SwordVigil.Desktop;
@@ -9,25 +10,21 @@ namespace SwordVigil.Desktop;
 /// </summary>
 public sealed class SimulateCommand
 {
-    private readonly Option<int> night = new("--night") { Description = "Night index to play (0 is the first night)", DefaultValueFactory = _ => 0 };
-    private readonly Option<double> seconds = new("--seconds") { Description = "Game seconds to play at most", DefaultValueFactory = _ => SimulationOptions.NightSeconds };
+    private readonly Option<int> night = new("--night") { Description = "Night index to play (0 is the first night)", DefaultValueFactory = _ => 0, CustomParser = OptionValues.AtLeast("--night", 0) };
+    private readonly Option<double> seconds = new("--seconds") { Description = "Game seconds to play at most", DefaultValueFactory = _ => SimulationOptions.NightSeconds, CustomParser = OptionValues.Seconds("--seconds", 0, inclusive: false) };
     private readonly Option<ulong> seed = new("--seed") { Description = "Seed of the run's random numbers", DefaultValueFactory = _ => 1UL };
     private readonly Option<string> bot = new("--bot") { Description = "How the player moves: idle, kite (a good player) or newcomer (late and rough)", DefaultValueFactory = _ => "idle" };
     private readonly Option<string> picks = new("--picks") { Description = "How level-up offers are answered: first or random", DefaultValueFactory = _ => "first" };
     private readonly Option<bool> god = new("--god") { Description = "The player takes no damage" };
-    private readonly Option<string?> dataDir = new("--data-dir") { Description = "Data folder (default: a fresh temporary one)" };
+    private readonly Option<string?> dataDir = new("--data-dir") { Description = "Data folder (default: a fresh temporary one)", CustomParser = result => OptionValues.Path(result, "--data-dir") };
     private readonly Option<string> build = new("--build") { Description = "Start owning these entries at these levels instead of the first offer, e.g. 0:4,103:0", DefaultValueFactory = _ => "" };
     private readonly Option<int> hold = new("--hold") { Description = "Keep this many monsters of the night's mix alive around the player, replacing the slain (god mode)", DefaultValueFactory = _ => 0 };
-    private readonly Option<int> repeat = new("--repeat") { Description = "Play this many nights in one process, each scene afresh, with the heap after each", DefaultValueFactory = _ => 1 };
+    private readonly Option<int> repeat = new("--repeat") { Description = "Play this many nights in one process, each scene afresh, with the heap after each", DefaultValueFactory = _ => 1, CustomParser = OptionValues.AtLeast("--repeat", 1) };
 
     public SimulateCommand()
     {
         bot.AcceptOnlyFromAmong("idle", "kite", "newcomer");
         picks.AcceptOnlyFromAmong("first", "random");
-        seconds.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<double>() is not > 0) r.AddError("--seconds must be a positive number");
-        });
         build.Validators.Add(r =>
         {
             try
@@ -41,11 +38,8 @@ public sealed class SimulateCommand
         });
         hold.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int>() < 0) r.AddError("--hold must be 0 or more");
-        });
-        repeat.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 1) r.AddError("--repeat must be 1 or more");
+            // Read from the token: a value the library could not parse has its own error already.
+            if (r.Tokens is [var token] && int.TryParse(token.Value, out int n) && n < 0) r.AddError("--hold must be 0 or more");
         });
         Command = new Command("simulate", "Play a night headless and print one JSON report")
         {
@@ -83,10 +77,32 @@ public sealed class SimulateCommand
         var options = OptionsOf(parse);
         var entries = BuildEntry.ParseList(parse.GetValue(build) ?? "");
         int nights = parse.GetValue(repeat);
-        string json = nights > 1
-            ? NightSeries.Run(nights, () => BuildNight.For(options, entries)).ToJson()
-            : BuildNight.For(options, entries).Run().ToJson();
+        IReadOnlyList<SimulationReport> reports;
+        string json;
+        try
+        {
+            if (nights > 1)
+            {
+                var series = NightSeries.Run(nights, () => BuildNight.For(options, entries));
+                (reports, json) = (series.Nights.Select(n => n.Report).ToList(), series.ToJson());
+            }
+            else
+            {
+                var report = BuildNight.For(options, entries).Run();
+                (reports, json) = ([report], report.ToJson());
+            }
+        }
+        catch (IOException e) when (e is DataFolderInUseException or DataFolderUnusableException)
+        {
+            parse.InvocationConfiguration.Error.WriteLine(e.Message);
+            return 1;
+        }
         parse.InvocationConfiguration.Output.WriteLine(json);
+        if (reports.FirstOrDefault(r => r.SaveError is not null) is { } unsaved)
+        {
+            parse.InvocationConfiguration.Error.WriteLine($"simulate: the progress in {options.DataDir} was not saved: {unsaved.SaveError}");
+            return 1;
+        }
         return 0;
     }
 }

@@ -70,5 +70,8 @@ public sealed record SimulationReport
     /// <summary>A digest of where the player and every enemy in the container stand at the end, for replay checks.</summary>
     public string PositionsHash { get; init; } = "";
 
+    /// <summary>Why the data folder's progress could not be saved at the end of the night; null when it was.</summary>
+    public string? SaveError { get; init; }
+
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 }

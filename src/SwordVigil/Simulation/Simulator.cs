@@ -60,7 +60,9 @@ public sealed class Simulator
             GlobalToolBox.whichNight = 0;
             GameScenes.Register(engine);
             engine.LoadSceneNow(GameScenes.First);
-            return PlayLoaded(host);
+            var report = PlayLoaded(host);
+            engine.Settings.Flush();
+            return engine.Settings.SaveFailure is { } failure ? report with { SaveError = failure.Message } : report;
         }
         finally
         {

@@ -35,6 +35,41 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--after wants a number of seconds, 0 or more, not \"abc\"", "--after", "abc")]
+    [InlineData("--after wants a number of seconds, 0 or more, not \"NaN\"", "--after", "NaN")]
+    [InlineData("--after wants a number of seconds, 0 or more, not \"Infinity\"", "--after", "Infinity")]
+    [InlineData("--data-dir wants a folder or file, not an empty name", "--data-dir", "")]
+    [InlineData("--data-dir wants a folder or file, not an empty name", "--data-dir", "  ")]
+    [InlineData("--screenshot wants a folder or file, not an empty name", "--screenshot", "")]
+    [InlineData("--seconds wants a number of seconds, more than 0, not \"abc\"", "simulate", "--seconds", "abc")]
+    [InlineData("--seconds wants a number of seconds, more than 0, not \"Infinity\"", "simulate", "--seconds", "Infinity")]
+    [InlineData("--seconds wants a number of seconds, more than 0, not \"NaN\"", "simulate", "--seconds", "NaN")]
+    [InlineData("--seconds wants a number of seconds, more than 0, not \"0\"", "simulate", "--seconds", "0")]
+    [InlineData("--repeat wants a whole number, 1 or more, not \"abc\"", "simulate", "--repeat", "abc")]
+    [InlineData("--repeat wants a whole number, 1 or more, not \"0\"", "simulate", "--repeat", "0")]
+    [InlineData("--night wants a whole number, 0 or more, not \"-1\"", "simulate", "--night", "-1")]
+    [InlineData("--night wants a whole number, 0 or more, not \"x\"", "simulate", "--night", "x")]
+    [InlineData("Cannot parse argument 'x' for option '--hold'", "simulate", "--hold", "x")]
+    [InlineData("--data-dir wants a folder or file, not an empty name", "simulate", "--data-dir", "")]
+    [InlineData("--max-runs wants a whole number, 1 or more, not \"x\"", "simulate", "campaign", "--max-runs", "x")]
+    public void A_wrong_value_says_what_is_wrong_with_the_usage_and_exits_2(string said, params string[] args)
+    {
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(Program.UsageError, Program.Main(args));
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+        Assert.Contains(said, error.ToString());
+        Assert.Contains("Usage:", error.ToString());
+    }
+
+    [Theory]
     [InlineData("1280x720", true, 1280, 720)]
     [InlineData("1920X1080", true, 1920, 1080)]
     [InlineData("1280", false, 0, 0)]

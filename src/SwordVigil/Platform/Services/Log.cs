@@ -54,6 +54,24 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// As <see cref="Open"/>, but a log file that cannot be opened (a folder in its place, no permission) is
+    /// said once on standard error, and the game logs there alone. Returns whether the file is open.
+    /// </summary>
+    public static bool TryOpen(string filePath)
+    {
+        try
+        {
+            Open(filePath);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Error($"The log file {filePath} cannot be opened ({e.Message}); logging to standard error only.");
+            return false;
+        }
+    }
+
     /// <summary>Closes the log file; later lines go to standard error only.</summary>
     public static void Close()
     {

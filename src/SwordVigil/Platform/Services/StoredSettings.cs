@@ -61,25 +61,30 @@ public sealed class StoredSettings : IDisposable
     /// unreadable file is kept aside; <paramref name="schema"/> says what each key holds.
     /// </summary>
     /// <exception cref="DataFolderInUseException">Another game holds the folder.</exception>
-    /// <exception cref="IOException">The folder cannot be created or locked.</exception>
-    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    /// <exception cref="DataFolderUnusableException">The folder cannot be created, locked or tidied (read-only, no permission).</exception>
     public static StoredSettings Open(string dataDirectory, TimeProvider? clock = null, SettingsSchema? schema = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         string folder = Path.GetFullPath(dataDirectory);
-        Directory.CreateDirectory(folder);
-        FileStream lockFile = TakeLock(folder);
+        FileStream? lockFile = null;
         try
         {
+            Directory.CreateDirectory(folder);
+            lockFile = TakeLock(folder);
             var ints = new Dictionary<string, int>(StringComparer.Ordinal);
             var texts = new Dictionary<string, string>(StringComparer.Ordinal);
             schema ??= SettingsSchema.None;
             bool mended = Load(folder, clock ?? TimeProvider.System, schema, ints, texts);
             return new StoredSettings(folder, lockFile, schema, ints, texts, mended);
         }
+        catch (Exception e) when (e is (IOException and not DataFolderInUseException) or UnauthorizedAccessException)
+        {
+            lockFile?.Dispose();
+            throw new DataFolderUnusableException(folder, e);
+        }
         catch
         {
-            lockFile.Dispose();
+            lockFile?.Dispose();
             throw;
         }
     }

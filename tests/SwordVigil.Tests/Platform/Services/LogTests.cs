@@ -33,6 +33,32 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void ALogFileThatCannotBeOpenedLeavesStandardErrorAlone()
+    {
+        using var capture = new LogCapture();
+        using var folder = new TempFolder();
+        string blocked = folder.File("log.txt");
+        Directory.CreateDirectory(blocked);
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.False(Log.TryOpen(blocked));
+            Log.Info("still heard");
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+
+        string[] lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains($"ERROR The log file {blocked} cannot be opened (", lines[0]);
+        Assert.EndsWith("logging to standard error only.", lines[0].TrimEnd());
+        Assert.EndsWith("INFO still heard", lines[1].TrimEnd());
+    }
+
+    [Fact]
     public void ReopeningAppendsToTheFile()
     {
         using var capture = new LogCapture();
