@@ -163,10 +163,11 @@ public abstract class EnemyControllerBase : Behaviour
     {
         if (hitText is null || canvasTransform is null || !Engine.Options.DamageNumbers.Value) return;
         var at = battleCamera is null ? Vector2.Zero : battleCamera.WorldToCanvasPoint(SceneObject.Position, Engine.Services.Screen);
-        var number = Instantiate(hitText, new Vector3(at, 0) + new Vector3(0, 0.1f, 0), Quaternion.Identity);
+        // Numbers come and go many times a second and nothing holds on to one, so a spent one is brought back.
+        var number = InstantiateReused(hitText, new Vector3(at, 0) + new Vector3(0, 0.1f, 0), Quaternion.Identity);
         number.SetParent(canvasTransform);
         var label = number.GetComponentInChildren<Label>();
-        if (label is not null) label.Text = ShownDamage(h).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (label is not null) label.Text = NumberTexts.Of(ShownDamage(h));
     }
 
     private IEnumerator Flash()

@@ -68,5 +68,9 @@ public abstract class Behaviour : Component
     public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
         => Scene.Instantiate(template, position, rotation, parent);
 
+    /// <summary>See <see cref="Scene.InstantiateReused"/>.</summary>
+    public SceneObject InstantiateReused(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+        => Scene.InstantiateReused(template, position, rotation, parent);
+
     public void Destroy(SceneObject target, float delay = 0) => Scene.Destroy(target, delay);
 }

@@ -32,6 +32,9 @@ public sealed class Scene
     private readonly PriorityQueue<SceneObject, double> delayedDestroys = new();
     private readonly TagIndex tags = new();
     private readonly CloneMap cloneMap = new();
+    // Destroyed clones kept for InstantiateReused, by template; those removed this frame join once the frame's removals are done.
+    private readonly Dictionary<SceneObject, Stack<SceneObject>> spares = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SceneObject> sparesNow = new();
     private bool building;
     private bool behavioursRemoved;
 
@@ -88,6 +91,21 @@ public sealed class Scene
         copy.Rotation = rotation;
         // A clone made by a scene builder wakes with the rest of the scene once the builder is done.
         if (!building) GoLive(copy);
+        return copy;
+    }
+
+    /// <summary>
+    /// As <see cref="Instantiate"/>, but a clone that was made here and destroyed since is brought back instead of a
+    /// new one being made, when the template allows it (no children; components that keep only public fields): its
+    /// fields are copied again from the template, it is placed and parented as a new clone, and it wakes and starts
+    /// anew, so it starts exactly as a fresh clone would. For things made many times a second that nothing keeps a
+    /// reference to once they are gone (damage numbers): a kept reference would see the object come back to life.
+    /// </summary>
+    public SceneObject InstantiateReused(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        if (spares.TryGetValue(template, out var shelf) && shelf.TryPop(out var spare)) return Reinstate(spare, template, position, rotation, parent);
+        var copy = Instantiate(template, position, rotation, parent);
+        if (ReusableTemplates.CanReuse(template)) copy.ReuseTemplate = template;
         return copy;
     }
 
@@ -206,6 +224,12 @@ public sealed class Scene
             updaters.RemoveAll(IsGone);
             behavioursRemoved = false;
         }
+        foreach (var spare in sparesNow)
+        {
+            if (!spares.TryGetValue(spare.ReuseTemplate!, out var shelf)) spares[spare.ReuseTemplate!] = shelf = new Stack<SceneObject>();
+            shelf.Push(spare);
+        }
+        sparesNow.Clear();
     }
 
     /// <summary>Leaving the scene: every object is destroyed and every routine ends.</summary>
@@ -218,6 +242,8 @@ public sealed class Scene
         }
         destroyQueue.Clear();
         delayedDestroys.Clear();
+        spares.Clear();
+        sparesNow.Clear();
         behaviours.Clear();
         fixedUpdaters.Clear();
         updaters.Clear();
@@ -341,6 +367,40 @@ public sealed class Scene
         tags.Remove(obj, obj.Tag);
         if (obj.Parent is null) RemoveRoot(obj);
         else obj.DetachFromParent();
+        if (obj.ReuseTemplate is not null) sparesNow.Add(obj);
+    }
+
+    /// <summary>Brings back a removed clone of <paramref name="template"/> as <see cref="Instantiate"/> makes a new one.</summary>
+    private SceneObject Reinstate(SceneObject spare, SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent)
+    {
+        var map = cloneMap;
+        map.Clear();
+        map.Add(template, spare);
+        var components = spare.Components;
+        var sources = template.Components;
+        for (int i = 0; i < components.Count; i++) map.Add(sources[i], components[i]);
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            component.CopyFrom(sources[i], map);
+            component.SetEnabledRaw(sources[i].Enabled);
+            if (component is Behaviour b) b.Awoken = b.Started = false;
+        }
+        map.Clear();
+        spare.IsDestroyed = false;
+        spare.Name = template.Name;
+        spare.Tag = template.Tag;
+        spare.SetLayerRaw(template.Layer);
+        spare.LocalPosition = template.LocalPosition;
+        spare.LocalRotation = template.LocalRotation;
+        spare.LocalScale = template.LocalScale;
+        if (parent is null) roots.Add(spare);
+        else parent.AttachChildRaw(spare);
+        spare.SetActiveRaw(true);
+        spare.Position = position;
+        spare.Rotation = rotation;
+        if (!building) GoLive(spare);
+        return spare;
     }
 
     private SceneObject CloneTree(SceneObject source, CloneMap map)

@@ -129,6 +129,9 @@ public sealed class SceneObject
         Parent = null;
     }
 
+    /// <summary>The template this clone is brought back from once destroyed (see <see cref="Scene.InstantiateReused"/>), or null.</summary>
+    internal SceneObject? ReuseTemplate;
+
     /// <summary>The place of this object in its tag's list of the scene's tag index; −1 while not indexed.</summary>
     internal int TagSlot = -1;
 

@@ -116,7 +116,10 @@ public sealed class ComfortOptionsTests : IDisposable
         public Sightings Sightings = null!;
         private readonly HashSet<SpriteRenderer> flashing = new();
         private readonly HashSet<SpriteRenderer> flashingNow = new();
-        private readonly HashSet<HPTextControler> numbers = new();
+        // Where each damage number stood when last seen: a spent number is brought back for a later hit, so a number
+        // that was not seen last frame, or stands anywhere but one frame's drift on, is a new one.
+        private readonly Dictionary<HPTextControler, Vector3> numberAt = new();
+        private readonly Dictionary<HPTextControler, Vector3> numberAtNow = new();
         private int newFlashes;
 
         protected internal override void Update()
@@ -127,13 +130,23 @@ public sealed class ComfortOptionsTests : IDisposable
             Sightings.MostNewFlashesInAFrame = Math.Max(Sightings.MostNewFlashesInAFrame, newFlashes);
             flashing.Clear();
             flashing.UnionWith(flashingNow);
-            Sightings.Numbers = numbers.Count;
+            numberAt.Clear();
+            foreach (var (number, at) in numberAtNow) numberAt[number] = at;
+            numberAtNow.Clear();
+        }
+
+        private void SeeNumber(HPTextControler number)
+        {
+            var at = number.SceneObject.LocalPosition;
+            var drift = new Vector3(number.SceneObject.Up * (number.speed * Time.deltaTime), 0);
+            if (!numberAt.TryGetValue(number, out var last) || Vector3.Distance(last + drift, at) > 0.5f) Sightings.Numbers++;
+            numberAtNow[number] = at;
         }
 
         private void Visit(SceneObject obj)
         {
             if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-            if (obj.GetComponent<HPTextControler>() is { } number) numbers.Add(number);
+            if (obj.GetComponent<HPTextControler>() is { } number) SeeNumber(number);
             if (obj.GetComponent<SpriteRenderer>() is { } sprite) Look(sprite);
             foreach (var child in obj.Children) Visit(child);
         }

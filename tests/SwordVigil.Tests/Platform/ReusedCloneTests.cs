@@ -1,0 +1,87 @@
+using SwordVigil.Platform;
+
+namespace SwordVigil.Tests.Platform;
+
+/// <summary>A destroyed clone brought back by InstantiateReused starts exactly as a fresh clone would.</summary>
+public class ReusedCloneTests
+{
+    private static readonly List<string> Calls = new();
+
+    private sealed class Counter : Behaviour
+    {
+        public int Count = 1;
+        public string Label = "";
+
+        protected internal override void Awake() => Calls.Add(Label + ".Awake");
+
+        protected internal override void Start() => Calls.Add(Label + ".Start");
+    }
+
+    // Keeps a private tally across its life, so a clone of it cannot be brought back as new.
+    private sealed class Keeper : Behaviour
+    {
+        private int seen;
+
+        protected internal override void Update() => seen++;
+
+        public int Seen => seen;
+    }
+
+    [Fact]
+    public void A_reused_clone_gets_the_template_fields_wakes_anew_and_goes_last_under_its_parent()
+    {
+        Calls.Clear();
+        using var t = new TempHost();
+        var template = SceneObject.CreateTemplate("number");
+        template.Tag = "probe";
+        template.LocalScale = new Vector3(2, 2, 1);
+        var counter = template.AddComponent<Counter>();
+        counter.Label = "n";
+        SceneObject? parent = null;
+        t.Load(s => parent = s.CreateObject("canvas"));
+
+        var first = t.Scene.InstantiateReused(template, new Vector3(1, 2, 0), Quaternion.Identity, parent);
+        t.Host.Step();
+        first.GetComponent<Counter>()!.Count = 99;
+        first.LocalScale = Vector3.One * 5;
+        first.SetActive(false);
+        var other = t.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent);
+        t.Scene.Destroy(first);
+        t.Host.Step();
+        Assert.True(first.IsDestroyed);
+        Calls.Clear();
+
+        var again = t.Scene.InstantiateReused(template, new Vector3(3, 4, 0), Quaternion.Identity, parent);
+        Assert.Same(first, again);
+        Assert.False(again.IsDestroyed);
+        Assert.True(again.ActiveSelf);
+        Assert.Equal(1, again.GetComponent<Counter>()!.Count);
+        Assert.Equal(new Vector3(2, 2, 1), again.LocalScale);
+        Assert.Equal(new Vector3(3, 4, 0), again.Position);
+        Assert.Equal([other, again], parent!.Children);
+        // Back in the tag index, after the objects indexed while it was gone.
+        Assert.Same(other, t.Scene.FindWithTag("probe"));
+        other.SetActive(false);
+        Assert.Same(again, t.Scene.FindWithTag("probe"));
+        t.Host.Step();
+        Assert.Equal(["n.Awake", "n.Start"], Calls);
+    }
+
+    [Fact]
+    public void A_template_whose_parts_keep_private_state_is_cloned_anew_each_time()
+    {
+        using var t = new TempHost();
+        var template = SceneObject.CreateTemplate("keeper");
+        template.AddComponent<Keeper>();
+        t.Load(_ => { });
+
+        var first = t.Scene.InstantiateReused(template, Vector3.Zero, Quaternion.Identity);
+        t.Host.Step();
+        t.Scene.Destroy(first);
+        t.Host.Step();
+        var second = t.Scene.InstantiateReused(template, Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(first, second);
+        t.Host.Step();
+        Assert.Equal(1, second.GetComponent<Keeper>()!.Seen);
+    }
+}
