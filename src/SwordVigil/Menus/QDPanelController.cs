@@ -59,8 +59,14 @@ public sealed class QDPanelController : Behaviour
         if (dateFailed && dateSourceText is not null) dateSourceText.Text = Texts.SpringDateNetwork;
         dateFailed = false;
 
-        // A stored date that cannot be read is taken as long past, so the spring is not stuck dry for ever.
-        bool later = !TryDate(Settings.GetString(SavedKeys.NetWorkDate), out var stored) || received > stored;
+        // A stored date that cannot be read is taken as long past, so the spring is not stuck dry for ever. One
+        // more than a day ahead of a good date is taken as corrupt: one bad reply (or a clock once set years
+        // ahead) would otherwise keep the spring dry until that day; a day of slack allows for a change of zone.
+        string storedText = Settings.GetString(SavedKeys.NetWorkDate);
+        bool readable = TryDate(storedText, out var stored);
+        bool corrupt = readable && stored > received.AddDays(1);
+        if (corrupt) Log.Error($"the stored spring date {storedText} lies more than a day ahead of {a}; the spring's day starts afresh");
+        bool later = !readable || corrupt || received > stored;
         if (!later) return;
         isQDResetText.Text = Fragrant(0);
         Settings.SetInt(SavedKeys.QDNums, 0);

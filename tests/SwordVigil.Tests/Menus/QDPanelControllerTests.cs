@@ -125,7 +125,7 @@ public sealed class QDPanelControllerTests
     [Theory]
     [InlineData("2025-12-23", 5)]
     [InlineData("2025-12-23", 3)]
-    [InlineData("2026-01-05", 5)]
+    [InlineData("2025-12-24", 5)]
     public async Task A_date_not_later_than_the_stored_one_changes_nothing(string stored, int drinks)
     {
         await using var service = new LoopbackHttpServer(LoopbackHttpServer.Timestamp(Today));
@@ -138,6 +138,41 @@ public sealed class QDPanelControllerTests
         Assert.Equal((drinks, stored), (menu.Settings.GetInt("QDNums"), menu.Settings.GetString("NetWorkDate")));
         Assert.Equal("2025-12-23", menu.Spring.networkDate);
         Assert.Equal(drinks == 5, menu.Spring.isQDResetText.Text == Dry);
+    }
+
+    // One bad reply, or a clock once set ahead, must not keep the spring dry until that day comes.
+    [Theory]
+    [InlineData("2025-12-25")]
+    [InlineData("2099-12-31")]
+    public async Task A_stored_date_more_than_a_day_ahead_is_corrupt_and_the_day_starts_afresh(string stored)
+    {
+        using var log = new LogCapture();
+        await using var service = new LoopbackHttpServer(LoopbackHttpServer.Timestamp(Today));
+        using var menu = new MenuHost(service.BaseUrl).Open();
+        menu.Settings.SetString("NetWorkDate", stored);
+        menu.Settings.SetInt("QDNums", 5);
+        OpenSpring(menu);
+        menu.FinishRequests();
+
+        Assert.Equal((0, "2025-12-23"), (menu.Settings.GetInt("QDNums"), menu.Settings.GetString("NetWorkDate")));
+        Assert.True(menu.Spring.isQDReset);
+        Assert.Contains(log.Lines(), l => l.Contains($"the stored spring date {stored} lies more than a day ahead of 2025-12-23"));
+    }
+
+    [Fact]
+    public async Task A_redirect_is_not_followed_and_counts_as_a_failed_reply()
+    {
+        using var log = new LogCapture();
+        await using var service = new LoopbackHttpServer(null);
+        service.Answer([.. System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {service.Url}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n")]);
+        using var menu = new MenuHost(service.BaseUrl).Open();
+        OpenSpring(menu);
+        menu.FinishRequests();
+
+        Assert.Single(service.Requests);
+        Assert.Contains(log.Lines(), l => l.EndsWith("response error: 302"));
+        Assert.Contains(log.Lines(), l => l.EndsWith("QDError"));
+        Assert.Equal((5, "2023-01-01"), (menu.Settings.GetInt("QDNums"), menu.Settings.GetString("NetWorkDate")));
     }
 
     [Fact]
@@ -316,6 +351,8 @@ public sealed class QDPanelControllerTests
     [InlineData("{\"t\":\"17664912000x0\"}", "not 13 digits", true)]
     [InlineData("{\"t\":\"-766491200000\"}", "not 13 digits", true)]
     [InlineData("{\"t\":\" 766491200000\"}", "not 13 digits", true)]
+    [InlineData("{\"t\":\"0000000000000\"}", "lies outside the years 2020 to 2100", true)]
+    [InlineData("{\"t\":\"9999999999999\"}", "lies outside the years 2020 to 2100", true)]
     public async Task A_reply_without_the_digits_calls_nothing_back(string body, string logged, bool digitsLogged)
     {
         using var log = new LogCapture();

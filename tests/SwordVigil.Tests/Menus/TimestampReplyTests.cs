@@ -41,12 +41,26 @@ public sealed partial class TimestampReplyTests
     }
 
     [Theory]
-    [InlineData("t\":\"0000000000000", "1970-01-01")]
-    [InlineData("t\":\"9999999999999\"", "2286-11-20")]
+    [InlineData("t\":\"1577836800000", "2020-01-01")]
+    [InlineData("t\":\"4133980799999\"", "2100-12-31")]
     [InlineData("{\"t\":\"1766476800000\",\"v\":\"1\"}", "2025-12-23")]
     public void The_digits_are_read_four_characters_after_the_last_t(string body, string date)
     {
         Assert.Equal(date, TimestampReply.Read(body, TimeZoneInfo.Utc).Date);
+    }
+
+    // Thirteen digits that no working clock gives: before 2020 or after 2100.
+    [Theory]
+    [InlineData("t\":\"0000000000000", "0000000000000")]
+    [InlineData("t\":\"1577836799999", "1577836799999")]
+    [InlineData("t\":\"4133980800000", "4133980800000")]
+    [InlineData("t\":\"9999999999999\"", "9999999999999")]
+    public void A_moment_outside_2020_to_2100_is_refused(string body, string digits)
+    {
+        var reading = TimestampReply.Read(body, TimeZoneInfo.Utc);
+        Assert.Null(reading.Date);
+        Assert.Equal(digits, reading.Digits);
+        Assert.Equal($"timestamp {digits} lies outside the years 2020 to 2100", reading.Failure);
     }
 
     [Theory]
@@ -58,14 +72,14 @@ public sealed partial class TimestampReplyTests
     }
 
     [Fact]
-    public void Random_replies_never_throw_and_only_thirteen_digits_give_a_date()
+    public void Random_replies_never_throw_and_only_thirteen_digits_of_2020_to_2100_give_a_date()
     {
         var chars = Gen.OneOf(Gen.Char["t\":{}0123456789 -+x"], Gen.Char);
         Gen.String[chars, 0, 40].Sample(CheckReading, iter: 50_000);
     }
 
     [Fact]
-    public void Mutated_replies_never_throw_and_only_thirteen_digits_give_a_date()
+    public void Mutated_replies_never_throw_and_only_thirteen_digits_of_2020_to_2100_give_a_date()
     {
         var reply = Gen.Long[0, 9_999_999_999_999].Select(ms => $"{{\"api\":\"mtop.common.getTimestamp\",\"v\":\"*\",\"ret\":[\"SUCCESS::接口调用成功\"],\"data\":{{\"t\":\"{ms:D13}\"}}}}");
         var edit = Gen.Select(Gen.Int[0, 3], Gen.Int[0, 1000], Gen.Char);
@@ -94,7 +108,8 @@ public sealed partial class TimestampReplyTests
     {
         var reading = TimestampReply.Read(body, East8);
         int start = body.LastIndexOf('t') + 4;
-        bool wellFormed = start + 13 <= body.Length && ThirteenDigits().IsMatch(body.Substring(start, 13));
+        bool wellFormed = start + 13 <= body.Length && ThirteenDigits().IsMatch(body.Substring(start, 13))
+            && long.Parse(body.Substring(start, 13)) is >= 1577836800000 and < 4133980800000;
         if (wellFormed != (reading.Date is not null)) throw new InvalidOperationException($"reply {body} read as {reading}");
     }
 

@@ -8,7 +8,7 @@ namespace SwordVigil.Platform.Services;
 /// <see cref="IsDone"/> once a frame and read <see cref="Result"/> when it is set. The request gives up
 /// after its time-out (<see cref="DefaultTimeout"/> unless told otherwise), and a reply body longer than
 /// the cap is reported as a transport failure after reading at most one byte past the cap, so a hostile
-/// or broken server cannot make the game buffer a large reply. A status other than 2xx is reported with
+/// or broken server cannot make the game buffer a large reply. Redirects are not followed. A status other than 2xx is reported with
 /// its body (cut at the cap). A null address means no time service is configured; the request then fails
 /// at once as "no network" would. Nothing here throws to the caller or blocks it.
 /// <see cref="Dispose"/> abandons a request still running; it then ends as a transport failure.
@@ -81,7 +81,10 @@ public sealed class HttpGet : IDisposable
     {
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(abandon.Token);
         deadline.CancelAfter(Timeout);
-        using var client = handler == null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
+        // A redirect is not followed: it is reported as the 3xx reply it is, a failed reply to the caller.
+        using var client = handler == null
+            ? new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
+            : new HttpClient(handler, disposeHandler: false);
 
         // The deadline above covers the whole exchange, body included; the client's own limit would not.
         client.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
