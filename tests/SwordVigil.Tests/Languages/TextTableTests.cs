@@ -62,6 +62,17 @@ public sealed partial class TextTableTests
     }
 
     [Fact]
+    public void The_english_texts_hold_no_full_width_character()
+    {
+        // The CJK font draws curly quotes and ideographic punctuation full width, which gapes in English.
+        var wording = Texts.Wording(GameLanguage.English);
+        var english = Texts.Table(GameLanguage.English).Keys.Select(k => Texts.Table(GameLanguage.English)[k])
+            .Concat(wording.Entries.SelectMany(e => e.Introducion.Append(e.swordName)))
+            .Concat(MenuData.Load(GameLanguage.English).Sayings);
+        Assert.All(english, text => Assert.DoesNotContain(text, c => c is '\u2018' or '\u2019' or '\u201C' or '\u201D' || c >= 0x2E80));
+    }
+
+    [Fact]
     public void The_english_sayings_match_the_chinese_ones_in_number() =>
         Assert.Equal(MenuData.Load(GameLanguage.Chinese).Sayings.Count, MenuData.Load(GameLanguage.English).Sayings.Count);
 
