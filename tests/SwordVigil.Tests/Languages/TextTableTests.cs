@@ -65,8 +65,10 @@ public sealed partial class TextTableTests
     public void The_english_texts_hold_no_full_width_character()
     {
         // The CJK font draws curly quotes and ideographic punctuation full width, which gapes in English.
+        // Each language's own name is written in that language, whatever the language of the moment.
         var wording = Texts.Wording(GameLanguage.English);
-        var english = Texts.Table(GameLanguage.English).Keys.Select(k => Texts.Table(GameLanguage.English)[k])
+        var table = Texts.Table(GameLanguage.English);
+        var english = table.Keys.Where(k => !k.StartsWith("LanguageName", StringComparison.Ordinal)).Select(k => table[k])
             .Concat(wording.Entries.SelectMany(e => e.Introducion.Append(e.swordName)))
             .Concat(MenuData.Load(GameLanguage.English).Sayings);
         Assert.All(english, text => Assert.DoesNotContain(text, c => c is '\u2018' or '\u2019' or '\u201C' or '\u201D' || c >= 0x2E80));
