@@ -1,5 +1,7 @@
 using System.CommandLine;
 using SwordVigil.Platform.Services;
+using SwordVigil.Platform;
+using SwordVigil.Replays;
 using SwordVigil.Simulation;
 
 namespace SwordVigil.Desktop;
@@ -19,6 +21,8 @@ public sealed class SimulateCommand
     private readonly Option<string?> dataDir = new("--data-dir") { Description = "Data folder (default: a fresh temporary one)", CustomParser = result => OptionValues.Path(result, "--data-dir") };
     private readonly Option<string> build = new("--build") { Description = "Start owning these entries at these levels instead of the first offer, e.g. 0:4,103:0", DefaultValueFactory = _ => "" };
     private readonly Option<int> hold = new("--hold") { Description = "Keep this many monsters of the night's mix alive around the player, replacing the slain (god mode)", DefaultValueFactory = _ => 0 };
+    private readonly Option<string?> record = new("--record") { Description = "Write a recording of the night to this file", HelpName = "FILE", CustomParser = result => OptionValues.Path(result, "--record") };
+    private readonly Option<string?> replay = new("--replay") { Description = "Play this recording again instead of a bot's night, and say whether it ends as recorded", HelpName = "FILE", CustomParser = result => OptionValues.Path(result, "--replay") };
     private readonly Option<int> repeat = new("--repeat") { Description = "Play this many nights in one process, each scene afresh, with the heap after each", DefaultValueFactory = _ => 1, CustomParser = OptionValues.AtLeast("--repeat", 1) };
 
     public SimulateCommand()
@@ -43,8 +47,14 @@ public sealed class SimulateCommand
         });
         Command = new Command("simulate", "Play a night headless and print one JSON report")
         {
-            night, seconds, seed, bot, picks, god, dataDir, build, hold, repeat,
+            night, seconds, seed, bot, picks, god, dataDir, build, hold, record, replay, repeat,
         };
+        // A held horde is topped up outside the night's own input, so such a night could not be played again.
+        Command.Validators.Add(r =>
+        {
+            if (r.GetResult(record) is null) return;
+            if (r.GetValue(hold) > 0 || r.GetValue(repeat) > 1) r.AddError("--record records one night without --hold or --repeat");
+        });
         Command.Subcommands.Add(new CampaignCommand().Command);
         Command.SetAction(Run);
     }
@@ -74,9 +84,27 @@ public sealed class SimulateCommand
 
     private int Run(ParseResult parse)
     {
+        var output = parse.InvocationConfiguration.Output;
+        if (parse.GetValue(replay) is { } file)
+        {
+            try
+            {
+                output.WriteLine(ReplayNight.Play(ReplayFile.Read(file)).ToJson());
+                return 0;
+            }
+            catch (ReplayRefusedException e)
+            {
+                parse.InvocationConfiguration.Error.WriteLine(e.Message);
+                return 1;
+            }
+        }
         var options = OptionsOf(parse);
-        var entries = BuildEntry.ParseList(parse.GetValue(build) ?? "");
+        string buildText = parse.GetValue(build) ?? "";
+        var entries = BuildEntry.ParseList(buildText);
         int nights = parse.GetValue(repeat);
+        Func<Engine, NightRecorder>? recording = parse.GetValue(record) is { } path
+            ? engine => new NightRecorder(engine, night => ReplayFile.Write(path, night)) { God = options.God, Build = buildText }
+            : null;
         IReadOnlyList<SimulationReport> reports;
         string json;
         try
@@ -88,7 +116,7 @@ public sealed class SimulateCommand
             }
             else
             {
-                var report = BuildNight.For(options, entries).Run();
+                var report = BuildNight.For(options, entries, recording).Run();
                 (reports, json) = ([report], report.ToJson());
             }
         }
@@ -97,7 +125,7 @@ public sealed class SimulateCommand
             parse.InvocationConfiguration.Error.WriteLine(e.Message);
             return 1;
         }
-        parse.InvocationConfiguration.Output.WriteLine(json);
+        output.WriteLine(json);
         if (reports.FirstOrDefault(r => r.SaveError is not null) is { } unsaved)
         {
             parse.InvocationConfiguration.Error.WriteLine($"simulate: the progress in {options.DataDir} was not saved: {unsaved.SaveError}");

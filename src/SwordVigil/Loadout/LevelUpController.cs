@@ -116,8 +116,12 @@ public sealed class LevelUpController : Behaviour
 
     public void RightLevelUp() => PickCard(2);
 
+    /// <summary>A card was taken (0 left, 1 middle, 2 right), by a press or by a caller; a recording notes which.</summary>
+    public event Action<int>? CardPicked;
+
     private void PickCard(int c)
     {
+        CardPicked?.Invoke(c);
         firstOfSelectTwo = c;
         SkillUp(c);
         if (isSelectTwo == 1)

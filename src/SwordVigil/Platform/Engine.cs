@@ -58,6 +58,27 @@ public sealed class Engine
     /// <summary>Optional probe around each physics step (the simulator times steps with it).</summary>
     public Action<bool>? StepProbe { get; set; }
 
+    /// <summary>Called with a scene's name just before it is built (a night's recording starts here).</summary>
+    public event Action<string>? SceneBuilding;
+
+    /// <summary>
+    /// The frame clock: the game time reached, the physics steps run and the rest of <see cref="Time"/>'s keeping.
+    /// Setting it puts a fresh engine where another stood, so a recorded night replays on the same clock.
+    /// </summary>
+    public EngineClock FrameClock
+    {
+        get => new(frameTime, physicsSteps, Time.frameCount, Time.unscaledTime, Time.timeScale);
+        set
+        {
+            frameTime = value.FrameTime;
+            physicsSteps = value.PhysicsSteps;
+            Time.frameCount = value.FrameCount;
+            Time.unscaledTime = value.UnscaledTime;
+            Time.timeScale = value.TimeScale;
+            Time.time = frameTime;
+        }
+    }
+
     public void RegisterScene(string name, Action<Scene> builder) => builders[name] = builder;
 
     public bool HasScene(string name) => builders.ContainsKey(name);
@@ -134,6 +155,7 @@ public sealed class Engine
         Scene.Unload();
         Scene = new Scene(this, name);
         Log.Info($"scene {name}");
+        SceneBuilding?.Invoke(name);
         Scene.Build(builders[name]);
     }
 }

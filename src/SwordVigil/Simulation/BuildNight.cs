@@ -7,10 +7,10 @@ public static class BuildNight
     /// The offers are answered by the options' pick policy (the bot never uses the re-roll or select-two);
     /// a non-empty <paramref name="build"/> takes the place of the first offer.
     /// </summary>
-    public static Simulator For(SimulationOptions options, IReadOnlyList<BuildEntry> build)
+    public static Simulator For(SimulationOptions options, IReadOnlyList<BuildEntry> build, Func<Engine, Replays.NightRecorder>? record = null)
     {
         IPickPolicy picks = options.Picks == PickKind.Random ? new RandomPick(options.Seed) : new FirstPick();
         if (build.Count > 0) picks = new StartingBuild(build, picks);
-        return new Simulator(options, picks: picks) { Extend = BuildReport.Extend };
+        return new Simulator(options, picks: picks) { Extend = BuildReport.Extend, Record = record };
     }
 }

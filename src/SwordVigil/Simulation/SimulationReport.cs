@@ -73,5 +73,9 @@ public sealed record SimulationReport
     /// <summary>Why the data folder's progress could not be saved at the end of the night; null when it was.</summary>
     public string? SaveError { get; init; }
 
+    /// <summary>For a played-back recording: whether every figure of its end came out as recorded; absent otherwise.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public bool? ReplayMatches { get; init; }
+
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using SwordVigil.Loadout;
 using SwordVigil.Enemies;
 using SwordVigil.Platform.Hosting;
+using SwordVigil.Replays;
 using SwordVigil.Run;
 using SwordVigil.Scenes;
 
@@ -25,6 +26,7 @@ public sealed class Simulator
     private int maxAlive;
     private int slowSteps;
     private SceneObject? container;
+    private NightRecorder? recorder;
 
     public Simulator(SimulationOptions options, IBot? bot = null, IPickPolicy? picks = null)
     {
@@ -35,6 +37,9 @@ public sealed class Simulator
 
     /// <summary>Called once the battle scene is built and before its first frame; later options hook in here.</summary>
     public Action<HeadlessHost>? Prepare { get; init; }
+
+    /// <summary>Makes the recorder of the night (simulate --record), given the engine before the battle is built.</summary>
+    public Func<Engine, NightRecorder>? Record { get; init; }
 
     /// <summary>Called after the night with the host still open, to read more of its state into a report.</summary>
     public Func<HeadlessHost, SimulationReport, SimulationReport>? Extend { get; init; }
@@ -56,6 +61,7 @@ public sealed class Simulator
         {
             using var host = HeadlessHost.Create(folder, options.Seed, frameSeconds: options.FrameSeconds, schema: SavedKeys.Schema);
             var engine = host.Engine;
+            recorder = Record?.Invoke(engine);
             engine.Settings.SetInt(SavedKeys.NightLevel, options.Night);
             GlobalToolBox.whichNight = 0;
             GameScenes.Register(engine);
@@ -105,13 +111,16 @@ public sealed class Simulator
             if (options.God && player is not null) player.reduceHurt = float.PositiveInfinity;
             horde?.TopUp(engine);
             memory.Watch(home?.Tally.Killed ?? 0);
-            if (offer is { IsOfferOpen: true }) picks.Answer(offer);
+            var answered = offer is { IsOfferOpen: true } ? Answer(offer) : ReplayEvent.None;
             if (container is not null && playerObject is not null) host.Input.Stick = bot.Steer(container, playerObject.Position2);
+            recorder?.BeforeFrame(host.FrameSeconds, host.Input, answered);
             host.Step();
+            recorder?.AfterFrame();
             // Half a frame of slack: frame steps in single precision land a hair either side of the mark.
             if (Ended(offer) || Time.time - start >= stopAt - options.FrameSeconds / 2) break;
         }
         wall.Stop();
+        recorder?.Stop();
         engine.StepProbe = null;
         memory.Stop(home?.Tally.Killed ?? 0);
 
@@ -135,6 +144,18 @@ public sealed class Simulator
             PositionsHash = PositionsHash.Of(playerObject, container),
         };
         return Extend is null ? report : Extend(host, report);
+    }
+
+    /// <summary>Lets the pick policy answer the offer and says how, for a recording: which card, or the starting build.</summary>
+    private ReplayEvent Answer(LevelUpController offer)
+    {
+        int card = -1;
+        void Took(int c) => card = c;
+        offer.CardPicked += Took;
+        picks.Answer(offer);
+        offer.CardPicked -= Took;
+        if (card >= 0) return (ReplayEvent)((int)ReplayEvent.LeftCard + card);
+        return offer.IsOfferOpen ? ReplayEvent.None : ReplayEvent.GrantBuild;
     }
 
     /// <summary>The run has stopped by itself: the player fell, or the clock froze the night with no offer open.</summary>

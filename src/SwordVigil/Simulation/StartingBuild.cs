@@ -18,6 +18,12 @@ public sealed class StartingBuild(IReadOnlyList<BuildEntry> entries, IPickPolicy
             return;
         }
         granted = true;
+        Grant(offer, entries);
+    }
+
+    /// <summary>Hands <paramref name="offer"/>'s run the whole build and closes the offer.</summary>
+    public static void Grant(LevelUpController offer, IReadOnlyList<BuildEntry> entries)
+    {
         foreach (var entry in entries) offer.Grant(entry.No, entry.Level);
         offer.CloseOffer();
     }

@@ -36,6 +36,18 @@ public sealed class GameRandom
         }
     }
 
+    /// <summary>The generator's whole state, so that a recorded night can go on from exactly where it began.</summary>
+    public uint[] State
+    {
+        get => [s0, s1, s2, s3];
+        set
+        {
+            if (value is not { Length: 4 } || (value[0] | value[1] | value[2] | value[3]) == 0)
+                throw new ArgumentException("a state is four numbers, not all zero", nameof(value));
+            (s0, s1, s2, s3) = (value[0], value[1], value[2], value[3]);
+        }
+    }
+
     /// <summary>A fresh seed from the operating system's random source, for runs that ask for none.</summary>
     public static ulong NewSeed()
     {

@@ -1,0 +1,127 @@
+using SwordVigil.Replays;
+using SwordVigil.Simulation;
+
+namespace SwordVigil.Tests.Replays;
+
+public sealed class ReplayTests : IDisposable
+{
+    public void Dispose() => SwordVigil.Run.GlobalToolBox.ResetBuffs();
+
+    /// <summary>A short kite night with random picks, recorded at <paramref name="fps"/> frames a second.</summary>
+    private static (Replay Replay, SimulationReport Report) Recorded(int fps, double seconds = 25, string build = "")
+    {
+        Replay? recorded = null;
+        var options = new SimulationOptions { Seconds = seconds, Seed = 7, Bot = BotKind.Kite, Picks = PickKind.Random, Night = 0, FrameSeconds = 1f / fps };
+        var report = BuildNight.For(options, BuildEntry.ParseList(build), engine => new NightRecorder(engine, r => recorded = r) { Build = build }).Run();
+        return (recorded!, report);
+    }
+
+    private static byte[] Bytes(Replay replay)
+    {
+        var stream = new MemoryStream();
+        ReplayFile.Write(stream, replay);
+        return stream.ToArray();
+    }
+
+    private static Replay Read(byte[] bytes) => ReplayFile.Read(new MemoryStream(bytes));
+
+    [Theory]
+    [InlineData(30, "")]
+    [InlineData(60, "")]
+    [InlineData(144, "")]
+    [InlineData(60, "0:4,103:1")]
+    public void A_recorded_night_played_back_ends_exactly_as_recorded(int fps, string build)
+    {
+        var (replay, report) = Recorded(fps, build: build);
+        Assert.Equal(report.PositionsHash, replay.End.PositionsHash);
+        Assert.Equal(report.Killed, replay.End.Kills);
+        Assert.True(replay.End.Kills > 0);
+
+        var read = Read(Bytes(replay));
+        Assert.Equal(replay.Frames, read.Frames);
+        var played = ReplayNight.Play(read);
+
+        Assert.True(played.ReplayMatches);
+        Assert.Equal(report.PositionsHash, played.PositionsHash);
+        Assert.Equal(report.Picks, played.Picks);
+        Assert.Equal(report.DamageBySkill, played.DamageBySkill);
+    }
+
+    [Fact]
+    public void A_changed_input_plays_a_different_night()
+    {
+        var (replay, _) = Recorded(60);
+        var frames = replay.Frames.ToArray();
+        frames[200] = frames[200] with { Stick = -frames[200].Stick + new System.Numerics.Vector2(0.5f, 0) };
+        for (int i = 201; i < 260; i++) frames[i] = frames[i] with { Stick = new System.Numerics.Vector2(1, 0) };
+        var changed = Read(Bytes(replay with { Frames = frames }));
+        Assert.False(ReplayNight.Play(changed).ReplayMatches);
+    }
+
+    [Fact]
+    public void Every_changed_byte_is_refused_or_plays_a_night_that_says_whether_it_matches()
+    {
+        var bytes = Bytes(Recorded(60, seconds: 4).Replay);
+        for (int at = 0; at < bytes.Length; at += Math.Max(1, bytes.Length / 40))
+        {
+            var damaged = (byte[])bytes.Clone();
+            damaged[at] ^= 0x5A;
+            try
+            {
+                _ = ReplayNight.Play(Read(damaged)).ReplayMatches;
+            }
+            catch (ReplayRefusedException)
+            {
+                // Refused with a message: what a damaged file should get.
+            }
+        }
+    }
+
+    [Fact]
+    public void A_truncated_file_is_refused_at_every_length()
+    {
+        var bytes = Bytes(Recorded(60, seconds: 2).Replay);
+        for (int length = 0; length < bytes.Length; length += Math.Max(1, bytes.Length / 60))
+        {
+            var cut = bytes[..length];
+            Assert.Throws<ReplayRefusedException>(() => Read(cut));
+        }
+    }
+
+    [Theory]
+    [InlineData("count")]
+    [InlineData("packed")]
+    [InlineData("start")]
+    [InlineData("trailing")]
+    public void An_oversized_or_overlong_file_is_refused_before_anything_is_allocated(string where)
+    {
+        var bytes = Bytes(Recorded(60, seconds: 2).Replay);
+        int startLength = BitConverter.ToInt32(bytes, 8);
+        int countAt = 12 + startLength;
+        var damaged = (byte[])bytes.Clone();
+        switch (where)
+        {
+            case "count": BitConverter.GetBytes(int.MaxValue).CopyTo(damaged, countAt); break;
+            case "packed": BitConverter.GetBytes(int.MaxValue - 1).CopyTo(damaged, countAt + 4); break;
+            case "start": BitConverter.GetBytes(-5).CopyTo(damaged, 8); break;
+            case "trailing": damaged = [.. bytes, 0]; break;
+        }
+        var refused = Assert.Throws<ReplayRefusedException>(() => Read(damaged));
+        Assert.StartsWith("This replay cannot be played: ", refused.Message);
+    }
+
+    [Fact]
+    public void A_recording_from_another_version_is_refused_and_says_so()
+    {
+        var (replay, _) = Recorded(60, seconds: 1);
+        var other = replay with { Start = replay.Start with { GameVersion = "0.0.1-elsewhere" } };
+        var refused = Assert.Throws<ReplayRefusedException>(() => Read(Bytes(other)));
+        Assert.Contains("version 0.0.1-elsewhere", refused.Message);
+    }
+
+    [Fact]
+    public void A_file_that_is_no_replay_is_refused()
+    {
+        Assert.Throws<ReplayRefusedException>(() => Read("PK\u0003\u0004 not a replay at all"u8.ToArray()));
+    }
+}
