@@ -49,7 +49,8 @@ public sealed class GameWindow : IDisposable
         var options = engine.Options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth.Value, options.WindowHeight.Value, $"{Texts.GameTitle} Sword Vigil");
+        Raylib.InitWindow(options.WindowWidth.Value, options.WindowHeight.Value, Texts.WindowTitle);
+        WindowIcon.Set();
         if (options.Fullscreen.Value) ToggleFullscreen();
         ApplyFrameCap();
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc belongs to the game (pause, back)

@@ -35,6 +35,9 @@ public static partial class Texts
 
     public static string GameTitle => Get(nameof(GameTitle));
 
+    /// <summary>The window's title: the game's name, with the English name beside the Chinese one.</summary>
+    public static string WindowTitle => Get(nameof(WindowTitle));
+
     // the notice while progress is not being saved
     public static string SaveFailedFormat => Get(nameof(SaveFailedFormat));
     public static string SaveFailedDiskFull => Get(nameof(SaveFailedDiskFull));
