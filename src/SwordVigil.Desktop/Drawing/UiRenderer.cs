@@ -14,7 +14,7 @@ namespace SwordVigil.Desktop.Drawing;
 public sealed class UiRenderer
 {
     private const float ToastY = -330;
-    private const float NoticeY = -490;
+    private const float NoticeY = 480;
     private const float ToastSize = 40;
     private const float ButtonCorner = 14;
     private const float ToastCorner = 24;
