@@ -72,7 +72,7 @@ public sealed class GameWindow : IDisposable
         engine.LoadSceneNow(scene);
         double started = Raylib.GetTime();
         bool first = true;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             long frameStart = Stopwatch.GetTimestamp();
             var view = UpdateScreen();

@@ -44,12 +44,18 @@ public sealed class InputReader
         (GamepadButton.LeftFaceRight, PadButton.DPadRight),
     ];
 
+    private bool? wasFocused;
     private Vector2? lastMouse;
     private bool heardPointer;
     private Vector2 lastWindow;
 
     public void Read(InputState input, ViewLayout view)
     {
+        // The first reading only learns the focus: a window that opens behind another has lost nothing yet.
+        bool focused = Raylib.IsWindowFocused();
+        input.WindowFocusLost = wasFocused == true && !focused;
+        wasFocused = focused;
+
         var keys = KeyboardStick();
         var pad = GamepadStick();
         input.Stick = keys + pad;

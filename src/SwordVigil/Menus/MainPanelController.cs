@@ -111,6 +111,13 @@ public sealed class MainPanelController : Behaviour, IComposesTexts
         mainPanel.SetActive(true);
     }
 
+    /// <summary>Closes the game; the host commits what is still to be saved before the window goes.</summary>
+    public void QuitButtonDown()
+    {
+        StopRoutine(corou);
+        Engine.Quit();
+    }
+
     public void RecordsButtonDown()
     {
         mainPanel.SetActive(false);

@@ -79,7 +79,13 @@ public sealed class Engine
         }
     }
 
+    /// <summary>True once the game asked to be closed (the menu's quit button); the host closes after this frame's saves.</summary>
+    public bool QuitRequested { get; private set; }
+
     public void RegisterScene(string name, Action<Scene> builder) => builders[name] = builder;
+
+    /// <summary>Asks the host to close the game at the end of this frame, once its saves are committed.</summary>
+    public void Quit() => QuitRequested = true;
 
     public bool HasScene(string name) => builders.ContainsKey(name);
 

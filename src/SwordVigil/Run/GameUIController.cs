@@ -25,6 +25,9 @@ public sealed class GameUIController : Behaviour, IComposesTexts
 
     public SceneObject? LQPanel;
 
+    /// <summary>The confirmation over the pause panel before a night is given up.</summary>
+    public SceneObject? giveUpPanel;
+
     public Label? LQText;
 
     public Label? swordText;
@@ -122,8 +125,32 @@ public sealed class GameUIController : Behaviour, IComposesTexts
     public void ContinueGame()
     {
         if (HasEnded || pausePanel is not { ActiveSelf: true }) return;
+        giveUpPanel?.SetActive(false);
         Time.timeScale = 1;
         pausePanel.SetActive(false);
+    }
+
+    /// <summary>The pause panel's give-up button: asks first.</summary>
+    public void AskGiveUp()
+    {
+        if (!HasEnded && pausePanel is { ActiveSelf: true }) giveUpPanel?.SetActive(true);
+    }
+
+    public void CancelGiveUp() => giveUpPanel?.SetActive(false);
+
+    /// <summary>Ends the night now, exactly as a death at this moment would end it: the same payout and end panel, no night won.</summary>
+    public void ConfirmGiveUp()
+    {
+        if (HasEnded || giveUpPanel is not { ActiveSelf: true }) return;
+        giveUpPanel.SetActive(false);
+        Time.timeScale = 0;
+        GameOver();
+    }
+
+    /// <summary>The window went to the background: a running night pauses, when the options ask for it.</summary>
+    protected internal override void Update()
+    {
+        if (Engine.Services.Ui.Input.WindowFocusLost && Engine.Options.PauseOnFocusLoss.Value) PauseGame();
     }
 
     /// <summary>The owned lists and stats of an open pause panel in the new language (the end panel offers no change of language).</summary>

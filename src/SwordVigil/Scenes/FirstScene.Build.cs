@@ -128,11 +128,28 @@ public static partial class FirstScene
             list.AlignTop = true;
             list.Alignment = TextAlign.Left;
         }
-        AddButton(box, "Continue", new Vector2(-200, -340), new Vector2(360, 90), () => Texts.PauseContinueCaption, 40, ui.ContinueGame, GameKey.Escape);
-        AddButton(box, "Options", new Vector2(200, -340), new Vector2(360, 90), () => Texts.OptionsCaption, 40, ui.OpenOptions, GameKey.None);
+        AddButton(box, "Continue", new Vector2(-420, -340), new Vector2(360, 90), () => Texts.PauseContinueCaption, 40, ui.ContinueGame, GameKey.Escape);
+        AddButton(box, "Options", new Vector2(0, -340), new Vector2(360, 90), () => Texts.OptionsCaption, 40, ui.OpenOptions, GameKey.None);
+        AddButton(box, "GiveUp", new Vector2(420, -340), new Vector2(360, 90), () => Texts.GiveUpCaption, 40, ui.AskGiveUp, GameKey.None).Color = GiveUpColor;
         shade.AddComponent<FocusScope>();
+        ui.giveUpPanel = BuildGiveUpPanel(shade, ui);
         shade.SetActive(false);
         ui.pausePanel = shade;
+    }
+
+    private static readonly Color GiveUpColor = new(0.5f, 0.2f, 0.18f);
+
+    /// <summary>Over the pause panel, its own focus scope: the safe answer (keep watch) is focused and on Esc.</summary>
+    private static SceneObject BuildGiveUpPanel(SceneObject pauseShade, GameUIController ui)
+    {
+        var shade = Modal(pauseShade, "GiveUpPanel", new Vector2(1000, 420), out var box);
+        AddLabel(box, "Question", new Vector2(0, 130), new Vector2(900, 80), () => Texts.GiveUpQuestion, 52, Gold);
+        AddLabel(box, "Explain", new Vector2(0, 20), new Vector2(900, 110), () => Texts.GiveUpExplain, 34, Ink, wrap: true);
+        AddButton(box, "ConfirmGiveUp", new Vector2(-220, -130), new Vector2(360, 90), () => Texts.GiveUpConfirmCaption, 40, ui.ConfirmGiveUp, GameKey.None).Color = GiveUpColor;
+        var cancel = AddButton(box, "CancelGiveUp", new Vector2(220, -130), new Vector2(360, 90), () => Texts.GiveUpCancelCaption, 40, ui.CancelGiveUp, GameKey.Escape);
+        shade.AddComponent<FocusScope>().First = cancel;
+        shade.SetActive(false);
+        return shade;
     }
 
     private static readonly Color Blood = new(0.95f, 0.35f, 0.3f);

@@ -80,14 +80,15 @@ public static class MainScene
         menu.wellKnownText = [saying];
         menu.wellKnownSaying = [.. Texts.Menu.Sayings];
 
-        AddButton(panel, "NextNightButton", () => Texts.NextNightCaption, new Vector2(-240, -90), new Vector2(420, 116), menu.NextNightButtonDown);
-        AddButton(panel, "PreviousNightButton", () => Texts.PreviousNightCaption, new Vector2(240, -90), new Vector2(420, 116), menu.PreviousNightButtonDown);
-        AddButton(panel, "PracticeButton", () => Texts.PracticeCaption, new Vector2(-240, -240), new Vector2(420, 116), menu.PracticeButtonDown);
-        AddButton(panel, "QDButton", () => Texts.SpringCaption, new Vector2(240, -240), new Vector2(420, 116), menu.QDButtonDown);
-        AddButton(panel, "RecordsButton", () => Texts.RecordsCaption, new Vector2(-240, -375), new Vector2(420, 100), menu.RecordsButtonDown);
+        AddButton(panel, "NextNightButton", () => Texts.NextNightCaption, new Vector2(-240, -70), new Vector2(420, 104), menu.NextNightButtonDown);
+        AddButton(panel, "PreviousNightButton", () => Texts.PreviousNightCaption, new Vector2(240, -70), new Vector2(420, 104), menu.PreviousNightButtonDown);
+        AddButton(panel, "PracticeButton", () => Texts.PracticeCaption, new Vector2(-240, -190), new Vector2(420, 104), menu.PracticeButtonDown);
+        AddButton(panel, "QDButton", () => Texts.SpringCaption, new Vector2(240, -190), new Vector2(420, 104), menu.QDButtonDown);
+        AddButton(panel, "RecordsButton", () => Texts.RecordsCaption, new Vector2(-240, -310), new Vector2(420, 100), menu.RecordsButtonDown);
         menu.storyFinishedMark = PanelKit.AddLabel(panel, "StoryFinished", new Vector2(0, 205), new Vector2(900, 44), () => Texts.StoryFinished, 32, Gold).SceneObject;
         menu.storyFinishedMark.SetActive(false);
-        AddButton(panel, "OptionsButton", () => Texts.OptionsCaption, new Vector2(240, -375), new Vector2(420, 100), menu.OptionsButtonDown);
+        AddButton(panel, "OptionsButton", () => Texts.OptionsCaption, new Vector2(240, -310), new Vector2(420, 100), menu.OptionsButtonDown);
+        AddButton(panel, "QuitButton", () => Texts.QuitCaption, new Vector2(0, -425), new Vector2(340, 80), menu.QuitButtonDown);
         return panel;
     }
 

@@ -29,8 +29,8 @@ public sealed class RecordsAndEndingTests : IDisposable
         Played((RunOutcome.Dawn, 0), (RunOutcome.Death, 1), (RunOutcome.GaveUp, 1));
         menu.Open();
 
-        // The first key shows the highlight on the first button; down twice reaches the records.
-        foreach (var key in new[] { GameKey.Down, GameKey.Down, GameKey.Down, GameKey.Enter }) menu.Press(key);
+        // The highlight starts on the first button; down twice reaches the records (a third would reach the quit button).
+        foreach (var key in new[] { GameKey.Down, GameKey.Down, GameKey.Enter }) menu.Press(key);
 
         Assert.True(menu.Find("RecordsPanel").ActiveSelf);
         Assert.False(menu.Find("MainPanel").ActiveSelf);
