@@ -88,12 +88,8 @@ public sealed class GameWindow : IDisposable
             world.Draw(engine.Scene, view);
             ui.Draw(engine.Services.Ui, view, saveNotice.Text(engine.Settings));
             if (engine.Options.ShowFps.Value) DrawReadout(view, Stopwatch.GetTimestamp() - frameStart, alive);
-            if (screenshot is not null && Raylib.GetTime() - started >= screenshotAfter)
-            {
-                int code = SaveScreenshot(screenshot);
-                Raylib.EndDrawing();
-                return code;
-            }
+            bool shoot = screenshot is not null && Raylib.GetTime() - started >= screenshotAfter;
+            int code = shoot ? SaveScreenshot(screenshot!) : 0;
             Raylib.EndDrawing();
             if (first)
             {
@@ -102,6 +98,7 @@ public sealed class GameWindow : IDisposable
             }
             long end = Stopwatch.GetTimestamp();
             stats?.Add(FrameStats.Milliseconds(end - frameStart), FrameStats.Milliseconds(drawStart - frameStart), FrameStats.Milliseconds(end - drawStart), world.LastDrawn, alive?.Invoke() ?? 0);
+            if (shoot) return code;
         }
         return 0;
     }
