@@ -1,4 +1,5 @@
 using System.Numerics;
+using SwordVigil.Platform.Physics;
 
 namespace SwordVigil.Platform;
 
@@ -112,6 +113,7 @@ public sealed class SceneObject
         if (Parent is not null) RemoveFrom(Parent.children, this);
         else Scene?.RemoveRoot(this);
         Parent = parent;
+        TransformChanged();
         if (parent is not null) parent.children.Add(this);
         else Scene?.AddRoot(this);
         if (before != ActiveInHierarchy) Scene?.OnActivationChanged(this);
@@ -127,6 +129,7 @@ public sealed class SceneObject
     {
         if (Parent is not null) RemoveFrom(Parent.children, this);
         Parent = null;
+        TransformChanged();
     }
 
     /// <summary>The template this clone is brought back from once destroyed (see <see cref="Scene.InstantiateReused"/>), or null.</summary>
@@ -152,27 +155,72 @@ public sealed class SceneObject
     internal void AttachChildRaw(SceneObject child)
     {
         child.Parent = this;
+        child.TransformChanged();
         children.Add(child);
     }
 
     // ---- transform ----
 
+    // The plane map (see Affine2) as last worked out; a valid map implies valid maps all the way up the parents.
+    private Affine2 planeMap;
+    private bool planeMapValid;
+
+    /// <summary>The local-to-world plane map, worked out once and kept until this object or a parent moves.</summary>
+    internal Affine2 PlaneMap
+    {
+        get
+        {
+            if (planeMapValid) return planeMap;
+            planeMap = Affine2.Compute(this);
+            planeMapValid = true;
+            return planeMap;
+        }
+    }
+
+    // A changed transform changes the world maps of the whole subtree; below an already changed object they are stale already.
+    private void TransformChanged()
+    {
+        if (!planeMapValid) return;
+        planeMapValid = false;
+        for (int i = 0; i < children.Count; i++) children[i].TransformChanged();
+    }
+
+    // Moved under an object at the world's origin: the map's axes stand, only its origin follows.
+    private void Moved()
+    {
+        if (!planeMapValid) return;
+        planeMap = planeMap.WithOrigin(new Vector2(localPosition.X, localPosition.Y));
+        for (int i = 0; i < children.Count; i++) children[i].TransformChanged();
+    }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            TransformChanged();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            TransformChanged();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            TransformChanged();
+        }
     }
 
     /// <summary>Local-to-world matrix: scale, then rotation, then translation, then the parent's.</summary>
@@ -203,10 +251,12 @@ public sealed class SceneObject
             if (Parent is null || Parent.IsWorldIdentity)
             {
                 localPosition = value;
+                Moved();
                 return;
             }
             Matrix4x4.Invert(Parent.WorldMatrix, out var inverse);
             localPosition = Vector3.Transform(value, inverse);
+            TransformChanged();
         }
     }
 
@@ -233,6 +283,7 @@ public sealed class SceneObject
             var world = Quaternion.Normalize(value);
             if (Parent is null) localRotation = world;
             else localRotation = Quaternion.Normalize(Parent.IsWorldIdentity ? world : Quaternion.Inverse(Parent.Rotation) * world);
+            TransformChanged();
         }
     }
 

@@ -31,4 +31,40 @@ public class IdentityParentTransformTests
         Assert.True(Vector2.Distance(-Vector2.UnitX, child.Right) < 1e-5f);
         Assert.True(Vector3.Distance(new Vector3(scale, scale, 1), child.LossyScale) < 1e-5f);
     }
+
+    [Fact]
+    public void A_kept_plane_map_follows_every_change_up_the_parent_chain()
+    {
+        var root = SceneObject.CreateTemplate("root");
+        var container = root.CreateChild("container");
+        var enemy = container.CreateChild("enemy");
+        var touch = enemy.CreateChild("touch");
+        touch.LocalPosition = new Vector3(0.5f, 0, 0);
+        enemy.LocalPosition = new Vector3(2, 1, 0);
+        void Agrees()
+        {
+            foreach (var o in new[] { container, enemy, touch })
+            {
+                var map = SwordVigil.Platform.Physics.Affine2.Of(o);
+                var m = o.WorldMatrix;
+                Assert.True(Vector2.Distance(new Vector2(m.M41, m.M42), map.Origin) < 1e-5f, $"{o.Name}: {map.Origin} against {m.Translation}");
+                Assert.True(Vector2.Distance(new Vector2(m.M11, m.M12), map.X) < 1e-5f, o.Name);
+                Assert.True(Vector2.Distance(new Vector2(m.M21, m.M22), map.Y) < 1e-5f, o.Name);
+            }
+        }
+        Agrees();
+        enemy.Position = new Vector3(3, -1, 0);        // moved under the unmoved container: only the origin follows
+        Agrees();
+        root.LocalPosition = new Vector3(10, 0, 0);    // the chain above the container at the origin leaves it
+        Agrees();
+        container.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
+        Agrees();
+        enemy.LocalScale = new Vector3(-1, 2, 1);
+        Agrees();
+        touch.SetParent(container);
+        Agrees();
+        root.LocalPosition = Vector3.Zero;
+        container.LocalRotation = Quaternion.Identity;
+        Agrees();
+    }
 }

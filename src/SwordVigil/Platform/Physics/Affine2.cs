@@ -21,8 +21,13 @@ internal readonly struct Affine2
     /// matrices for every enemy under its container. An object turned out of the plane (its z axis tilted)
     /// falls back to the full world matrix, so the result is exact either way.
     /// </summary>
-    public static Affine2 Of(SceneObject obj)
+    public static Affine2 Of(SceneObject obj) => obj.PlaneMap;
+
+    /// <summary>Works the map out from the object's local transform and its parent's map.</summary>
+    internal static Affine2 Compute(SceneObject obj)
     {
+        // The parent's map is made valid first, so that a change up the chain reaches this object's kept map.
+        var parent = obj.Parent?.PlaneMap ?? default;
         var rotation = obj.LocalRotation;
         var z = Vector3.Transform(Vector3.UnitZ, rotation);
         if (MathF.Abs(z.X) > 1e-6f || MathF.Abs(z.Y) > 1e-6f)
@@ -36,9 +41,11 @@ internal readonly struct Affine2
         var p = obj.LocalPosition;
         var local = new Affine2(new Vector2(x.X, x.Y), new Vector2(y.X, y.Y), new Vector2(p.X, p.Y));
         if (obj.Parent is null || obj.Parent.IsWorldIdentity) return local;
-        var parent = Of(obj.Parent);
         return new Affine2(parent.Vector(local.X), parent.Vector(local.Y), parent.Point(local.Origin));
     }
+
+    /// <summary>The same axes about another origin.</summary>
+    public Affine2 WithOrigin(Vector2 origin) => new(X, Y, origin);
 
     public Vector2 Point(Vector2 local) => Origin + X * local.X + Y * local.Y;
 
