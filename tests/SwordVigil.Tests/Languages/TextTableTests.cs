@@ -75,6 +75,15 @@ public sealed partial class TextTableTests
     }
 
     [Fact]
+    public void The_chinese_texts_are_not_mis_decoded_bytes()
+    {
+        // UTF-8 read as Latin-1 turns each Chinese character into three characters of U+0080–U+00FF.
+        var table = Texts.Table(GameLanguage.Chinese);
+        var chinese = table.Keys.Select(k => table[k]).Concat(MenuData.Load(GameLanguage.Chinese).Sayings);
+        Assert.All(chinese, text => Assert.DoesNotContain(text, c => c is >= '\u0080' and <= '\u00FF' && c != '\u00B7'));
+    }
+
+    [Fact]
     public void The_english_sayings_match_the_chinese_ones_in_number() =>
         Assert.Equal(MenuData.Load(GameLanguage.Chinese).Sayings.Count, MenuData.Load(GameLanguage.English).Sayings.Count);
 

@@ -2,6 +2,7 @@ using SwordVigil.Desktop;
 using SwordVigil.Desktop.Drawing;
 using SwordVigil.Desktop.Fonts;
 using SwordVigil.Loadout;
+using SwordVigil.Menus;
 using SwordVigil.Platform;
 using SwordVigil.Platform.Assets;
 using SwordVigil.Platform.UI;
@@ -58,6 +59,31 @@ public sealed class TextsFitTheirBoxesTests(ITestOutputHelper output)
                 check.Text(state, text, "spring");
             foreach (var text in new[] { Texts.SpringDateLocal, Texts.SpringDateNetwork, Texts.SpringDateFailed })
                 check.Text(menu.Spring.dateSourceText!, text, "spring date");
+            menu.Press(GameKey.Escape);
+
+            menu.Click("RecordsButton");
+            check.Shown(menu.Engine, "records");
+            menu.Click("BackButton", "RecordsPanel");
+
+            // Every value of every option but the language (which would change the language under test).
+            menu.Click("OptionsButton");
+            foreach (var row in OptionRows.For(menu.Engine.Options).Where(r => r.Name != "language"))
+            {
+                for (int i = 0; i < 12; i++)
+                {
+                    check.Shown(menu.Engine, $"options, {row.Name}");
+                    menu.Click("Next", row.Name);
+                }
+            }
+        }
+        using (var ending = new MenuHost())
+        {
+            ending.Engine.Options.Language.Set(language);
+            ending.Open();
+            ending.Component<EndingPanelController>("EndingPanel").Show();
+            ending.Host.RunSeconds(60);
+            check.Shown(ending.Engine, "ending");
+            check.Text(ending.Label("EndingText"), Texts.Ending, "ending");
         }
         using (var first = new MenuHost())
         {
