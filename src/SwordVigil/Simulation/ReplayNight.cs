@@ -18,7 +18,7 @@ public static class ReplayNight
         string folder = Path.Combine(Path.GetTempPath(), "swordvigil-replay-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var host = HeadlessHost.Create(folder);
+            using var host = HeadlessHost.Create(folder, schema: SavedKeys.Schema);
             GameScenes.Register(host.Engine);
             var playback = new ReplayPlayback(replay, host.Engine);
             var container = host.Scene.Find("GlobalToolBox")?.GetComponent<GlobalToolBox>()?.enemysTransform[0];

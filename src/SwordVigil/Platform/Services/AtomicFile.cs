@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace SwordVigil.Platform.Services;
 
@@ -10,7 +11,7 @@ namespace SwordVigil.Platform.Services;
 /// the file's place instead of writing through it. <see cref="BackgroundFileWriter"/> runs these writes off
 /// the game thread; the progress and the options both save through it.
 /// </summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
     private const string TempSuffix = ".tmp";
 
@@ -39,23 +40,21 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Removes temporary files that an earlier write of <paramref name="path"/> left behind (a crash between
-    /// create and rename). Call it only while the folder is yours (its lock held), or it may remove the
-    /// temporary file of a write running elsewhere. A temporary file that cannot be removed is logged and
-    /// left; it blocks nothing, since each write takes a new name.
+    /// Removes, from <paramref name="folder"/>, the temporary files that earlier writes left behind (a crash
+    /// between create and rename), of every file in it. Call it only while the folder is yours (its lock
+    /// held), or it may remove the temporary file of a write running elsewhere. One that cannot be removed is
+    /// logged and left; it blocks nothing, since each write takes a new name.
     /// </summary>
-    public static void RemoveStaleTemps(string path)
+    public static void RemoveStaleTemps(string folder)
     {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        string name = Path.GetFileName(path);
         if (!Directory.Exists(folder))
         {
             return;
         }
 
-        foreach (string stale in Directory.EnumerateFileSystemEntries(folder, name + ".*"))
+        foreach (string stale in Directory.EnumerateFileSystemEntries(folder, "*" + TempSuffix))
         {
-            if (!stale.EndsWith(TempSuffix, StringComparison.Ordinal))
+            if (!TempName().IsMatch(Path.GetFileName(stale)))
             {
                 continue;
             }
@@ -95,8 +94,11 @@ public static class AtomicFile
         return aside;
     }
 
-    // The fixed name "settings.json.tmp" of older versions is removed at start like these.
     private static string NewTempPath(string path) => $"{path}.{Guid.NewGuid():N}{TempSuffix}";
+
+    // A name NewTempPath gives, or the fixed "NAME.json.tmp" that earlier versions wrote through.
+    [GeneratedRegex(@"^.+(\.[0-9a-f]{32}|\.json)\.tmp$")]
+    private static partial Regex TempName();
 
     private static void TryDelete(string temp)
     {

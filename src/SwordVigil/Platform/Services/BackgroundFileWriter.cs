@@ -11,8 +11,8 @@ namespace SwordVigil.Platform.Services;
 /// <see cref="Flush"/> waits until every version handed over has been written or has failed;
 /// <see cref="Dispose"/> flushes, so quitting waits for the last save.
 /// </para>
-/// Create it only while the folder is yours (its lock held): it removes the temporary files an earlier run
-/// left behind. All members are safe to call from any thread.
+/// The temporary files a killed run left are removed by the folder's owner at start
+/// (<see cref="AtomicFile.RemoveStaleTemps"/>). All members are safe to call from any thread.
 /// </summary>
 public sealed class BackgroundFileWriter : IDisposable
 {
@@ -23,12 +23,11 @@ public sealed class BackgroundFileWriter : IDisposable
     private bool writing;
     private bool disposed;
 
-    /// <summary>A writer of <paramref name="path"/>; removes the temporary files left by earlier writes of it.</summary>
+    /// <summary>A writer of <paramref name="path"/>.</summary>
     public BackgroundFileWriter(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = System.IO.Path.GetFullPath(path);
-        AtomicFile.RemoveStaleTemps(FilePath);
     }
 
     /// <summary>The file this writer replaces.</summary>

@@ -57,7 +57,7 @@ public sealed class StoredSettings : IDisposable
 
     /// <summary>
     /// Opens the settings of <paramref name="dataDirectory"/>, creating the folder if needed, and locks it;
-    /// removes temporary files an earlier run left. <paramref name="clock"/> dates the name under which an
+    /// removes the temporary files an earlier run left (of every file in the folder). <paramref name="clock"/> dates the name under which an
     /// unreadable file is kept aside; <paramref name="schema"/> says what each key holds.
     /// </summary>
     /// <exception cref="DataFolderInUseException">Another game holds the folder.</exception>
@@ -71,6 +71,9 @@ public sealed class StoredSettings : IDisposable
         {
             Directory.CreateDirectory(folder);
             lockFile = TakeLock(folder);
+
+            // The folder is ours now: temporary files in it are left by a run that was killed mid-write.
+            AtomicFile.RemoveStaleTemps(folder);
             var ints = new Dictionary<string, int>(StringComparer.Ordinal);
             var texts = new Dictionary<string, string>(StringComparer.Ordinal);
             schema ??= SettingsSchema.None;

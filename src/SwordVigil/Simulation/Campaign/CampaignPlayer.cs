@@ -27,7 +27,7 @@ public sealed class CampaignPlayer(CampaignOptions options)
         try
         {
             var clock = new SimulatedClock(FirstDay);
-            using var host = HeadlessHost.Create(folder, options.Seed, clock);
+            using var host = HeadlessHost.Create(folder, options.Seed, clock, schema: SavedKeys.Schema);
             return Play(host, clock);
         }
         finally

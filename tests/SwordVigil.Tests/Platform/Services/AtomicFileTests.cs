@@ -20,6 +20,8 @@ public sealed class AtomicFileTests : IDisposable
     [Theory]
     [InlineData("settings.json.tmp")]
     [InlineData("settings.json.0123456789abcdef0123456789abcdef.tmp")]
+    [InlineData("options.json.tmp")]
+    [InlineData("records.json.fedcba9876543210fedcba9876543210.tmp")]
     public void APlantedLinkUnderATempNameNeitherRedirectsNorBlocksTheSave(string name)
     {
         string victim = elsewhere.File("victim.txt");
