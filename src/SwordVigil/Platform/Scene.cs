@@ -36,7 +36,9 @@ public sealed class Scene
     private readonly Dictionary<SceneObject, Stack<SceneObject>> spares = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> sparesNow = new();
     private bool building;
-    private bool behavioursRemoved;
+    // Behaviours of removed objects still in the lists: the calls skip them, and the lists are swept once they are a
+    // quarter of them, so a frame with a kill does not walk every behaviour of the horde.
+    private int behavioursRemoved;
 
     internal Scene(Engine engine, string name)
     {
@@ -56,7 +58,7 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Roots => roots;
 
     /// <summary>Live behaviours driven by the engine, in creation order.</summary>
-    public int BehaviourCount => behaviours.Count;
+    public int BehaviourCount => behaviours.Count - behavioursRemoved;
 
     /// <summary>Creates a live object (under <paramref name="parent"/>, or at the root).</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
@@ -217,19 +219,20 @@ public sealed class Scene
             foreach (var obj in destroyingNow) Remove(obj);
             destroyingNow.Clear();
         }
-        if (behavioursRemoved)
+        if (behavioursRemoved > 0 && behavioursRemoved * 4 >= behaviours.Count)
         {
             behaviours.RemoveAll(IsGone);
             fixedUpdaters.RemoveAll(IsGone);
             updaters.RemoveAll(IsGone);
-            behavioursRemoved = false;
+            behavioursRemoved = 0;
+            // A removed clone is reused only once the lists no longer hold its behaviours, or it would be called twice.
+            foreach (var spare in sparesNow)
+            {
+                if (!spares.TryGetValue(spare.ReuseTemplate!, out var shelf)) spares[spare.ReuseTemplate!] = shelf = new Stack<SceneObject>();
+                shelf.Push(spare);
+            }
+            sparesNow.Clear();
         }
-        foreach (var spare in sparesNow)
-        {
-            if (!spares.TryGetValue(spare.ReuseTemplate!, out var shelf)) spares[spare.ReuseTemplate!] = shelf = new Stack<SceneObject>();
-            shelf.Push(spare);
-        }
-        sparesNow.Clear();
     }
 
     /// <summary>Leaving the scene: every object is destroyed and every routine ends.</summary>
@@ -244,6 +247,7 @@ public sealed class Scene
         delayedDestroys.Clear();
         spares.Clear();
         sparesNow.Clear();
+        behavioursRemoved = 0;
         behaviours.Clear();
         fixedUpdaters.Clear();
         updaters.Clear();
@@ -354,7 +358,7 @@ public sealed class Scene
                 case Behaviour b:
                     RoutineScheduler.StopAll(b);
                     if (b.Awoken) b.OnDestroy();
-                    behavioursRemoved = true;
+                    behavioursRemoved++;
                     break;
                 case Collider c:
                     Physics.Remove(c);
