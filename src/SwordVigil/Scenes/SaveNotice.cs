@@ -5,11 +5,12 @@ namespace SwordVigil.Scenes;
 /// <summary>
 /// The line shown at the top of the window, in every scene, while progress is not being saved: what is
 /// wrong, in words a player can act on. It goes away with the first save that succeeds. The text is made
-/// once per failure, so showing it each frame costs nothing.
+/// once per failure (and again after a change of language), so showing it each frame costs nothing.
 /// </summary>
 public sealed class SaveNotice
 {
     private SaveFailure? shownFor;
+    private GameLanguage shownIn;
     private string? text;
 
     /// <summary>The notice for the store's latest save, or null while saves succeed.</summary>
@@ -21,9 +22,10 @@ public sealed class SaveNotice
             return null;
         }
 
-        if (!ReferenceEquals(failure, shownFor))
+        if (!ReferenceEquals(failure, shownFor) || shownIn != Texts.Language)
         {
             shownFor = failure;
+            shownIn = Texts.Language;
             text = string.Format(CultureInfo.InvariantCulture, Texts.SaveFailedFormat, Reason(failure.Kind));
         }
 

@@ -41,4 +41,23 @@ public sealed class SaveNoticeTests
         Assert.Null(notice.Text(host.Engine.Settings));
         Assert.Contains("\"LQ\": 10", File.ReadAllText(Path.Combine(fault.Folder, "settings.json")));
     }
+
+    [Fact]
+    public void TheNoticeFollowsAChangeOfLanguage()
+    {
+        using var fault = SaveFault.TryCreate("folder")!;
+        using var log = new LogCapture();
+        using var host = SwordVigil.Platform.Hosting.HeadlessHost.Create(fault.Folder);
+        var notice = new SaveNotice();
+        fault.Break();
+        host.Engine.Settings.SetInt("LQ", 10);
+        host.Step();
+        host.Engine.Settings.Flush();
+        Assert.StartsWith("进度没有保存", notice.Text(host.Engine.Settings));
+
+        host.Engine.Options.Language.Set("en");
+
+        var english = notice.Text(host.Engine.Settings);
+        Assert.StartsWith("Progress is not being saved: a folder stands where the save file belongs.", english);
+    }
 }
