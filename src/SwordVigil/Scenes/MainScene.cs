@@ -175,7 +175,7 @@ public static class MainScene
         var template = SceneObject.CreateTemplate(name);
         template.SetActive(false);
         var row = template.AddComponent<TableRow>();
-        if (withIcon) row.icon = PanelKit.AddImage(template, "Icon", new Vector2(columnX[0] - 110, 0), new Vector2(36, 36), "");
+        if (withIcon) row.icon = PanelKit.AddImage(template, "Icon", new Vector2(columnX[0] - 110, 0), new Vector2(28, 28), "");
         row.cells = new Label[columnX.Length];
         for (int c = 0; c < columnX.Length; c++)
             row.cells[c] = PanelKit.AddLabel(template, "Cell" + c, new Vector2(columnX[c], 0), new Vector2(170, 38), "", 28, c == 0 ? Gold : Pale);

@@ -78,6 +78,8 @@ public sealed class RecordsAndEndingTests : IDisposable
         Assert.False(menu.Find("ContinueButton").ActiveSelf);
         menu.Host.RunUntil(() => menu.Find("ContinueButton").ActiveSelf, maxSeconds: 10);
         Assert.Equal(Texts.Ending, menu.Label("EndingText").Text);
+        Assert.Contains("宗门的援军", Texts.Table(GameLanguage.Chinese)["Ending"]);
+        Assert.Contains("the help of your sect arrives", Texts.Table(GameLanguage.English)["Ending"]);
         menu.Click("ContinueButton");
         Assert.False(menu.Find("EndingPanel").ActiveSelf);
         Assert.True(menu.Find("StoryFinished").ActiveSelf);
