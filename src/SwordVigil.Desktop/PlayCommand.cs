@@ -72,6 +72,14 @@ public static class PlayCommand
 
     private static readonly Option<string> SceneName = new("--scene")
     {
+        Validators =
+        {
+            result =>
+            {
+                string name = result.Tokens is [var token] ? token.Value : "";
+                if (name is not (MenuScene or BattleScene)) result.AddError($"--scene wants {MenuScene} or {BattleScene}, not \"{name}\"");
+            },
+        },
         Description = $"Open this scene directly (default: {MenuScene})",
         HelpName = "NAME",
     };
@@ -201,15 +209,21 @@ public static class PlayCommand
         var engine = new Engine(services);
         GameScenes.Register(engine);
         string scene = parse.GetValue(SceneName) ?? (engine.HasScene(MenuScene) ? MenuScene : BattleScene);
-        if (!engine.HasScene(scene))
-        {
-            Console.Error.WriteLine($"There is no scene named \"{scene}\".");
-            return 2;
-        }
+
 
         ApplyForThisStart(parse, options);
         var statsPath = parse.GetValue(FrameStatsFile);
-        using var stats = statsPath is null ? null : new FrameStats(statsPath);
+        FrameStats? stats;
+        try
+        {
+            stats = statsPath is null ? null : new FrameStats(statsPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--frame-stats: {statsPath} cannot be written: {e.Message}");
+            return 1;
+        }
+        using var statsFile = stats;
         using var window = new GameWindow(engine, audio, uncapped: stats is not null);
         var build = new FirstOfferBuild(BuildEntry.ParseList(parse.GetValue(Build) ?? ""));
         var horde = parse.GetValue(Hold) is > 0 and var held ? new HeldHorde(held) : null;

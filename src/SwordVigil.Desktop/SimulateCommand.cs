@@ -102,8 +102,10 @@ public sealed class SimulateCommand
         string buildText = parse.GetValue(build) ?? "";
         var entries = BuildEntry.ParseList(buildText);
         int nights = parse.GetValue(repeat);
-        Func<Engine, NightRecorder>? recording = parse.GetValue(record) is { } path
-            ? engine => new NightRecorder(engine, night => ReplayFile.Write(path, night)) { God = options.God, Build = buildText }
+        string? recordPath = parse.GetValue(record);
+        string? recordFailure = null;
+        Func<Engine, NightRecorder>? recording = recordPath is not null
+            ? engine => new NightRecorder(engine, night => recordFailure = TryWriteRecording(recordPath, night)) { God = options.God, Build = buildText }
             : null;
         IReadOnlyList<SimulationReport> reports;
         string json;
@@ -126,11 +128,30 @@ public sealed class SimulateCommand
             return 1;
         }
         output.WriteLine(json);
+        if (recordFailure is not null)
+        {
+            parse.InvocationConfiguration.Error.WriteLine($"simulate: the recording could not be written to {recordPath}: {recordFailure}");
+            return 1;
+        }
         if (reports.FirstOrDefault(r => r.SaveError is not null) is { } unsaved)
         {
             parse.InvocationConfiguration.Error.WriteLine($"simulate: the progress in {options.DataDir} was not saved: {unsaved.SaveError}");
             return 1;
         }
         return 0;
+    }
+
+    // Returns why the recording could not be written, or null when it was.
+    private static string? TryWriteRecording(string path, Replay night)
+    {
+        try
+        {
+            ReplayFile.Write(path, night);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 }

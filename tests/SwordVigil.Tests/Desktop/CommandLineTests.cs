@@ -41,6 +41,7 @@ public sealed class CommandLineTests
     [InlineData("--data-dir wants a folder or file, not an empty name", "--data-dir", "")]
     [InlineData("--data-dir wants a folder or file, not an empty name", "--data-dir", "  ")]
     [InlineData("--screenshot wants a folder or file, not an empty name", "--screenshot", "")]
+    [InlineData("--scene wants MainScene or FirstScene, not \"Nope\"", "--scene", "Nope")]
     [InlineData("--seconds wants a number of seconds, more than 0, not \"abc\"", "simulate", "--seconds", "abc")]
     [InlineData("--seconds wants a number of seconds, more than 0, not \"Infinity\"", "simulate", "--seconds", "Infinity")]
     [InlineData("--seconds wants a number of seconds, more than 0, not \"NaN\"", "simulate", "--seconds", "NaN")]

@@ -57,4 +57,16 @@ public sealed class SimulateFolderTests : IDisposable
         Assert.NotNull(JsonDocument.Parse(output).RootElement.GetProperty("save_error").GetString());
         Assert.Contains($"simulate: the progress in {folder.Path} was not saved: ", error);
     }
+
+    [Fact]
+    public void ARecordingThatCannotBeWrittenExitsOneAndSaysSo()
+    {
+        string nowhere = Path.Combine(folder.File("missing"), "night.json");
+
+        var (exit, output, error) = Simulate("--seconds", "1", "--record", nowhere);
+
+        Assert.Equal(1, exit);
+        Assert.Equal("cut", JsonDocument.Parse(output).RootElement.GetProperty("outcome").GetString());
+        Assert.StartsWith($"simulate: the recording could not be written to {nowhere}: ", error);
+    }
 }
