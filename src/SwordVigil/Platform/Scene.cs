@@ -32,6 +32,8 @@ public sealed class Scene
     private readonly PriorityQueue<SceneObject, double> delayedDestroys = new();
     private readonly TagIndex tags = new();
     private readonly CloneMap cloneMap = new();
+    private readonly List<Canvas> canvases = new();
+    private long rootsAdded;
     // Destroyed clones kept for InstantiateReused, by template; those removed this frame join once the frame's removals are done.
     private readonly Dictionary<SceneObject, Stack<SceneObject>> spares = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> sparesNow = new();
@@ -57,6 +59,9 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
+    /// <summary>The canvases of the scene's live objects, so that the interface need not search every root for them.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
     /// <summary>Live behaviours driven by the engine, in creation order.</summary>
     public int BehaviourCount => behaviours.Count - behavioursRemoved;
 
@@ -64,7 +69,7 @@ public sealed class Scene
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var obj = new SceneObject(name, this);
-        if (parent is null) roots.Add(obj);
+        if (parent is null) AddRoot(obj);
         else
         {
             if (parent.Scene != this) throw new InvalidOperationException("the parent belongs to another scene");
@@ -86,7 +91,7 @@ public sealed class Scene
         var copy = CloneTree(template, map);
         CopyComponents(template, copy, map);
         map.Clear();
-        if (parent is null) roots.Add(copy);
+        if (parent is null) AddRoot(copy);
         else parent.AttachChildRaw(copy);
         copy.SetActiveRaw(true);
         copy.Position = position;
@@ -249,6 +254,7 @@ public sealed class Scene
         sparesNow.Clear();
         behavioursRemoved = 0;
         behaviours.Clear();
+        canvases.Clear();
         fixedUpdaters.Clear();
         updaters.Clear();
         pendingStart.Clear();
@@ -256,7 +262,11 @@ public sealed class Scene
 
     private static readonly Predicate<Behaviour> IsGone = b => b.SceneObject.IsDestroyed;
 
-    internal void AddRoot(SceneObject obj) => roots.Add(obj);
+    internal void AddRoot(SceneObject obj)
+    {
+        obj.RootOrder = ++rootsAdded;
+        roots.Add(obj);
+    }
 
     internal void RemoveRoot(SceneObject obj) => SceneObject.RemoveFrom(roots, obj);
 
@@ -313,6 +323,9 @@ public sealed class Scene
             case Body body:
                 Physics.Add(body);
                 break;
+            case Canvas canvas:
+                canvases.Add(canvas);
+                break;
             case Behaviour behaviour:
                 behaviours.Add(behaviour);
                 var calls = BehaviourCalls.Of(behaviour.GetType());
@@ -366,6 +379,9 @@ public sealed class Scene
                 case Body body:
                     Physics.Remove(body);
                     break;
+                case Canvas canvas:
+                    canvases.Remove(canvas);
+                    break;
             }
         }
         tags.Remove(obj, obj.Tag);
@@ -398,7 +414,7 @@ public sealed class Scene
         spare.LocalPosition = template.LocalPosition;
         spare.LocalRotation = template.LocalRotation;
         spare.LocalScale = template.LocalScale;
-        if (parent is null) roots.Add(spare);
+        if (parent is null) AddRoot(spare);
         else parent.AttachChildRaw(spare);
         spare.SetActiveRaw(true);
         spare.Position = position;

@@ -135,6 +135,9 @@ public sealed class SceneObject
     /// <summary>The template this clone is brought back from once destroyed (see <see cref="Scene.InstantiateReused"/>), or null.</summary>
     internal SceneObject? ReuseTemplate;
 
+    /// <summary>When the object last became a root: roots stand in this order.</summary>
+    internal long RootOrder;
+
     /// <summary>The place of this object in its tag's list of the scene's tag index; −1 while not indexed.</summary>
     internal int TagSlot = -1;
 

@@ -96,4 +96,35 @@ public class SceneBookkeepingTests
         Assert.Equal(["parent", "c5"], t.Scene.Roots.Select(c => c.Name));
         Assert.Equal("c3", parent.Children[^1].Name);
     }
+
+    [Fact]
+    public void Root_canvases_draw_by_sorting_order_then_in_the_order_of_the_roots()
+    {
+        using var t = new TempHost();
+        var labels = new List<SwordVigil.Platform.UI.Label>();
+        SceneObject? late = null;
+        t.Load(s =>
+        {
+            foreach (var (name, order) in new[] { ("b", 0), ("top", 5), ("a", 0) })
+            {
+                var canvas = s.CreateObject(name);
+                canvas.AddComponent<SwordVigil.Platform.UI.Canvas>().SortingOrder = order;
+                labels.Add(canvas.CreateChild(name + ".text").AddComponent<SwordVigil.Platform.UI.Label>());
+            }
+            // A canvas under another object is not a root and shows nothing until it becomes one.
+            var holder = s.CreateObject("holder");
+            late = s.CreateObject("late", holder);
+            late.AddComponent<SwordVigil.Platform.UI.Canvas>();
+            late.CreateChild("late.text").AddComponent<SwordVigil.Platform.UI.Label>();
+        });
+        t.Host.Step();
+        Assert.Equal(["b.text", "a.text", "top.text"], t.Engine.Services.Ui.ShownWidgets.Select(w => w.SceneObject.Name));
+
+        late!.SetParent(null);
+        t.Host.Step();
+        Assert.Equal(["b.text", "a.text", "late.text", "top.text"], t.Engine.Services.Ui.ShownWidgets.Select(w => w.SceneObject.Name));
+        t.Scene.Destroy(labels[0].SceneObject.Parent!);
+        t.Host.Step();
+        Assert.Equal(["a.text", "late.text", "top.text"], t.Engine.Services.Ui.ShownWidgets.Select(w => w.SceneObject.Name));
+    }
 }

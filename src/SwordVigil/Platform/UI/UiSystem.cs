@@ -145,18 +145,23 @@ public sealed class UiSystem
         }
     }
 
+    private static readonly Comparison<Canvas> CanvasOrder = (a, b) =>
+    {
+        int c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.SceneObject.RootOrder.CompareTo(b.SceneObject.RootOrder);
+    };
+
     private void CollectShown(Scene scene)
     {
         shown.Clear();
         canvases.Clear();
         scopes.Clear();
         scopedButtons.Clear();
-        foreach (var root in scene.Roots)
-        {
-            var canvas = root.GetComponent<Canvas>();
-            if (canvas is not null && canvas.IsLive) canvases.Add(canvas);
-        }
-        canvases.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        // The canvases on roots, in sorting order and, within one, in the order of the roots.
+        var all = scene.Canvases;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is { IsLive: true, SceneObject.Parent: null } canvas) canvases.Add(canvas);
+        canvases.Sort(CanvasOrder);
         foreach (var canvas in canvases) Collect(canvas.SceneObject, null);
     }
 
