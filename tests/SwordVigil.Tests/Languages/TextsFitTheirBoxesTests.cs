@@ -17,7 +17,8 @@ namespace SwordVigil.Tests.Languages;
 /// Every text of both languages fits its box in the window, as the window's own layout measures it: each
 /// screen is opened headless in each language, and each label and caption shown (and each text a label can
 /// take there: every saying, every card at every level, every state of the spring) is laid out at the
-/// window's pixel sizes. A text may wrap or shrink, but not below half its size, and never overflows.
+/// window's pixel sizes. A text may wrap or shrink, but not below half its size, and never overflows. In
+/// English, no Chinese is left on any of these screens (but the name of the Chinese language itself).
 /// </summary>
 public sealed class TextsFitTheirBoxesTests(ITestOutputHelper output)
 {
@@ -33,7 +34,7 @@ public sealed class TextsFitTheirBoxesTests(ITestOutputHelper output)
     [MemberData(nameof(Screens))]
     public void The_menu_and_its_panels(string language, int width, int height)
     {
-        var check = new Check(ViewLayout.Fit(width, height, width / (float)height).CanvasScale);
+        var check = new Check(ViewLayout.Fit(width, height, width / (float)height).CanvasScale, language);
         using (var menu = new MenuHost())
         {
             menu.Engine.Options.Language.Set(language);
@@ -100,7 +101,7 @@ public sealed class TextsFitTheirBoxesTests(ITestOutputHelper output)
     [MemberData(nameof(Screens))]
     public void The_battle_its_cards_and_panels(string language, int width, int height)
     {
-        var check = new Check(ViewLayout.Fit(width, height, width / (float)height).CanvasScale);
+        var check = new Check(ViewLayout.Fit(width, height, width / (float)height).CanvasScale, language);
         using var battle = new BattleHost();
         battle.Engine.Options.Language.Set(language);
         battle.Host.Step();
@@ -147,7 +148,7 @@ public sealed class TextsFitTheirBoxesTests(ITestOutputHelper output)
     }
 
     /// <summary>Lays texts out in their widgets' boxes at one canvas scale and keeps what does not fit.</summary>
-    private sealed class Check(float scale)
+    private sealed class Check(float scale, string language)
     {
         private readonly List<TextLine> lines = new();
         private readonly SortedSet<string> failures = new(StringComparer.Ordinal);
@@ -177,6 +178,8 @@ public sealed class TextsFitTheirBoxesTests(ITestOutputHelper output)
         {
             if (text.Length == 0) return;
             count++;
+            if (language == "en" && text != Texts.LanguageNameChinese && text.Any(c => c >= 0x2E80))
+                failures.Add($"{what}: \"{text.ReplaceLineEndings(" ")}\" is not in English");
             float w = box.X * scale, h = box.Y * scale, size = fontSize * scale;
             float fitted = Fitter.Fit(text, w, h, size, wrap, top, lines);
             float share = fitted / size;
