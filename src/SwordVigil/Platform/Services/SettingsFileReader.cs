@@ -17,6 +17,7 @@ internal sealed class SettingsFileReader
     public const int MaxBytes = 1 << 20;
 
     private const int ShownValueLength = 40;
+    private const string TooLarge = "it is larger than 1 MiB";
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
     private readonly string path;
@@ -35,28 +36,28 @@ internal sealed class SettingsFileReader
     /// <summary>Fills the two tables from the file; returns null when it was read, else why it cannot be read at all.</summary>
     public string? Read(Dictionary<string, int> ints, Dictionary<string, string> texts)
     {
-        // A FIFO or a device reports no length, and opening a FIFO would wait for a writer for ever; so
-        // only a file with content is opened (a link is judged by what it leads to), and never more of it
-        // than the cap.
-        var named = new FileInfo(path);
-        var file = named.LinkTarget is null ? named : named.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
-        long length = file is { Exists: true } ? file.Length : 0;
-        if (length == 0)
-        {
-            return "it is empty or not a regular file";
-        }
-
-        if (length > MaxBytes)
-        {
-            return $"it is larger than {MaxBytes / (1 << 20)} MiB";
-        }
-
         try
         {
+            // A FIFO or a device reports no length, and opening a FIFO would wait for a writer for ever; so
+            // only a file with content is opened (a link is judged by what it leads to), and never more of it
+            // than the cap.
+            var named = new FileInfo(path);
+            var file = named.LinkTarget is null ? named : named.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+            long length = file is { Exists: true } ? file.Length : 0;
+            if (length == 0)
+            {
+                return "it is empty or not a regular file";
+            }
+
+            if (length > MaxBytes)
+            {
+                return TooLarge;
+            }
+
             byte[] bytes = ReadCapped();
             if (bytes.Length > MaxBytes)
             {
-                return $"it is larger than {MaxBytes / (1 << 20)} MiB";
+                return TooLarge;
             }
 
             ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith(ByteOrderMark) ? bytes.AsMemory(ByteOrderMark.Length) : bytes;

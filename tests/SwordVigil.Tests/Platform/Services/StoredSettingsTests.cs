@@ -201,10 +201,11 @@ public sealed class StoredSettingsTests : IDisposable
     // What stands in the settings file's place instead of a file: none of them is opened, so none can
     // hang the start (a FIFO waits for a writer) or feed it without end (a device).
     [Theory]
-    [InlineData("fifo")]
-    [InlineData("/dev/zero")]
-    [InlineData("/dev/null")]
-    public void ANonRegularFileIsRefusedWithoutOpeningIt(string what)
+    [InlineData("fifo", "it is empty or not a regular file")]
+    [InlineData("/dev/zero", "it is empty or not a regular file")]
+    [InlineData("/dev/null", "it is empty or not a regular file")]
+    [InlineData("settings.json", "Too many levels of symbolic links")]
+    public void ANonRegularFileIsRefusedWithoutOpeningIt(string what, string problem)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -224,7 +225,7 @@ public sealed class StoredSettingsTests : IDisposable
 
         using var settings = StoredSettings.Open(folder.Path, log.Clock);
 
-        Assert.Contains("could not be read (it is empty or not a regular file)", Assert.Single(log.Lines()));
+        Assert.Contains($"could not be read ({problem}", Assert.Single(log.Lines()));
         settings.SetInt("LQ", 3);
         settings.Commit();
         settings.Flush();
