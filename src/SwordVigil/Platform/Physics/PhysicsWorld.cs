@@ -44,6 +44,8 @@ public sealed class PhysicsWorld
     private ulong[] began = new ulong[64];
     private int beganCount;
     private int dropSlot;
+    // The layers that hold at least one placed trigger in this step.
+    private uint triggerLayers;
     private bool dropOnlyApart;
     private float cellSize = 1.5f;
     private float crowdShare = 1f;
@@ -137,6 +139,7 @@ public sealed class PhysicsWorld
     private void PlaceShapes()
     {
         shapes.Clear();
+        triggerLayers = 0;
         for (int slot = 0; slot < colliders.Span; slot++)
         {
             var collider = colliders[slot];
@@ -144,10 +147,10 @@ public sealed class PhysicsWorld
             switch (collider)
             {
                 case BoxCollider box:
-                    shapes.AddBox(box, slot);
+                    if (shapes.AddBox(box, slot) && box.IsTrigger) triggerLayers |= 1u << box.Layer;
                     break;
                 case EdgeCollider edge:
-                    shapes.AddEdge(edge, slot);
+                    if (shapes.AddEdge(edge, slot) && edge.IsTrigger) triggerLayers |= 1u << edge.Layer;
                     break;
             }
         }
@@ -163,7 +166,13 @@ public sealed class PhysicsWorld
             // Every pair holds a trigger, so only triggers go into the cells and every shape looks for them there:
             // a horde of solid boxes then costs one query each, not a place in every sword's cells.
             grid.Build(shapes, cellSize, onlyTriggers: true);
-            for (int a = 0; a < shapes.Count; a++) grid.Query(a, Layers.MaskOf(shapes[a].Layer), ref visitor);
+            // A shape whose layers hold no trigger this step has nothing to find (a monster's contact trigger looks
+            // for the player's box, which is solid, so the player's box finds it instead).
+            for (int a = 0; a < shapes.Count; a++)
+            {
+                uint mask = Layers.MaskOf(shapes[a].Layer) & triggerLayers;
+                if (mask != 0) grid.Query(a, mask, ref visitor);
+            }
         }
         else
         {
