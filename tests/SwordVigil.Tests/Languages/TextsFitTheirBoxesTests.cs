@@ -136,6 +136,10 @@ public sealed class TextsFitTheirBoxesTests(ITestOutputHelper output)
         battle.Ui.PauseGame();
         battle.Host.Step();
         check.Shown(battle.Engine, "pause");
+        battle.Ui.AskGiveUp();
+        battle.Host.Step();
+        check.Shown(battle.Engine, "give up?");
+        battle.Ui.CancelGiveUp();
         battle.Ui.ContinueGame();
 
         battle.Ui.GameOver();
