@@ -25,7 +25,8 @@ public sealed class GameWindow : IDisposable
     private readonly GameFont font;
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
-    private readonly InputReader input = new();
+    private readonly X11Clicks? rawClicks;
+    private readonly InputReader input;
     private readonly SaveNotice saveNotice = new();
     private float aspect;
     private Scene? shapedScene;
@@ -47,14 +48,19 @@ public sealed class GameWindow : IDisposable
         this.audio = audio;
         this.uncapped = uncapped;
         var options = engine.Options;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window system's complaints when it cannot open a window come as a few warnings; the game says it in one line.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth.Value, options.WindowHeight.Value, Texts.WindowTitle);
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window system could not open a window");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         WindowIcon.Set();
         if (options.Fullscreen.Value) ToggleFullscreen();
         ApplyFrameCap();
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc belongs to the game (pause, back)
         Quads.Prepare();
+        rawClicks = X11Clicks.TryOpen();
+        input = new InputReader(rawClicks);
 
         atlas = SpriteAtlas.Build();
         font = GameFont.Load();
@@ -62,6 +68,9 @@ public sealed class GameWindow : IDisposable
         ui = new UiRenderer(atlas, font);
         UpdateScreen();
     }
+
+    /// <summary>Writes the shown widgets to a file once a second (<c>--ui-dump</c>), or null.</summary>
+    public UiDump? UiDump { get; init; }
 
     /// <summary>Runs until the window closes, or until the screenshot is saved. Returns the exit code.</summary>
     /// <remarks><paramref name="stats"/>, when given, gets one line per frame; <paramref name="alive"/> says how many
@@ -77,9 +86,11 @@ public sealed class GameWindow : IDisposable
             long frameStart = Stopwatch.GetTimestamp();
             var view = UpdateScreen();
             input.Read(engine.Services.Ui.Input, view);
+            if (input.FullscreenToggled) engine.Options.Fullscreen.Set(!engine.Options.Fullscreen.Value);
             engine.Frame(Raylib.GetFrameTime());
             afterFrame?.Invoke(engine);
             ApplyWindowOptions();
+            RememberWindowSize();
             audio?.Update();
             long drawStart = Stopwatch.GetTimestamp();
 
@@ -89,6 +100,7 @@ public sealed class GameWindow : IDisposable
             ui.Draw(engine.Services.Ui, view, saveNotice.Text(engine.Settings));
             if (engine.Options.ShowFps.Value) DrawReadout(view, Stopwatch.GetTimestamp() - frameStart, alive);
             bool shoot = screenshot is not null && Raylib.GetTime() - started >= screenshotAfter;
+            UiDump?.Update(engine.Services.Ui, view, Raylib.GetTime(), force: shoot);
             int code = shoot ? SaveScreenshot(screenshot!) : 0;
             Raylib.EndDrawing();
             if (first)
@@ -105,6 +117,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        rawClicks?.Dispose();
         font.Dispose();
         atlas.Dispose();
         Raylib.CloseWindow();
@@ -129,6 +142,17 @@ public sealed class GameWindow : IDisposable
     {
         if (engine.Options.Fullscreen.Value != Raylib.IsWindowFullscreen()) ToggleFullscreen();
         ApplyFrameCap();
+    }
+
+    /// <summary>A window resized by the player is opened at that size next time (a fullscreen one keeps its windowed size).</summary>
+    private void RememberWindowSize()
+    {
+        if (!Raylib.IsWindowResized() || Raylib.IsWindowFullscreen() || engine.Options.Fullscreen.Value) return;
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (width == engine.Options.WindowWidth.Value && height == engine.Options.WindowHeight.Value) return;
+        if (!engine.Options.WindowWidth.Allows(width) || !engine.Options.WindowHeight.Allows(height)) return;
+        engine.Options.WindowWidth.Set(width);
+        engine.Options.WindowHeight.Set(height);
     }
 
     private void ApplyFrameCap()

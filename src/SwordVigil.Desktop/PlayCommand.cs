@@ -126,6 +126,13 @@ public static class PlayCommand
         CustomParser = result => OptionValues.Path(result, "--frame-stats"),
     };
 
+    private static readonly Option<string> UiDumpFile = new("--ui-dump")
+    {
+        Description = "Write every shown widget (text, x, y, w, h in window pixels, interactable) to FILE as JSON once a second",
+        HelpName = "FILE",
+        CustomParser = result => OptionValues.Path(result, "--ui-dump"),
+    };
+
     private static readonly Option<int> Hold = new("--hold")
     {
         Description = "Battle only: keep this many monsters of the night's mix alive around the player (god mode)",
@@ -154,12 +161,18 @@ public static class PlayCommand
         command.Add(After);
         command.Add(Build);
         command.Add(FrameStatsFile);
+        command.Add(UiDumpFile);
         command.Add(Hold);
         command.SetAction(Run);
     }
 
     private static int Run(ParseResult parse)
     {
+        if (DisplayProbe.Missing() is { } missing)
+        {
+            Console.Error.WriteLine(NoDisplayException.Advice(missing));
+            return 1;
+        }
         string dataDirectory = parse.GetValue(DataDir) ?? StoredSettings.DefaultDataDirectory();
         StoredSettings settings;
         try
@@ -177,6 +190,11 @@ public static class PlayCommand
             try
             {
                 return Play(parse, settings);
+            }
+            catch (NoDisplayException e)
+            {
+                Console.Error.WriteLine(NoDisplayException.Advice(e.Message));
+                return 1;
             }
             catch (Exception e)
             {
@@ -224,7 +242,10 @@ public static class PlayCommand
             return 1;
         }
         using var statsFile = stats;
-        using var window = new GameWindow(engine, audio, uncapped: stats is not null);
+        using var window = new GameWindow(engine, audio, uncapped: stats is not null)
+        {
+            UiDump = parse.GetValue(UiDumpFile) is { } dump ? new UiDump(dump) : null,
+        };
         var build = new FirstOfferBuild(BuildEntry.ParseList(parse.GetValue(Build) ?? ""));
         var horde = parse.GetValue(Hold) is > 0 and var held ? new HeldHorde(held) : null;
         var firstCard = new FirstPick();

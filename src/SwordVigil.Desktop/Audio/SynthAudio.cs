@@ -25,7 +25,12 @@ public sealed class SynthAudio : IAudioPlayer, IDisposable
     /// <summary>Opens the sound device and builds every clip; null (and one log line) when there is no device.</summary>
     public static SynthAudio? TryOpen()
     {
+        // Without a device the back end's own failure lines (ALSA's, raylib's warning) say nothing the log line below does not.
+        AlsaQuiet.Install();
+        var level = TraceLogLevel.Warning;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(level);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("audio: no sound device, running silent");

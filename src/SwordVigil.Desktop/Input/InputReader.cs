@@ -8,7 +8,7 @@ namespace SwordVigil.Desktop.Input;
 /// before the engine's frame: the stick from WASD/arrows (digital, normalised) plus the gamepad's left stick,
 /// the pointer in canvas units, the keys and pad buttons pressed this frame, and the device used last.
 /// </summary>
-public sealed class InputReader
+public sealed class InputReader(X11Clicks? rawClicks = null)
 {
     private const int Gamepad = 0;
     private const float DeadZone = 0.2f;
@@ -49,8 +49,12 @@ public sealed class InputReader
     private bool heardPointer;
     private Vector2 lastWindow;
 
+    /// <summary>F11 or Alt+Enter was pressed this frame: the window goes to or from fullscreen (Enter then confirms nothing).</summary>
+    public bool FullscreenToggled { get; private set; }
+
     public void Read(InputState input, ViewLayout view)
     {
+        FullscreenToggled = false;
         // The first reading only learns the focus: a window that opens behind another has lost nothing yet.
         bool focused = Raylib.IsWindowFocused();
         input.WindowFocusLost = wasFocused == true && !focused;
@@ -69,12 +73,22 @@ public sealed class InputReader
         if (PointerMoved()) input.LastDevice = InputDevice.Pointer;
         // A click that went down and up between two frames still counts as held for this one.
         input.PointerHeld = touching || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        // A click whose press and release both came between two frames leaves raylib's button state as it was;
+        // the raw events still saw it. A click raylib did see (pressed, held or released) is not counted twice.
+        int clicks = rawClicks?.TakeClicks() ?? 0;
+        input.PointerTapped = clicks > 0 && !touching && Raylib.IsCursorOnScreen() && !Raylib.IsMouseButtonDown(MouseButton.Left)
+            && !Raylib.IsMouseButtonPressed(MouseButton.Left) && !Raylib.IsMouseButtonReleased(MouseButton.Left);
 
         // The queue of presses, not the key state: a tap shorter than a frame still arrives.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             input.AnyPress = true;
             input.LastDevice = InputDevice.Keyboard;
+            if (key == KeyboardKey.F11 || (key is KeyboardKey.Enter or KeyboardKey.KpEnter && AltHeld()))
+            {
+                FullscreenToggled = true;
+                continue;
+            }
             foreach (var (bound, game) in Keys)
                 if (bound == key) input.PressKey(game);
         }
@@ -108,6 +122,8 @@ public sealed class InputReader
         lastWindow = window;
         return moved;
     }
+
+    private static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     private static Vector2 KeyboardStick()
     {

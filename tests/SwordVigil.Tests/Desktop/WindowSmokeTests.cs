@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 using SwordVigil.Platform.Assets;
 using SwordVigil.Run;
 using SwordVigil.Scenes;
@@ -78,6 +79,45 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("first frame drawn", File.ReadAllText(Path.Combine(folder, "data", "log.txt")));
     }
 
+    [NeedsDisplayFact]
+    public void At_1024x768_the_four_corner_widgets_are_on_screen_and_drawn()
+    {
+        Directory.CreateDirectory(folder);
+        string shot = Path.Combine(folder, "shot.png"), dump = Path.Combine(folder, "ui.json");
+        var (code, output) = RunGame("--data-dir", Path.Combine(folder, "data"), "--scene", "FirstScene", "--build", "108:0",
+            "--windowed", "1024x768", "--ui-dump", dump, "--screenshot", shot, "--after", "2");
+        Assert.True(code == 0, $"the game exited with {code}:\n{output}");
+        var image = PngPicture.Load(shot);
+        Assert.Equal((1024, 768), (image.Width, image.Height));
+
+        using var widgets = JsonDocument.Parse(File.ReadAllText(dump));
+        // Health and level at the top left, the clock at the top, the pause button at the top right.
+        foreach (var name in new[] { "HpPlate", "LevelText", "TimeText", "PauseButton" })
+        {
+            var w = widgets.RootElement.EnumerateArray().Single(e => e.GetProperty("name").GetString() == name);
+            int x = w.GetProperty("x").GetInt32(), y = w.GetProperty("y").GetInt32(), width = w.GetProperty("w").GetInt32(), height = w.GetProperty("h").GetInt32();
+            Assert.True(x >= 0 && y >= 0 && x + width <= 1024 && y + height <= 768, $"{name} at {x},{y} {width}x{height} leaves the window");
+            var colours = new HashSet<uint>();
+            for (int py = y; py < y + height; py++)
+                for (int px = x; px < x + width; px++)
+                    colours.Add(image[px, py]);
+            Assert.True(colours.Count >= 3, $"{name}: only {colours.Count} colours where it should be drawn");
+        }
+        Assert.Contains(widgets.RootElement.EnumerateArray(), e => e.GetProperty("name").GetString() == "PauseButton" && e.GetProperty("interactable").GetBoolean());
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_1()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var (code, output) = RunGame(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            "--data-dir", Path.Combine(folder, "data"));
+        Assert.Equal(1, code);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("needs a display", line);
+        Assert.Contains("simulate", line);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
@@ -93,7 +133,9 @@ public sealed class WindowSmokeTests : IDisposable
         return MathF.Abs(pr - k * r) <= 3 && MathF.Abs(pg - k * g) <= 3 && MathF.Abs(pb - k * b) <= 3;
     }
 
-    private static (int Code, string Output) RunGame(params string[] args)
+    private static (int Code, string Output) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
+
+    private static (int Code, string Output) RunGame(Dictionary<string, string?> environment, params string[] args)
     {
         // The test runs from tests/SwordVigil.Tests/bin/<configuration>/net10.0/; the game is built beside it in src.
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
@@ -107,6 +149,11 @@ public sealed class WindowSmokeTests : IDisposable
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
+        foreach (var (key, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(key);
+            else start.Environment[key] = value;
+        }
         start.ArgumentList.Add(game);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
