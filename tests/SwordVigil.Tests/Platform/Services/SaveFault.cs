@@ -4,8 +4,9 @@ namespace SwordVigil.Tests.Platform.Services;
 
 /// <summary>
 /// Makes a data folder in which saving fails the way a player's can: a folder standing where the file
-/// belongs, a read-only folder (a read-only bind mount), a full disk (a tiny tmpfs), an immutable file. The last three need root
-/// on Linux (CI runs as root); <see cref="TryCreate"/> returns null where the fault cannot be made.
+/// belongs, a read-only folder (a read-only bind mount as root, else the folder's mode bits), a full disk (a
+/// tiny tmpfs), an immutable file. The disk and the immutable file need root on Linux (CI runs as root);
+/// <see cref="TryCreate"/> returns null where the fault cannot be made.
 /// <see cref="Clear"/> takes the fault away again, so a test can watch saving recover.
 /// </summary>
 internal sealed class SaveFault : IDisposable
@@ -28,7 +29,8 @@ internal sealed class SaveFault : IDisposable
     public static SaveFault? TryCreate(string kind)
     {
         bool rootOnLinux = OperatingSystem.IsLinux() && Environment.UserName == "root";
-        if (kind != "folder" && !rootOnLinux)
+        bool modeBitsHold = !OperatingSystem.IsWindows() && !rootOnLinux;
+        if (!(kind == "folder" || rootOnLinux || (kind == "read-only" && modeBitsHold)))
         {
             return null;
         }
@@ -50,6 +52,10 @@ internal sealed class SaveFault : IDisposable
         {
             case "folder":
                 Directory.CreateDirectory(Path.Combine(SettingsFile, "inside"));
+                break;
+            case "read-only" when Environment.UserName != "root":
+                // Without root a folder's mode bits hold, so a folder without write permission does.
+                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
                 break;
             case "read-only":
                 // A read-only view of the folder laid over it; the lock already open keeps working below.
@@ -85,6 +91,9 @@ internal sealed class SaveFault : IDisposable
         {
             case "folder":
                 Directory.Delete(SettingsFile, recursive: true);
+                break;
+            case "read-only" when Environment.UserName != "root":
+                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
                 break;
             case "read-only":
                 Run("umount", Folder);
