@@ -215,7 +215,7 @@ public static class PlayCommand
         var timeService = parse.GetValue(TimeService) ?? FromEnvironment();
         Log.Info($"play: version {GameVersion.Text}, data {settings.DataDirectory}, seed {seed}, time service {timeService?.ToString() ?? "none"}");
 
-        using var audio = SynthAudio.TryOpen();
+        using var audio = SynthAudio.TryOpen(options);
         var services = new EngineServices
         {
             Settings = settings,

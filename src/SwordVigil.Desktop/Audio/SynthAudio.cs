@@ -1,15 +1,20 @@
+using System.Diagnostics;
 using Raylib_cs;
+using SwordVigil.Music;
 using SwordVigil.Platform;
 using SwordVigil.Platform.Assets;
 using SwordVigil.Platform.Audio;
+using SwordVigil.Platform.Options;
 using SwordVigil.Platform.Services;
 
 namespace SwordVigil.Desktop.Audio;
 
 /// <summary>
-/// Plays the game's clips through the sound device: every recipe is synthesised into a sound at start, with a
-/// few aliases each so that overlapping plays of one clip do not cut each other off. Delayed plays wait in a
-/// queue that <see cref="Update"/> checks each frame on unscaled time, so they sound during a pause too.
+/// Plays the game's clips and music through the sound device: every recipe is synthesised into a sound at start,
+/// with a few aliases each so that overlapping plays of one clip do not cut each other off, and the music is
+/// synthesised on a worker (each piece is silent until it is made). Delayed plays wait in a queue that
+/// <see cref="Update"/> checks each frame on unscaled time, so they sound during a pause too. The plays of a
+/// frame pass the <see cref="VoiceLimiter"/> at its end, so a horde's hits sound as a few louder ones.
 /// </summary>
 public sealed class SynthAudio : IAudioPlayer, IDisposable
 {
@@ -17,13 +22,26 @@ public sealed class SynthAudio : IAudioPlayer, IDisposable
     private readonly Dictionary<string, Clip> clips = new();
     private readonly PriorityQueue<(string Clip, float Volume), double> delayed = new();
     private readonly HashSet<string> reportedMissing = new();
+    private readonly VoiceLimiter limiter = new();
+    private readonly MusicMixer mixer = new();
+    private readonly GameOptions options;
+    private readonly Func<string, double> lengthOf;
+    private readonly Action<string, float> playNow;
+    private MusicStream? music;
+    private MusicCue cue = MusicCue.Silence;
 
-    private SynthAudio()
+    private SynthAudio(GameOptions options)
     {
+        this.options = options;
+        lengthOf = name => clips.TryGetValue(name, out var clip) ? clip.Seconds : 0;
+        playNow = PlayNow;
     }
 
-    /// <summary>Opens the sound device and builds every clip; null (and one log line) when there is no device.</summary>
-    public static SynthAudio? TryOpen()
+    /// <summary>
+    /// Opens the sound device, builds every clip and starts making the music; null (and one log line) when there
+    /// is no device. The music plays at the <paramref name="options"/>' music volume, read every frame.
+    /// </summary>
+    public static SynthAudio? TryOpen(GameOptions options)
     {
         // Without a device the back end's own failure lines (ALSA's, raylib's warning) say nothing the log line below does not.
         AlsaQuiet.Install();
@@ -36,26 +54,47 @@ public sealed class SynthAudio : IAudioPlayer, IDisposable
             Log.Info("audio: no sound device, running silent");
             return null;
         }
-        var audio = new SynthAudio();
+        var audio = new SynthAudio(options);
         foreach (var id in SoundRecipe.AllIds()) audio.clips[id] = Clip.Make(id, SoundRecipe.Load(id));
         Log.Info($"audio: {audio.clips.Count} clips synthesised");
+        audio.music = new MusicStream(audio.mixer);
+        Task.Run(audio.MakeMusic);
         return audio;
+    }
+
+    public void SetMusic(MusicCue cue) => this.cue = cue;
+
+    // The menu's piece first: it is the one wanted at once.
+    private void MakeMusic()
+    {
+        try
+        {
+            var watch = Stopwatch.StartNew();
+            foreach (var piece in GameMusic.All) mixer.Add(GameMusic.Make(piece));
+            Log.Info($"audio: {GameMusic.All.Length} pieces of music synthesised in {watch.ElapsedMilliseconds} ms");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"audio: the music could not be made, playing without it: {e}");
+        }
     }
 
     public void Play(string clip, float volume, float delaySeconds)
     {
         if (delaySeconds > 0) delayed.Enqueue((clip, volume), Time.unscaledTime + delaySeconds);
-        else PlayNow(clip, volume);
+        else limiter.Request(clip, volume);
     }
 
-    /// <summary>Plays the delayed clips that are due.</summary>
+    /// <summary>The end of a frame: the delayed clips that are due join the frame's plays, which start through the limiter; the music's buffers are refilled.</summary>
     public void Update()
     {
         while (delayed.TryPeek(out var play, out var due) && due <= Time.unscaledTime)
         {
             delayed.Dequeue();
-            PlayNow(play.Clip, play.Volume);
+            limiter.Request(play.Clip, play.Volume);
         }
+        limiter.Flush(Time.unscaledTime, lengthOf, playNow);
+        music?.Update(cue, options.MusicVolume.Value / 100f);
     }
 
     private void PlayNow(string name, float volume)
@@ -68,6 +107,7 @@ public sealed class SynthAudio : IAudioPlayer, IDisposable
     {
         foreach (var clip in clips.Values) clip.Unload();
         clips.Clear();
+        music?.Dispose();
         Raylib.CloseAudioDevice();
     }
 
@@ -77,9 +117,10 @@ public sealed class SynthAudio : IAudioPlayer, IDisposable
         private readonly Sound[] voices = new Sound[Voices];
         private int next;
 
-        private Clip(Sound sound)
+        private Clip(Sound sound, double seconds)
         {
             this.sound = sound;
+            Seconds = seconds;
             voices[0] = sound;
             for (int i = 1; i < Voices; i++) voices[i] = Raylib.LoadSoundAlias(sound);
         }
@@ -97,9 +138,11 @@ public sealed class SynthAudio : IAudioPlayer, IDisposable
                     Channels = 1,
                     Data = data,
                 };
-                return new Clip(Raylib.LoadSoundFromWave(wave));
+                return new Clip(Raylib.LoadSoundFromWave(wave), samples.Length / (double)SoundSynth.SampleRate);
             }
         }
+
+        public double Seconds { get; }
 
         public void Play(float volume)
         {

@@ -37,6 +37,11 @@ public static partial class FirstScene
         BuildPausePanel(canvas, ui);
         BuildEndPanel(canvas, ui);
         ui.optionsPanel = OptionsPanel.Build(canvas, ctx.Scene.Engine.Options);
+        var music = canvas.AddComponent<BattleMusic>();
+        music.ui = ui;
+        music.run = ctx.RunState;
+        music.levelUp = canvas.GetComponentInChildren<LevelUpController>();
+        music.options = ui.optionsPanel;
     }
 
     private static void BuildLevelUp(SceneObject canvas, Catalogue catalogue)

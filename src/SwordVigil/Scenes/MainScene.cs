@@ -34,6 +34,7 @@ public static class MainScene
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         var menu = canvasObject.AddComponent<MainPanelController>();
+        canvasObject.AddComponent<MenuMusic>();
 
         PanelKit.AddImage(canvasObject, "Background", Vector2.Zero, Canvas.ReferenceResolution, "menu_background").Stretch = WidgetStretch.Cover;
         AddTitle(canvasObject);

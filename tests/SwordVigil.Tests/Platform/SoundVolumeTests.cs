@@ -73,5 +73,9 @@ public sealed class SoundVolumeTests : IDisposable
         public List<(string Clip, float Volume, float Delay)> Plays { get; } = new();
 
         public void Play(string clip, float volume, float delaySeconds) => Plays.Add((clip, volume, delaySeconds));
+
+        public void SetMusic(MusicCue cue)
+        {
+        }
     }
 }
