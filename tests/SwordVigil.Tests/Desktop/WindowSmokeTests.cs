@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using SwordVigil.Platform.Assets;
 using SwordVigil.Run;
@@ -21,7 +20,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         string shot = Path.Combine(folder, "shot.png");
-        var (code, output) = RunGame("--data-dir", Path.Combine(folder, "data"), "--scene", "FirstScene", "--build", "108:0", "--screenshot", shot, "--after", "2");
+        var (code, output) = DesktopGame.Run("--data-dir", Path.Combine(folder, "data"), "--scene", "FirstScene", "--build", "108:0", "--screenshot", shot, "--after", "2");
         Assert.True(code == 0, $"the game exited with {code}:\n{output}");
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + output);
         Assert.Contains("screenshot", File.ReadAllText(Path.Combine(folder, "data", "log.txt")));
@@ -63,7 +62,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         string stats = Path.Combine(folder, "frames.txt");
-        var (code, output) = RunGame("--data-dir", Path.Combine(folder, "data"), "--scene", "FirstScene", "--build", "108:0",
+        var (code, output) = DesktopGame.Run("--data-dir", Path.Combine(folder, "data"), "--scene", "FirstScene", "--build", "108:0",
             "--hold", "120", "--frame-stats", stats, "--screenshot", Path.Combine(folder, "shot.png"), "--after", "2");
         Assert.True(code == 0, $"the game exited with {code}:\n{output}");
 
@@ -84,7 +83,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         string shot = Path.Combine(folder, "shot.png"), dump = Path.Combine(folder, "ui.json");
-        var (code, output) = RunGame("--data-dir", Path.Combine(folder, "data"), "--scene", "FirstScene", "--build", "108:0",
+        var (code, output) = DesktopGame.Run("--data-dir", Path.Combine(folder, "data"), "--scene", "FirstScene", "--build", "108:0",
             "--windowed", "1024x768", "--ui-dump", dump, "--screenshot", shot, "--after", "2");
         Assert.True(code == 0, $"the game exited with {code}:\n{output}");
         var image = PngPicture.Load(shot);
@@ -110,7 +109,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void Without_a_display_the_game_says_so_in_one_line_and_exits_1()
     {
         if (!OperatingSystem.IsLinux()) return;
-        var (code, output) = RunGame(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+        var (code, output) = DesktopGame.Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
             "--data-dir", Path.Combine(folder, "data"));
         Assert.Equal(1, code);
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -131,39 +130,5 @@ public sealed class WindowSmokeTests : IDisposable
         float k = (pr + pg + pb) / MathF.Max(1, r + g + b);
         if (k is < 0.15f or > 1.02f) return false;
         return MathF.Abs(pr - k * r) <= 3 && MathF.Abs(pg - k * g) <= 3 && MathF.Abs(pb - k * b) <= 3;
-    }
-
-    private static (int Code, string Output) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
-
-    private static (int Code, string Output) RunGame(Dictionary<string, string?> environment, params string[] args)
-    {
-        // The test runs from tests/SwordVigil.Tests/bin/<configuration>/net10.0/; the game is built beside it in src.
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string configuration = here.Parent!.Name;
-        string repo = here.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
-        string game = Path.Combine(repo, "src", "SwordVigil.Desktop", "bin", configuration, "net10.0", "SwordVigil.Desktop.dll");
-        Assert.True(File.Exists(game), $"the game is not built at {game}");
-
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        foreach (var (key, value) in environment)
-        {
-            if (value is null) start.Environment.Remove(key);
-            else start.Environment[key] = value;
-        }
-        start.ArgumentList.Add(game);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "the game did not finish within 60 s\n" + stderr.Result);
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }
