@@ -5,6 +5,7 @@ using SwordVigil.Desktop.Drawing;
 using SwordVigil.Desktop.Input;
 using SwordVigil.Platform;
 using SwordVigil.Platform.Services;
+using SwordVigil.Replays;
 using SwordVigil.Run;
 using SwordVigil.Scenes;
 
@@ -74,9 +75,10 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Runs until the window closes, or until the screenshot is saved. Returns the exit code.</summary>
     /// <remarks><paramref name="stats"/>, when given, gets one line per frame; <paramref name="alive"/> says how many
-    /// monsters are alive for it.</remarks>
+    /// monsters are alive for it. <paramref name="beforeFrame"/> sees each frame's duration with its input read, just
+    /// before the engine runs it (the night's recording).</remarks>
     public int Run(string scene, string? screenshot, double screenshotAfter, Action<Engine>? afterFrame = null,
-        FrameStats? stats = null, Func<int>? alive = null)
+        FrameStats? stats = null, Func<int>? alive = null, Action<double>? beforeFrame = null)
     {
         engine.LoadSceneNow(scene);
         double started = Raylib.GetTime();
@@ -87,7 +89,9 @@ public sealed class GameWindow : IDisposable
             var view = UpdateScreen();
             input.Read(engine.Services.Ui.Input, view);
             if (input.FullscreenToggled) engine.Options.Fullscreen.Set(!engine.Options.Fullscreen.Value);
-            engine.Frame(Raylib.GetFrameTime());
+            double seconds = Raylib.GetFrameTime();
+            beforeFrame?.Invoke(seconds);
+            engine.Frame(seconds);
             afterFrame?.Invoke(engine);
             ApplyWindowOptions();
             RememberWindowSize();
@@ -113,6 +117,71 @@ public sealed class GameWindow : IDisposable
             if (shoot) return code;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Shows a recorded night on <paramref name="playback"/>'s engine: its frames run with their own durations, as
+    /// many a window frame as the speed asks (Space pauses, 1, 2 and 4 set the speed), until Esc or the window
+    /// closes; at the end the last frame stays, saying whether the night came out as recorded.
+    /// </summary>
+    public int Watch(ReplayPlayback playback, Engine shown, string? screenshot, double screenshotAfter)
+    {
+        var start = playback.Replay.Start;
+        float shape = (float)start.ScreenWidth / start.ScreenHeight;
+        double started = Raylib.GetTime(), owed = 0;
+        int speed = 1;
+        bool paused = false;
+        while (!Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
+            if (Raylib.IsKeyPressed(KeyboardKey.One)) speed = 1;
+            if (Raylib.IsKeyPressed(KeyboardKey.Two)) speed = 2;
+            if (Raylib.IsKeyPressed(KeyboardKey.Four)) speed = 4;
+            var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), shape);
+            shown.Services.Screen.Width = view.Width;
+            shown.Services.Screen.Height = view.Height;
+            // Recorded time is owed at the chosen speed and paid in whole recorded frames; a slow window
+            // catches up a few frames at a time rather than all at once.
+            owed = paused || playback.IsOver ? 0 : Math.Min(owed + Raylib.GetFrameTime() * speed, Engine.MaxFrameSeconds * speed);
+            for (int i = 0; i < 64 && owed > 0 && !playback.IsOver; i++)
+            {
+                owed -= playback.NextFrameSeconds;
+                playback.Step();
+            }
+            audio?.Update();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            world.Draw(shown.Scene, view);
+            ui.Draw(shown.Services.Ui, view, null);
+            DrawBanner(view, ReplayBanner(playback, speed, paused));
+            if (screenshot is not null && Raylib.GetTime() - started >= screenshotAfter)
+            {
+                int code = SaveScreenshot(screenshot);
+                Raylib.EndDrawing();
+                return code;
+            }
+            Raylib.EndDrawing();
+        }
+        return 0;
+    }
+
+    private static string ReplayBanner(ReplayPlayback playback, int speed, bool paused)
+    {
+        if (playback.IsOver) return playback.Matches ? Texts.ReplayEndedAsRecorded : Texts.ReplayEndedOtherwise;
+        string clock = Records.RecordsFormat.Clock(playback.Seconds);
+        return Texts.Format(paused ? Texts.ReplayPausedFormat : Texts.ReplayPlayingFormat, speed, clock);
+    }
+
+    // Top middle, over the HUD: what is being shown and the keys that steer it.
+    private void DrawBanner(ViewLayout view, string text)
+    {
+        const float size = 30;
+        float width = 0;
+        foreach (char c in text) width += font.Advance(c, size);
+        var at = new Vector2(view.X + (view.Width - width) / 2, view.Y + view.Height * 0.16f);
+        Raylib.DrawRectangle((int)at.X - 14, (int)at.Y - 8, (int)width + 28, (int)size + 18, new Raylib_cs.Color(0, 0, 0, 190));
+        font.DrawLine(text, 0, text.Length, at, size, new Raylib_cs.Color(255, 220, 130, 255));
     }
 
     public void Dispose()

@@ -8,6 +8,7 @@ using SwordVigil.Platform.Audio;
 using SwordVigil.Platform.Options;
 using SwordVigil.Platform.Services;
 using SwordVigil.Run;
+using SwordVigil.Replays;
 using SwordVigil.Scenes;
 using SwordVigil.Simulation;
 
@@ -99,6 +100,13 @@ public static class PlayCommand
         CustomParser = OptionValues.Seconds("--after", 0, inclusive: true),
     };
 
+    private static readonly Option<string?> ReplayFileOption = new("--replay")
+    {
+        Description = "Show this recorded night (Space pauses, 1 2 4 set the speed, Esc leaves)",
+        HelpName = "FILE",
+        CustomParser = result => OptionValues.Path(result, "--replay"),
+    };
+
     private static readonly Option<string> Build = new("--build")
     {
         Description = "Battle only: own these entries at these levels instead of the first offer, e.g. 0:4,103:0",
@@ -160,6 +168,7 @@ public static class PlayCommand
         command.Add(Screenshot);
         command.Add(After);
         command.Add(Build);
+        command.Add(ReplayFileOption);
         command.Add(FrameStatsFile);
         command.Add(UiDumpFile);
         command.Add(Hold);
@@ -230,6 +239,7 @@ public static class PlayCommand
 
 
         ApplyForThisStart(parse, options);
+        if (parse.GetValue(ReplayFileOption) is { } replayPath) return Watch(parse, replayPath, services);
         var statsPath = parse.GetValue(FrameStatsFile);
         FrameStats? stats;
         try
@@ -246,21 +256,74 @@ public static class PlayCommand
         {
             UiDump = parse.GetValue(UiDumpFile) is { } dump ? new UiDump(dump) : null,
         };
-        var build = new FirstOfferBuild(BuildEntry.ParseList(parse.GetValue(Build) ?? ""));
+        string buildText = parse.GetValue(Build) ?? "";
+        var build = new FirstOfferBuild(BuildEntry.ParseList(buildText));
         var horde = parse.GetValue(Hold) is > 0 and var held ? new HeldHorde(held) : null;
         var firstCard = new FirstPick();
+        // Every night is recorded, but a held horde is topped up outside the night's input and could not be replayed.
+        var shelf = new ReplayShelf(settings.DataDirectory, TimeProvider.System);
+        var recorder = horde is null ? new NightRecorder(engine, shelf.Keep) { Build = buildText } : null;
+        var granted = ReplayEvent.None;
+        void BeforeFrame(double seconds)
+        {
+            recorder?.BeforeFrame(seconds, engine.Services.Ui.Input, granted);
+            granted = ReplayEvent.None;
+        }
         void AfterFrame(Engine e)
         {
+            bool wasGranted = build.Granted;
             build.AfterFrame(e);
+            // The build lands between two frames; the recording gives it to the next one.
+            if (!wasGranted && build.Granted) granted = ReplayEvent.GrantBuild;
+            recorder?.AfterFrame();
             if (horde is null) return;
             horde.TopUp(e);
             // A held horde is for measuring: level-up offers take the first card, so that the battle never pauses.
             if (build.Granted && e.Scene.FindWithTag(LevelUpController.Tag)?.GetComponent<LevelUpController>() is { IsOfferOpen: true } offer)
                 firstCard.Answer(offer);
         }
-        int code = window.Run(scene, parse.GetValue(Screenshot), parse.GetValue(After), AfterFrame, stats, FpsReadout.MonstersAlive);
+        int code = window.Run(scene, parse.GetValue(Screenshot), parse.GetValue(After), AfterFrame, stats, FpsReadout.MonstersAlive, BeforeFrame);
+        recorder?.Stop();
         engine.Close();
         return code;
+    }
+
+    /// <summary>--replay: the recorded night on an engine of its own, whose progress lives in a throw-away folder.</summary>
+    private static int Watch(ParseResult parse, string path, EngineServices services)
+    {
+        Replay replay;
+        try
+        {
+            replay = ReplayFile.Read(path);
+        }
+        catch (ReplayRefusedException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        var options = services.Options;
+        // The window takes the recorded view's shape, so the arena looks as it was played.
+        options.WindowWidth.SetForThisStart((int)Math.Round(options.WindowHeight.Value * (double)replay.Start.ScreenWidth / replay.Start.ScreenHeight));
+        string folder = Path.Combine(Path.GetTempPath(), "swordvigil-watch-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var scratch = StoredSettings.Open(folder, schema: SavedKeys.Schema);
+            var engine = new Engine(new EngineServices
+            {
+                Settings = scratch,
+                Options = options,
+                Random = new GameRandom(1),
+                Audio = services.Audio,
+            });
+            GameScenes.Register(engine);
+            using var window = new GameWindow(engine, services.Audio as SynthAudio);
+            var playback = new ReplayPlayback(replay, engine);
+            return window.Watch(playback, engine, parse.GetValue(Screenshot), parse.GetValue(After));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
     }
 
     // The command line's window and language options win for this start and leave options.json as it is;

@@ -159,7 +159,8 @@ public static class ReplayFile
         }
         var happened = changed.HasFlag(Changed.Event) ? (ReplayEvent)reader.ReadByte() : ReplayEvent.None;
         if (!Enum.IsDefined(happened)) throw Refuse("its frames hold an unknown event");
-        if (!(seconds >= 0 && seconds <= Engine.MaxFrameSeconds)) throw Refuse("its frames hold a frame time no game could have had");
+        // A host may hand the engine a long frame (a stall, a sleep); the engine caps it, so any such length is sound.
+        if (!(seconds >= 0 && double.IsFinite(seconds))) throw Refuse("its frames hold a frame time no game could have had");
         if (!(MathF.Abs(stick.X) <= 1 && MathF.Abs(stick.Y) <= 1)) throw Refuse("its frames hold a stick beyond its reach");
         if (!float.IsFinite(pointer.X) || !float.IsFinite(pointer.Y)) throw Refuse("its frames hold a pointer off any screen");
         return new ReplayFrame(seconds, stick, pointer, held, any, keys, happened);

@@ -41,6 +41,9 @@ public sealed class ReplayPlayback
 
     public bool IsOver => next >= replay.Frames.Count;
 
+    /// <summary>The duration of the frame <see cref="Step"/> runs next; 0 once every frame has run.</summary>
+    public double NextFrameSeconds => IsOver ? 0 : replay.Frames[next].Seconds;
+
     /// <summary>Game seconds since the night began.</summary>
     public double Seconds => Time.time - replay.Start.Clock.FrameTime;
 

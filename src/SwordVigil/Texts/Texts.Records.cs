@@ -36,4 +36,10 @@ public static partial class Texts
     public static string EndingHeading => Get(nameof(EndingHeading));
     public static string EndingContinueCaption => Get(nameof(EndingContinueCaption));
     public static string StoryFinished => Get(nameof(StoryFinished));
+    public static string ReplayPlayingFormat => Get(nameof(ReplayPlayingFormat));
+    public static string ReplayPausedFormat => Get(nameof(ReplayPausedFormat));
+    public static string ReplayEndedAsRecorded => Get(nameof(ReplayEndedAsRecorded));
+    public static string ReplayEndedOtherwise => Get(nameof(ReplayEndedOtherwise));
+    public static string WatchReplayCaption => Get(nameof(WatchReplayCaption));
+    public static string NoReplayYet => Get(nameof(NoReplayYet));
 }

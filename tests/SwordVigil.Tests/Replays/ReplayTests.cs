@@ -124,4 +124,62 @@ public sealed class ReplayTests : IDisposable
     {
         Assert.Throws<ReplayRefusedException>(() => Read("PK\u0003\u0004 not a replay at all"u8.ToArray()));
     }
+
+    [Fact]
+    public void A_night_started_from_the_menu_mid_session_replays_exactly_from_its_own_clock_and_chance()
+    {
+        Replay? recorded = null;
+        using var temp = new TempHost(frameSeconds: 1.0 / 75);
+        SwordVigil.Scenes.GameScenes.Register(temp.Engine);
+        var recorder = new NightRecorder(temp.Engine, r => recorded = r);
+        temp.Engine.LoadSceneNow(SwordVigil.Scenes.MainScene.Name);
+        temp.Host.RunSeconds(2.3);
+        temp.Scene.Roots.Single(r => r.Name == "Canvas").GetComponent<SwordVigil.Menus.MainPanelController>()!.NextNightButtonDown();
+        var input = temp.Host.Input;
+        for (int frame = 0; frame < 1500; frame++)
+        {
+            // A hand on the keys: the first card, then a wandering stick, frames of uneven length.
+            if (frame == 30) input.PressKey(SwordVigil.Platform.UI.GameKey.Digit1);
+            input.Stick = new System.Numerics.Vector2(MathF.Sin(frame / 40f), MathF.Cos(frame / 55f));
+            double seconds = frame % 3 == 0 ? 1.0 / 40 : 1.0 / 90;
+            recorder.BeforeFrame(seconds, input);
+            temp.Engine.Frame(seconds);
+            recorder.AfterFrame();
+        }
+        recorder.Stop();
+        Assert.NotNull(recorded);
+        Assert.True(recorded.Start.Clock.FrameTime > 2);
+        Assert.True(recorded.End.Kills > 0, "the night should have seen some fighting");
+
+        var played = ReplayNight.Play(Read(Bytes(recorded)));
+
+        Assert.True(played.ReplayMatches);
+        Assert.Equal(recorded.End.PositionsHash, played.PositionsHash);
+    }
+
+    [Fact]
+    public void The_shelf_keeps_the_newest_twenty_and_names_the_latest()
+    {
+        var replay = Recorded(60, seconds: 1).Replay;
+        string folder = Directory.CreateTempSubdirectory("swordvigil-shelf-").FullName;
+        try
+        {
+            var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero));
+            var shelf = new ReplayShelf(folder, clock);
+            Assert.Null(shelf.Latest);
+            for (int i = 0; i < 23; i++)
+            {
+                shelf.Keep(replay);
+                clock.Advance(TimeSpan.FromSeconds(61));
+            }
+            var kept = Directory.GetFiles(shelf.Folder).Order().ToList();
+            Assert.Equal(ReplayShelf.Kept, kept.Count);
+            Assert.Equal(kept[^1], shelf.Latest);
+            Assert.Equal(replay.End, ReplayFile.Read(shelf.Latest!).End);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
