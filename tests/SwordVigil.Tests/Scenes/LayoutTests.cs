@@ -18,7 +18,7 @@ public sealed class LayoutTests
     {
         var data = new TheoryData<int, int, string>();
         foreach (var (w, h) in new[] { (800, 600), (1280, 720), (1440, 900), (1920, 1200), (2560, 1080), (1024, 768) })
-            foreach (var panel in new[] { "main", "cultivation", "spring", "records", "story", "ending", "offer", "pause", "end" })
+            foreach (var panel in new[] { "main", "cultivation", "spring", "records", "options", "story", "ending", "offer", "pause", "giveup", "end" })
                 data.Add(w, h, panel);
         return data;
     }
@@ -27,11 +27,16 @@ public sealed class LayoutTests
     [MemberData(nameof(Cases))]
     public void Every_widget_of_the_panel_lies_inside_the_window(int width, int height, string panel)
     {
-        if (panel is "offer" or "pause" or "end")
+        if (panel is "offer" or "pause" or "giveup" or "end")
         {
             using var battle = new BattleHost(screenWidth: width, screenHeight: height);
             if (panel != "offer") battle.Press(GameKey.Digit1);
-            if (panel == "pause") battle.Press(GameKey.Escape);
+            if (panel is "pause" or "giveup") battle.Press(GameKey.Escape);
+            if (panel == "giveup")
+            {
+                battle.Ui.AskGiveUp();
+                battle.Host.Step();
+            }
             if (panel == "end")
             {
                 Time.timeScale = 0;
@@ -51,6 +56,7 @@ public sealed class LayoutTests
             case "cultivation": menu.Click("PracticeButton"); break;
             case "spring": menu.Click("QDButton"); break;
             case "records": menu.Click("RecordsButton"); break;
+            case "options": menu.Click("OptionsButton"); break;
             case "story": menu.Host.RunUntil(() => menu.Story.startButton.SceneObject.ActiveSelf, maxSeconds: 10); break;
             case "ending":
                 menu.Menu.endingPanel.SetActive(true);
