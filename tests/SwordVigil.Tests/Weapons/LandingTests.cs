@@ -172,6 +172,22 @@ public sealed class LandingTests
     }
 
     [Fact]
+    public void Between_volleys_the_gourd_follows_at_its_speed()
+    {
+        using var arena = new SkillArena();
+        arena.SetRecord(11, SkillArena.Uniform(11, num: 1, range: 0, cooldown: 5, cooldownYJH: 0.1f));
+        arena.StartSkill(11);
+        var gourd = arena.SpawnsOf<Hulu2Controller>()[0].Object;
+        float speed = arena.Player.hulu_template_2!.speed;
+        arena.RunUntil(0.2);
+        arena.Player.SceneObject.Position = new Vector3(50, 0, 0);
+        var from = gourd.Position2;
+
+        arena.RunUntil(0.4);
+        Assert.Equal(speed * 0.2f, Vector2.Distance(from, gourd.Position2), 3);
+    }
+
+    [Fact]
     public void When_skill_11_evolves_its_next_cycle_swaps_the_gourd_for_two_that_rain_left_and_right()
     {
         using var arena = new SkillArena();
