@@ -38,13 +38,17 @@ mkdir -p "$out"
 # them for every mutant they cover.
 filter='FullyQualifiedName!~StoredSettingsCrashTests&FullyQualifiedName!~WindowSmokeTests'
 
+# A progress bar on a terminal, a dot per mutant in a log.
+progress=dots
+[ -t 1 ] && progress=progress
+
 started=$(date +%s)
 (cd tests/SwordVigil.Tests && dotnet tool run dotnet-stryker \
   --project SwordVigil.csproj \
   --configuration Release \
   --concurrency "${CONCURRENCY:-3}" \
   --test-case-filter "$filter" \
-  --reporter progress --reporter html --reporter json \
+  --reporter "$progress" --reporter html --reporter json \
   --output "$out" \
   --skip-version-check \
   "${mutate[@]}")
