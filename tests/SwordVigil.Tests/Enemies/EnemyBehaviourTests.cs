@@ -104,6 +104,16 @@ public class EnemyBehaviourTests
     }
 
     [Fact]
+    public void An_enemy_chases_the_player_at_its_speed()
+    {
+        using var arena = new EnemyArena();
+        var enemy = arena.Spawn<EnemyContorller>(new Vector2(5, 0), speed: 2);
+        float from = enemy.SceneObject.Position.X;
+        arena.Run(0.5);
+        Assert.Equal(from - 1, enemy.SceneObject.Position.X, 3);
+    }
+
+    [Fact]
     public void A_slain_enemy_shows_its_number_over_itself_and_drops_its_orb_where_it_died()
     {
         using var arena = new EnemyArena();

@@ -51,6 +51,8 @@ public class ShooterTests
         var before = bullet.SceneObject.Position2;
         arena.Run(0.5);
         Assert.Equal(2.0f, Vector2.Distance(before, bullet.SceneObject.Position2), 3);
+        // Toward the player at the origin: 2 units nearer.
+        Assert.Equal(before.Length() - 2, bullet.SceneObject.Position2.Length(), 3);
     }
 
     [Fact]

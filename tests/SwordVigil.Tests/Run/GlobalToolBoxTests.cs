@@ -134,6 +134,25 @@ public class GlobalToolBoxTests
     }
 
     [Fact]
+    public void Random_points_fill_their_areas()
+    {
+        using var t = new TempHost();
+        GlobalToolBox.RightWall_x = 8;
+        GlobalToolBox.playerPosition = new Vector2(10, -3);
+        var centre = new Vector2(2, 2);
+        var screen = Enumerable.Range(0, 500).Select(_ => GlobalToolBox.getRandomPointInScreen()).ToList();
+        var around = Enumerable.Range(0, 500).Select(_ => GlobalToolBox.getRandomPointWithCenter(centre, 1.5f) - centre).ToList();
+        GlobalToolBox.playerPosition = Vector2.Zero;
+
+        // Close to every edge of the box 1 in from the screen's sides and within 4 above and below the player.
+        Assert.True(screen.Min(p => p.X) < 3.5f && screen.Max(p => p.X) > 16.5f);
+        Assert.True(screen.Min(p => p.Y) < -6.5f && screen.Max(p => p.Y) > 0.5f);
+        // Every way round the centre, out to nearly the radius.
+        Assert.Equal(4, around.Select(d => (d.X > 0, d.Y > 0)).Distinct().Count());
+        Assert.True(around.Max(d => d.Length()) > 1.4f);
+    }
+
+    [Fact]
     public void getAllChilds_lists_the_direct_children_in_order_as_a_copy()
     {
         var father = SceneObject.CreateTemplate("father");

@@ -160,6 +160,19 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void The_speed_buff_multiplies_the_players_speed()
+    {
+        using var run = StartedRun();
+        GlobalToolBox.speedOfPlayer = 1.5f;
+        run.Host.Input.Stick = new Vector2(1, 0);
+        run.Run(0.1);
+        var start = run.Context.PlayerObject.Position2;
+        run.Run(1.0);
+        Assert.Equal(run.Player.plyaerSpeed * 1.5f, run.Context.PlayerObject.Position2.X - start.X, 3);
+        GlobalToolBox.speedOfPlayer = 1;
+    }
+
+    [Fact]
     public void The_floating_stick_anywhere_on_the_screen_steers_the_player()
     {
         using var run = StartedRun();

@@ -78,6 +78,18 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
+    public void A_healing_card_heals()
+    {
+        using var b = new BattleHost();
+        b.Press(GameKey.Digit1);
+        b.Player.Hp = 10;
+        b.Offer(PlayerController.HealthEntry, PlayerController.HealthEntry, PlayerController.HealthEntry);
+        b.Press(GameKey.Digit2);
+        Assert.False(b.LevelUp.IsOfferOpen);
+        Assert.Equal(10 + b.Player.HpMax / 2, b.Player.Hp, 3);
+    }
+
+    [Fact]
     public void A_select_two_card_whose_entry_left_the_pool_takes_no_input()
     {
         using var b = new BattleHost();
