@@ -4,16 +4,24 @@ using SwordVigil.Platform.Audio;
 namespace SwordVigil.Desktop.Audio;
 
 /// <summary>
-/// The music's way to the sound device: one mono stream whose buffers are refilled from the <see cref="MusicMixer"/>
-/// whenever the device has played one, checked once a frame. Two buffers of about 0.19 s each ride out a slow frame.
+/// The music's way to the sound device: one mono stream whose buffers a worker of its own refills from the
+/// <see cref="MusicMixer"/> whenever the device has played one, every few milliseconds. The frame only hands over
+/// the cue and the volume, so a slow frame (a horde at its peak, a scene being built) never starves the music.
 /// </summary>
 public sealed class MusicStream : IDisposable
 {
-    private const int BufferFrames = 8192;
+    private const int BufferFrames = 4096;
+    private static readonly TimeSpan PumpEvery = TimeSpan.FromMilliseconds(10);
+
     private readonly AudioStream stream;
     private readonly MusicMixer mixer;
     private readonly float[] mix = new float[BufferFrames];
     private readonly short[] pcm = new short[BufferFrames];
+    private readonly Lock gate = new();
+    private readonly ManualResetEventSlim stopping = new();
+    private readonly Thread pump;
+    private MusicCue cue = MusicCue.Silence;
+    private float volume;
 
     public MusicStream(MusicMixer mixer)
     {
@@ -21,18 +29,47 @@ public sealed class MusicStream : IDisposable
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         stream = Raylib.LoadAudioStream(MusicMixer.SampleRate, 16, 1);
         Raylib.PlayAudioStream(stream);
+        pump = new Thread(Pump) { IsBackground = true, Name = "music" };
+        pump.Start();
     }
 
-    /// <summary>Refills the buffers the device has finished with, for <paramref name="cue"/> at <paramref name="volume"/>.</summary>
-    public unsafe void Update(MusicCue cue, float volume)
+    /// <summary>The music to play from now on, at <paramref name="volume"/> (0 to 1); called each frame.</summary>
+    public void Follow(MusicCue cue, float volume)
+    {
+        lock (gate)
+        {
+            this.cue = cue;
+            this.volume = volume;
+        }
+    }
+
+    public void Dispose()
+    {
+        stopping.Set();
+        pump.Join();
+        Raylib.UnloadAudioStream(stream);
+        stopping.Dispose();
+    }
+
+    private void Pump()
+    {
+        while (!stopping.Wait(PumpEvery)) Refill();
+    }
+
+    private unsafe void Refill()
     {
         while (Raylib.IsAudioStreamProcessed(stream))
         {
-            mixer.Fill(mix, cue, volume);
+            MusicCue now;
+            float level;
+            lock (gate)
+            {
+                now = cue;
+                level = volume;
+            }
+            mixer.Fill(mix, now, level);
             for (int i = 0; i < BufferFrames; i++) pcm[i] = (short)(Math.Clamp(mix[i], -1f, 1f) * short.MaxValue);
             fixed (short* data = pcm) Raylib.UpdateAudioStream(stream, data, BufferFrames);
         }
     }
-
-    public void Dispose() => Raylib.UnloadAudioStream(stream);
 }

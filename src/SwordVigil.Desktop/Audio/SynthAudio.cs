@@ -85,7 +85,7 @@ public sealed class SynthAudio : IAudioPlayer, IDisposable
         else limiter.Request(clip, volume);
     }
 
-    /// <summary>The end of a frame: the delayed clips that are due join the frame's plays, which start through the limiter; the music's buffers are refilled.</summary>
+    /// <summary>The end of a frame: the delayed clips that are due join the frame's plays, which start through the limiter; the music follows the frame's cue.</summary>
     public void Update()
     {
         while (delayed.TryPeek(out var play, out var due) && due <= Time.unscaledTime)
@@ -94,7 +94,7 @@ public sealed class SynthAudio : IAudioPlayer, IDisposable
             limiter.Request(play.Clip, play.Volume);
         }
         limiter.Flush(Time.unscaledTime, lengthOf, playNow);
-        music?.Update(cue, options.MusicVolume.Value / 100f);
+        music?.Follow(cue, options.MusicVolume.Value / 100f);
     }
 
     private void PlayNow(string name, float volume)
