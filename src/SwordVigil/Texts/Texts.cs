@@ -16,7 +16,11 @@ namespace SwordVigil;
 /// (both tables hold exactly the same keys; a test checks it), and run tools/make-font.sh. A text with
 /// numbers is a format ("第 {0}/15 夜" / "Night {0}/15"), so each language puts them where it needs them.
 /// A widget whose text never changes binds to the member (<c>() => Texts.MyText</c>) so that a change of
-/// language reaches it at once; behaviours that compose texts rewrite them when <see cref="Language"/> changes.
+/// language reaches it at once; a behaviour that composes texts implements <see cref="IComposesTexts"/>, and the
+/// scene's <see cref="LanguageFollower"/> has it write them again. A new card or saying gets its English in
+/// Assets/data/catalogue.en.json or menus.en.json (tests check that every entry has it). English is written as
+/// a player of the genre would read it, not word for word, and with straight quotes (the font's curly ones are
+/// full width).
 /// </para>
 /// </summary>
 public static partial class Texts
