@@ -202,7 +202,8 @@ public abstract class EnemyControllerBase : Behaviour
         yield return DeathWait;
         // A second fatal hit runs its own sequence; the first one to finish drops the only orb.
         if (SceneObject.IsDestroyed) yield break;
-        if (expItem is not null) Instantiate(expItem, SceneObject.Position, Quaternion.Identity);
+        // Nothing holds on to an orb once it is collected, so a spent one is brought back.
+        if (expItem is not null) InstantiateReused(expItem, SceneObject.Position, Quaternion.Identity);
         Destroy(SceneObject);
     }
 

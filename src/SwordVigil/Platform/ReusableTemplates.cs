@@ -6,7 +6,8 @@ namespace SwordVigil.Platform;
 /// <summary>
 /// Which templates a destroyed clone can be brought back from, as a fresh clone of them would start: a template
 /// without children whose component types keep no state of their own besides public fields, so that copying the
-/// template's fields again leaves nothing of the clone's last life (the engine resets its own flags).
+/// template's fields again leaves nothing of the clone's last life (the engine resets its own flags, and the
+/// physics world the slots of colliders and bodies).
 /// </summary>
 internal static class ReusableTemplates
 {
@@ -21,12 +22,16 @@ internal static class ReusableTemplates
         return true;
     }
 
-    // The engine's own base types reset what they keep; every type below them may only hold public, writable fields.
+    // The engine's own base types reset what they keep (a removed collider or body gives up its world and slot);
+    // every type below them may only hold public, writable fields.
     private static bool OnlyPublicFields(Type type)
     {
-        for (var t = type; t is not null && t != typeof(Component) && t != typeof(Behaviour); t = t.BaseType)
+        for (var t = type; t is not null && !EngineResets(t); t = t.BaseType)
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!field.IsPublic || field.IsInitOnly) return false;
         return true;
     }
+
+    private static bool EngineResets(Type t) =>
+        t == typeof(Component) || t == typeof(Behaviour) || t == typeof(Physics.Collider) || t == typeof(Physics.Body);
 }

@@ -1,4 +1,5 @@
 using SwordVigil.Platform;
+using SwordVigil.Platform.Physics;
 
 namespace SwordVigil.Tests.Platform;
 
@@ -65,6 +66,40 @@ public class ReusedCloneTests
         Assert.Same(again, t.Scene.FindWithTag("probe"));
         t.Host.Step();
         Assert.Equal(["n.Awake", "n.Start"], Calls);
+    }
+
+    private sealed class Toucher : Behaviour
+    {
+        public int Touches;
+
+        protected internal override void OnTriggerEnter(Collider other) => Touches++;
+    }
+
+    [Fact]
+    public void A_reused_clone_with_a_trigger_begins_its_contacts_anew()
+    {
+        using var t = new TempHost(frameSeconds: 0.02);
+        var template = SceneObject.CreateTemplate("orb");
+        var trigger = template.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = Vector2.One;
+        template.AddComponent<Toucher>();
+        t.Load(s => s.CreateObject("wall").AddComponent<BoxCollider>().Size = Vector2.One);
+
+        var first = t.Scene.InstantiateReused(template, Vector3.Zero, Quaternion.Identity);
+        t.Host.Step();
+        t.Host.Step();
+        Assert.Equal(1, first.GetComponent<Toucher>()!.Touches);
+        t.Scene.Destroy(first);
+        t.Host.Step();
+
+        var again = t.Scene.InstantiateReused(template, new Vector3(0.2f, 0, 0), Quaternion.Identity);
+        Assert.Same(first, again);
+        Assert.Equal(0, again.GetComponent<Toucher>()!.Touches);
+        t.Host.Step();
+        t.Host.Step();
+        Assert.Equal(1, again.GetComponent<Toucher>()!.Touches);
+        Assert.Equal(1, t.Scene.Physics.ContactCount);
     }
 
     [Fact]
