@@ -81,11 +81,12 @@ public static partial class FirstScene
             AddPanel(Child(evolution, "Outer", Vector2.Zero), CardSize + new Vector2(12, 12), Color.Clear, Ember).BlocksPointer = false;
             evolution.SetActive(false);
             evolutionFrames[c] = evolution;
-            // The badge's plate and its text share one object, so a card without a level line hides both.
-            var badge = Child(face, "LevelBadge", new Vector2(150, 276));
-            AddPanel(badge, new Vector2(190, 56), new Color(0.05f, 0.07f, 0.12f, 0.9f), Jade).BlocksPointer = false;
+            // The badge's plate and its text share one object, so a card without a level line hides both. It keeps
+            // to the top left, clear of the icon and of the key cap drawn on the card's top right corner.
+            var badge = Child(face, "LevelBadge", new Vector2(-160, 262));
+            AddPanel(badge, new Vector2(150, 56), new Color(0.05f, 0.07f, 0.12f, 0.9f), Jade).BlocksPointer = false;
             var level = badge.AddComponent<Label>();
-            level.Size = new Vector2(180, 52);
+            level.Size = new Vector2(140, 52);
             level.FontSize = 38;
             level.Color = Jade;
             levels[c] = level;

@@ -1,4 +1,5 @@
 using SwordVigil.Loadout;
+using SwordVigil.Platform.UI;
 
 namespace SwordVigil.Tests.Loadout;
 
@@ -46,6 +47,31 @@ public class CardLinesTests
         b.Offer(0, 1, 2);
         Assert.False(b.LevelUp.evolutionFrames[0].ActiveSelf);
         Assert.Equal("Lv 3 → 4", b.LevelUp.levelTexts[0].Text);
+    }
+
+    [Fact]
+    public void A_cards_level_badge_clears_its_icon_and_the_key_cap_on_its_top_right_corner()
+    {
+        using var b = new BattleHost();
+        b.Offer(0, 1, 2);
+        for (int c = 0; c < 3; c++)
+        {
+            var badge = b.LevelUp.levelTexts[c].SceneObject.GetComponent<Panel>()!;
+            var card = b.LevelUp.skillButton[c];
+            var cardCorner = card.CanvasPosition + card.ShownSize / 2;
+            // The key cap is centred on the corner, about 40 units across.
+            var keyCap = (Centre: cardCorner, Size: new Vector2(40, 40));
+            Assert.False(Overlap(badge, (b.LevelUp.icons[c].CanvasPosition, b.LevelUp.icons[c].ShownSize)), $"card {c}: badge over the icon");
+            Assert.False(Overlap(badge, keyCap), $"card {c}: badge under the key cap");
+            Assert.True(card.Contains(badge.CanvasPosition + badge.ShownSize / 2) && card.Contains(badge.CanvasPosition - badge.ShownSize / 2), $"card {c}: badge leaves the card");
+        }
+    }
+
+    private static bool Overlap(Widget a, (Vector2 Centre, Vector2 Size) b)
+    {
+        var d = a.CanvasPosition - b.Centre;
+        var reach = (a.ShownSize + b.Size) / 2;
+        return Math.Abs(d.X) < reach.X && Math.Abs(d.Y) < reach.Y;
     }
 
     [Fact]
