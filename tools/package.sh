@@ -74,6 +74,6 @@ for rid in "${rids[@]}"; do
     # Python's zip keeps the files' modes, so the macOS executables stay executable.
     (cd "$work" && python3 -m zipfile -c "$archive" "$name")
   fi
-  echo "$archive  $(du -m "$archive" | cut -f1) MB"
+  echo "$archive  $(stat -c %s "$archive" | awk '{ printf "%.1f MiB", $1 / 1048576 }')"
 done
 rm -rf "$work"
