@@ -14,6 +14,8 @@ root=$PWD
 library=src/SwordVigil
 
 command -v jq >/dev/null || { echo "tools/mutation.sh needs jq (apt-get install jq)" >&2; exit 2; }
+# Stryker is a local tool of the repository (.config/dotnet-tools.json).
+dotnet tool restore >/dev/null
 
 folders=("$@")
 if [ ${#folders[@]} -eq 0 ]; then
