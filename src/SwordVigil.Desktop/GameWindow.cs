@@ -93,6 +93,7 @@ public sealed class GameWindow : IDisposable
             beforeFrame?.Invoke(seconds);
             engine.Frame(seconds);
             afterFrame?.Invoke(engine);
+            if (engine.ReplayToShow is { } replay && ShowReplay(replay, screenshot, screenshotAfter - (Raylib.GetTime() - started)) is { } shot) return shot;
             ApplyWindowOptions();
             RememberWindowSize();
             audio?.Update();
@@ -122,9 +123,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>
     /// Shows a recorded night on <paramref name="playback"/>'s engine: its frames run with their own durations, as
     /// many a window frame as the speed asks (Space pauses, 1, 2 and 4 set the speed), until Esc or the window
-    /// closes; at the end the last frame stays, saying whether the night came out as recorded.
+    /// closes; at the end the last frame stays, saying whether the night came out as recorded. Returns the
+    /// screenshot's exit code once one was asked for and taken, else null.
     /// </summary>
-    public int Watch(ReplayPlayback playback, Engine shown, string? screenshot, double screenshotAfter)
+    public int? Watch(ReplayPlayback playback, Engine shown, string? screenshot, double screenshotAfter)
     {
         var start = playback.Replay.Start;
         float shape = (float)start.ScreenWidth / start.ScreenHeight;
@@ -163,7 +165,26 @@ public sealed class GameWindow : IDisposable
             }
             Raylib.EndDrawing();
         }
-        return 0;
+        return null;
+    }
+
+    // Asked for by the game (the end panel, the records page): shown on its own engine, then this one carries on.
+    // A screenshot due meanwhile is taken of the replay; then the exit code is returned, as the window closes.
+    private int? ShowReplay(string path, string? screenshot, double screenshotAfter)
+    {
+        engine.ReplayToShow = null;
+        var clock = engine.FrameClock;
+        int? shot = null;
+        try
+        {
+            shot = ReplayScreening.Show(this, ReplayFile.Read(path), engine.Options, engine.Services.Audio, screenshot, Math.Max(0, screenshotAfter));
+        }
+        catch (ReplayRefusedException e)
+        {
+            Log.Error(e.Message);
+        }
+        engine.Resume(clock);
+        return shot;
     }
 
     private static string ReplayBanner(ReplayPlayback playback, int speed, bool paused)

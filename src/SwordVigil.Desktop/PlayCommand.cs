@@ -239,7 +239,7 @@ public static class PlayCommand
 
 
         ApplyForThisStart(parse, options);
-        if (parse.GetValue(ReplayFileOption) is { } replayPath) return Watch(parse, replayPath, services);
+        if (parse.GetValue(ReplayFileOption) is { } replayPath) return Watch(parse, replayPath, engine);
         var statsPath = parse.GetValue(FrameStatsFile);
         FrameStats? stats;
         try
@@ -288,8 +288,8 @@ public static class PlayCommand
         return code;
     }
 
-    /// <summary>--replay: the recorded night on an engine of its own, whose progress lives in a throw-away folder.</summary>
-    private static int Watch(ParseResult parse, string path, EngineServices services)
+    /// <summary>--replay: the recorded night in a window of the recording's shape (see <see cref="ReplayScreening"/>).</summary>
+    private static int Watch(ParseResult parse, string path, Engine engine)
     {
         Replay replay;
         try
@@ -301,29 +301,11 @@ public static class PlayCommand
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        var options = services.Options;
+        var options = engine.Options;
         // The window takes the recorded view's shape, so the arena looks as it was played.
         options.WindowWidth.SetForThisStart((int)Math.Round(options.WindowHeight.Value * (double)replay.Start.ScreenWidth / replay.Start.ScreenHeight));
-        string folder = Path.Combine(Path.GetTempPath(), "swordvigil-watch-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var scratch = StoredSettings.Open(folder, schema: SavedKeys.Schema);
-            var engine = new Engine(new EngineServices
-            {
-                Settings = scratch,
-                Options = options,
-                Random = new GameRandom(1),
-                Audio = services.Audio,
-            });
-            GameScenes.Register(engine);
-            using var window = new GameWindow(engine, services.Audio as SynthAudio);
-            var playback = new ReplayPlayback(replay, engine);
-            return window.Watch(playback, engine, parse.GetValue(Screenshot), parse.GetValue(After));
-        }
-        finally
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
+        using var window = new GameWindow(engine, engine.Services.Audio as SynthAudio);
+        return ReplayScreening.Show(window, replay, options, engine.Services.Audio, parse.GetValue(Screenshot), parse.GetValue(After)) ?? 0;
     }
 
     // The command line's window and language options win for this start and leave options.json as it is;

@@ -41,6 +41,14 @@ public sealed class RecordsPanelController : Behaviour, IComposesTexts
         FillSwords();
     }
 
+    /// <summary>The newest replay, shown by the window; a toast when there is none yet.</summary>
+    public void WatchReplayButtonDown()
+    {
+        var latest = new Replays.ReplayShelf(Engine.Settings.DataDirectory, Engine.Clock).Latest;
+        if (latest is null) Run.GlobalToolBox.MyToast(Texts.NoReplayYet);
+        else Engine.ReplayToShow = latest;
+    }
+
     /// <summary>An open page is written again in the new language.</summary>
     public void RewriteTexts()
     {

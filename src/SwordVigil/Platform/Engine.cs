@@ -58,6 +58,19 @@ public sealed class Engine
     /// <summary>Optional probe around each physics step (the simulator times steps with it).</summary>
     public Action<bool>? StepProbe { get; set; }
 
+    /// <summary>
+    /// A replay file the game asks its host to show (the window shows it between two frames, then carries on with
+    /// this engine; a headless host leaves it be). The host clears it when it takes it.
+    /// </summary>
+    public string? ReplayToShow { get; set; }
+
+    /// <summary>Makes this engine the one that runs again, its clock as <paramref name="clock"/> had it, after a host ran another for a while.</summary>
+    public void Resume(EngineClock clock)
+    {
+        Current = this;
+        FrameClock = clock;
+    }
+
     /// <summary>Called with a scene's name just before it is built (a night's recording starts here).</summary>
     public event Action<string>? SceneBuilding;
 

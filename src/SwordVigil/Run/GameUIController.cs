@@ -111,6 +111,13 @@ public sealed class GameUIController : Behaviour, IComposesTexts
         Time.timeScale = 1;
     }
 
+    /// <summary>Back to the menu, and from there the window shows this night's replay.</summary>
+    public void WatchReplayButtonDown()
+    {
+        Engine.ReplayToShow = new Replays.ReplayShelf(Engine.Settings.DataDirectory, Engine.Clock).Latest;
+        BackMainMenu();
+    }
+
     /// <summary>Pauses a running night; an open offer or the end-of-run panel already holds the run, so then it does nothing.</summary>
     public void PauseGame()
     {

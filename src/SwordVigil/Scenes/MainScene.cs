@@ -160,7 +160,8 @@ public static class MainScene
         records.tableHeight = 330;
         records.rowStep = 40;
 
-        AddButton(panel, "BackButton", () => Texts.BackCaption, new Vector2(0, -295), new Vector2(340, 84), menu.RecordsPanelBackButtonDown).Key = GameKey.Escape;
+        AddButton(panel, "WatchReplayButton", () => Texts.WatchReplayCaption, new Vector2(-200, -295), new Vector2(340, 84), records.WatchReplayButtonDown);
+        AddButton(panel, "BackButton", () => Texts.BackCaption, new Vector2(200, -295), new Vector2(340, 84), menu.RecordsPanelBackButtonDown).Key = GameKey.Escape;
         panel.SetActive(false);
         return panel;
     }

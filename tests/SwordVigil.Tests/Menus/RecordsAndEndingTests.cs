@@ -1,6 +1,7 @@
 using SwordVigil.Menus;
 using SwordVigil.Platform.UI;
 using SwordVigil.Records;
+using SwordVigil.Replays;
 
 namespace SwordVigil.Tests.Menus;
 
@@ -99,5 +100,22 @@ public sealed class RecordsAndEndingTests : IDisposable
         Assert.False(menu.Find("EndingPanel").ActiveSelf);
         Assert.False(menu.Find("StoryFinished").ActiveSelf);
         Assert.False(OnDisk.EndingSeen);
+    }
+
+    [Fact]
+    public void The_records_page_asks_the_window_for_the_newest_replay_or_says_there_is_none()
+    {
+        menu.Open();
+        menu.Click("RecordsButton");
+        menu.Click("WatchReplayButton");
+        Assert.Null(menu.Engine.ReplayToShow);
+        Assert.Equal(Texts.NoReplayYet, menu.LastToast);
+
+        string folder = Path.Combine(menu.DataFolder, ReplayShelf.FolderName);
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, "night-20260101-000000-000.svr"), [1]);
+        File.WriteAllBytes(Path.Combine(folder, "night-20260102-000000-000.svr"), [2]);
+        menu.Click("WatchReplayButton");
+        Assert.Equal(Path.Combine(folder, "night-20260102-000000-000.svr"), menu.Engine.ReplayToShow);
     }
 }

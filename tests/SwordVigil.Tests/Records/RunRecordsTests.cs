@@ -129,4 +129,18 @@ public sealed class RunRecordsTests : IDisposable
         Assert.Equal(200, summary.Swords[1].Damage);
         Assert.Equal(200 / summary.Swords[1].HeldSeconds, summary.Swords[1].Dps, 6);
     }
+
+    [Fact]
+    public void The_end_panel_leads_to_the_menu_and_asks_for_the_replay_of_the_night_just_kept()
+    {
+        temp.Engine.RegisterScene(GameUIController.MenuScene, _ => { });
+        var shelf = new SwordVigil.Replays.ReplayShelf(temp.DataFolder, TimeProvider.System);
+        Directory.CreateDirectory(shelf.Folder);
+        File.WriteAllBytes(Path.Combine(shelf.Folder, "night-20260101-000000-000.svr"), [1]);
+        End("death");
+        Ui.WatchReplayButtonDown();
+        temp.Host.Step();
+        Assert.Equal(shelf.Latest, temp.Engine.ReplayToShow);
+        Assert.Equal(GameUIController.MenuScene, temp.Scene.Name);
+    }
 }
