@@ -28,6 +28,8 @@ public sealed class UiRenderer
     private readonly SpriteAtlas atlas;
     private readonly GameFont font;
     private readonly List<TextLine> lines = new();
+    // Hints of this frame, drawn after every widget so that no card face or frame covers them.
+    private readonly List<(string Hint, Vector2 Corner)> hints = new();
     private readonly Func<char, float> advanceAtBase;
     private readonly TextFitter fitter;
 
@@ -60,6 +62,8 @@ public sealed class UiRenderer
                 case Joystick stick: DrawJoystick(stick, view); break;
             }
         }
+        foreach (var (hint, corner) in hints) DrawHint(hint, corner, view);
+        hints.Clear();
         if (ui.Toasts.Current is { } toast) DrawBanner(toast, ToastY, new RColor(20, 20, 24, 200), view);
         if (notice is not null) DrawBanner(notice, NoticeY, new RColor(150, 24, 24, 230), view);
         Raylib.EndScissorMode();
@@ -124,7 +128,7 @@ public sealed class UiRenderer
             var ring = new Rectangle(rect.X - outset, rect.Y - outset, rect.Width + 2 * outset, rect.Height + 2 * outset);
             Raylib.DrawRectangleRoundedLinesEx(ring, Roundness(ring, (ButtonCorner + FocusOutset) * view.CanvasScale), 8, MathF.Max(2, 4 * view.CanvasScale), FocusGold);
         }
-        if (button.Hint.Length > 0) DrawHint(button.Hint, new Vector2(rect.X + rect.Width, rect.Y), view);
+        if (button.Hint.Length > 0) hints.Add((button.Hint, new Vector2(rect.X + rect.Width, rect.Y)));
     }
 
     /// <summary>A key cap (keyboard) or a round pad button centred on the corner point.</summary>

@@ -117,6 +117,16 @@ public sealed class FocusWalkTests
         Assert.Null(ui.Focused);
         Assert.All(cards, c => Assert.Equal("", c.Hint));
         Assert.All(cards, c => Assert.False(c.Focused));
+
+        // Esc reaches the topmost button bound to it: under the pause panel the pause button names no key.
+        battle.Press(GameKey.Digit1);
+        battle.Press(GameKey.Escape);
+        battle.Host.Step();
+        var pause = battle.Scene.Find("PauseButton")!.GetComponent<Button>()!;
+        var resume = battle.Scene.Find("Continue")!.GetComponent<Button>()!;
+        Assert.Equal(("", "Esc"), (pause.Hint, resume.Hint));
+        new InputScript(battle.Host).Play("DPadRight");
+        Assert.Equal(("", "B"), (pause.Hint, resume.Hint));
     }
 
     [Fact]

@@ -54,10 +54,8 @@ public sealed class UiSystem
         RouteFocus(unscaledSeconds);
         RouteKeys();
         foreach (var w in shown)
-        {
             if (w is Joystick stick) stick.Refresh(Input);
-            else if (w is Button button) button.Hint = KeyHints.For(button, Input.LastDevice);
-        }
+        WriteHints();
         Toasts.Update(unscaledSeconds);
         Input.EndFrame();
         RefreshBoundTexts();
@@ -127,6 +125,23 @@ public sealed class UiSystem
         foreach (var s in scopes) s.ShownInFrame = frame;
         if (before is not null) before.Focused = false;
         if (focus.Focused is { } now) now.Focused = true;
+    }
+
+    /// <summary>
+    /// Each button's hint, for the device used last. A key reaches only the topmost button bound to it, so a
+    /// button under another one with the same key (the pause button under the pause panel) shows none.
+    /// </summary>
+    private void WriteHints()
+    {
+        int claimed = 0;
+        for (int i = shown.Count - 1; i >= 0; i--)
+        {
+            if (shown[i] is not Button button) continue;
+            int bit = button.Key == GameKey.None ? 0 : 1 << (int)button.Key;
+            bool reached = bit == 0 || (claimed & bit) == 0;
+            if (button.Interactable) claimed |= bit;
+            button.Hint = reached && button.Interactable ? KeyHints.For(button, Input.LastDevice) : "";
+        }
     }
 
     private void RouteKeys()
