@@ -80,11 +80,14 @@ public sealed class InputReader(X11Clicks? rawClicks = null)
             && !Raylib.IsMouseButtonPressed(MouseButton.Left) && !Raylib.IsMouseButtonReleased(MouseButton.Left);
 
         // The queue of presses, not the key state: a tap shorter than a frame still arrives.
+        // Alt may have gone down and up again within this frame (a quick Alt+Enter); its press is in the queue.
+        bool alt = AltHeld();
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            alt |= key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
             input.AnyPress = true;
             input.LastDevice = InputDevice.Keyboard;
-            if (key == KeyboardKey.F11 || (key is KeyboardKey.Enter or KeyboardKey.KpEnter && AltHeld()))
+            if (key == KeyboardKey.F11 || (key is KeyboardKey.Enter or KeyboardKey.KpEnter && alt))
             {
                 FullscreenToggled = true;
                 continue;
