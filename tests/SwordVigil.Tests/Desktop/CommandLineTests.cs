@@ -20,18 +20,9 @@ public sealed class CommandLineTests
     [InlineData("--lang", "")]
     public void A_wrong_option_prints_the_usage_and_exits_2(params string[] args)
     {
-        var error = new StringWriter();
-        var before = Console.Error;
-        Console.SetError(error);
-        try
-        {
-            Assert.Equal(Program.UsageError, Program.Main(args));
-        }
-        finally
-        {
-            Console.SetError(before);
-        }
-        Assert.Contains("--windowed", error.ToString());   // the usage lists the options
+        var (code, error) = ProgramRun.Run(args);
+        Assert.Equal(Program.UsageError, code);
+        Assert.Contains("--windowed", error);   // the usage lists the options
     }
 
     [Theory]
@@ -55,19 +46,10 @@ public sealed class CommandLineTests
     [InlineData("--max-runs wants a whole number, 1 or more, not \"x\"", "simulate", "campaign", "--max-runs", "x")]
     public void A_wrong_value_says_what_is_wrong_with_the_usage_and_exits_2(string said, params string[] args)
     {
-        var error = new StringWriter();
-        var before = Console.Error;
-        Console.SetError(error);
-        try
-        {
-            Assert.Equal(Program.UsageError, Program.Main(args));
-        }
-        finally
-        {
-            Console.SetError(before);
-        }
-        Assert.Contains(said, error.ToString());
-        Assert.Contains("Usage:", error.ToString());
+        var (code, error) = ProgramRun.Run(args);
+        Assert.Equal(Program.UsageError, code);
+        Assert.Contains(said, error);
+        Assert.Contains("Usage:", error);
     }
 
     [Theory]

@@ -1,4 +1,3 @@
-using SwordVigil.Desktop;
 using SwordVigil.Tests.Platform.Services;
 
 namespace SwordVigil.Tests.Desktop;
@@ -12,19 +11,9 @@ public sealed class PlayFilesTests
     {
         using var folder = new TempFolder();
         string nowhere = Path.Combine(folder.File("missing"), "frames.txt");
-        var error = new StringWriter();
-        var before = Console.Error;
-        Console.SetError(error);
-        try
-        {
-            Assert.Equal(1, Program.Main(["--data-dir", folder.File("data"), "--frame-stats", nowhere]));
-        }
-        finally
-        {
-            Console.SetError(before);
-        }
-
-        Assert.Contains($"--frame-stats: {nowhere} cannot be written: ", error.ToString());
-        Assert.DoesNotContain("   at ", error.ToString());
+        var (code, error) = ProgramRun.Run("--data-dir", folder.File("data"), "--frame-stats", nowhere);
+        Assert.Equal(1, code);
+        Assert.Contains($"--frame-stats: {nowhere} cannot be written: ", error);
+        Assert.DoesNotContain("   at ", error);
     }
 }
