@@ -45,7 +45,7 @@ public sealed class CampaignTests : IDisposable
     {
         var report = new CampaignPlayer(new CampaignOptions { Seed = 2, MaxRuns = 1, God = true, DataDir = folder }).Run();
 
-        Assert.Equal(new CampaignNight { Night = 0, Runs = 1, FirstWinRun = 1, PlayerLevel = 0, GlobalExpSpeedLevel = 0 }, Assert.Single(report.Nights));
+        Assert.Equal(new CampaignNight { Night = 0, Runs = 1, FirstWinRun = 1, RunsToWin = 1, PlayerLevel = 0, GlobalExpSpeedLevel = 0 }, Assert.Single(report.Nights));
         Assert.Equal(200, report.LqEarned);
         using var saved = StoredSettings.Open(folder);
         Assert.Equal(1, saved.GetInt(SavedKeys.NightLevel));

@@ -10,6 +10,9 @@ public sealed record CampaignNight
     public int Runs { get; init; }
     public int? FirstWinRun { get; init; }
 
+    /// <summary>Runs from the night's unlocking (the first win of the night before) to its own first win, both ends counted as a player feels them: the tries and any replays between.</summary>
+    public int? RunsToWin { get; init; }
+
     /// <summary>Cultivation layers ("PlayerLevel") when the night was first won.</summary>
     public int? PlayerLevel { get; init; }
 

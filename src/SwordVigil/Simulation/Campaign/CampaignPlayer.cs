@@ -81,7 +81,7 @@ public sealed class CampaignPlayer(CampaignOptions options)
             Bot = options.Bot.ToString().ToLowerInvariant(),
             Policy = options.Policy.ToString().ToLowerInvariant(),
             Spring = options.Spring,
-            Nights = nights,
+            Nights = WithRunsToWin(nights),
             Finished = settings.GetInt(SavedKeys.NightLevel) > CampaignOptions.LastNight,
             Runs = runs,
             Hours = Math.Round(seconds / 3600, 3),
@@ -125,6 +125,23 @@ public sealed class CampaignPlayer(CampaignOptions options)
     public static bool ShouldReplay(int nightLevel, SimulationReport? last) =>
         nightLevel > 0 && last is { Outcome: not "dawn" } && last.NightIndex == nightLevel
         && last.Payout < GameUIController.ComputePayout(0, nightLevel - 1);
+
+    private static List<CampaignNight> WithRunsToWin(List<CampaignNight> played)
+    {
+        var result = new List<CampaignNight>(played.Count);
+        int unlocked = 0;
+        foreach (var night in played)
+        {
+            if (night.FirstWinRun is not int won)
+            {
+                result.Add(night);
+                continue;
+            }
+            result.Add(night with { RunsToWin = won - unlocked });
+            unlocked = won;
+        }
+        return result;
+    }
 
     private void Count(int index, int run, bool won, int playerLevel, int expLevel)
     {

@@ -1,0 +1,63 @@
+# Summary of campaign reports (one JSON object a line, from tools/balance.sh campaign): runs needed per night
+# (from the first win of the night before to the night's own first win) for each bot, median and worst over
+# the seeds, and the road's totals, with the campaign targets marked.
+import json, statistics, sys
+from collections import defaultdict
+
+LAST = 14
+reports = [json.loads(line) for line in open(sys.argv[1]) if line.strip()]
+by_bot = defaultdict(list)
+for r in reports:
+    by_bot[r["bot"]].append(r)
+
+
+def needed(report):
+    """Runs needed per night index; None where the night was never won."""
+    result, unlocked = [], 0
+    wins = {n["night"]: n["first_win_run"] for n in report["nights"]}
+    for night in range(LAST + 1):
+        won = wins.get(night)
+        if won is None:
+            result.extend([None] * (LAST + 1 - night))
+            break
+        result.append(won - unlocked)
+        unlocked = won
+    return result
+
+
+def mark(ok):
+    return "ok  " if ok else "MISS"
+
+
+checks = []
+for bot, rs in sorted(by_bot.items()):
+    table = [needed(r) for r in rs]
+    print(f"{bot}: {len(rs)} seeds, policy {rs[0]['policy']}, spring {rs[0]['spring']}")
+    print("night  median  worst  unwon  (runs needed)")
+    worst_by_night = []
+    for night in range(LAST + 1):
+        won = [t[night] for t in table if t[night] is not None]
+        unwon = len(table) - len(won)
+        worst = max(won) if won else None
+        worst_by_night.append(worst if not unwon else float("inf"))
+        median = statistics.median(won) if won else float("nan")
+        print(f"{night:5}  {median:6.1f}  {worst if worst is not None else '-':>5}  {unwon:5}")
+    totals = [r["runs"] for r in rs if r["finished"]]
+    print(f"road: finished {len(totals)}/{len(rs)}, runs median {statistics.median(totals) if totals else '-'}, "
+          f"range {min(totals) if totals else '-'}-{max(totals) if totals else '-'}, "
+          f"hours median {statistics.median(r['hours'] for r in rs):.1f}, "
+          f"cultivation at the end median {statistics.median(r['player_level'] for r in rs)}")
+    print()
+    if bot == "kite":
+        checks.append((all(w <= 6 for w in worst_by_night), f"kite wins every night 0-14 within 6 runs (worst {max(worst_by_night)})"))
+        checks.append((len(totals) == len(rs) and all(30 <= t <= 90 for t in totals), "kite's whole road in 30-90 runs"))
+    if bot == "newcomer":
+        quick = sum(1 for t in table if t[0] is not None and t[0] <= 3)
+        checks.append((quick >= 0.8 * len(table), f"newcomer wins night 0 within 3 runs in at least 8 of 10 seeds ({quick}/{len(table)})"))
+        checks.append((all(w <= 12 for w in worst_by_night), f"no night takes the newcomer more than 12 runs (worst {max(worst_by_night)})"))
+    walls = [n for n in range(1, LAST + 1)
+             if worst_by_night[n] > 3 * max(1, worst_by_night[n - 1])]
+    checks.append((not walls, f"{bot}: no night needs more than three times the runs of the night before (worst case; walls at {walls})"))
+
+for ok, text in checks:
+    print(mark(ok), text)
