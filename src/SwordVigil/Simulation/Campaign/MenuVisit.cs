@@ -1,4 +1,3 @@
-using System.Globalization;
 using SwordVigil.Run;
 using SwordVigil.Menus;
 using SwordVigil.Platform.Hosting;
@@ -25,11 +24,10 @@ public sealed class MenuVisit(HeadlessHost host)
     {
         int before = Settings.GetInt(SavedKeys.LQ);
         var menu = Find<MainPanelController>();
+        // With no time service the spring takes the day from the (simulated) computer clock, a frame later.
         menu.QDButtonDown();
         var spring = Find<QDPanelController>();
         host.Step();
-        // The day's date as the time service would give it; a date the spring already knows changes nothing.
-        spring.continueQD(clock.GetLocalNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         for (int drink = 0; drink < QDPanelController.DrinksPerDay; drink++)
         {
             spring.SingleQD();
