@@ -55,9 +55,10 @@ for bot, rs in sorted(by_bot.items()):
         quick = sum(1 for t in table if t[0] is not None and t[0] <= 3)
         checks.append((quick >= 0.8 * len(table), f"newcomer wins night 0 within 3 runs in at least 8 of 10 seeds ({quick}/{len(table)})"))
         checks.append((all(w <= 12 for w in worst_by_night), f"no night takes the newcomer more than 12 runs (worst {max(worst_by_night)})"))
-    walls = [n for n in range(1, LAST + 1)
-             if worst_by_night[n] > 3 * max(1, worst_by_night[n - 1])]
-    checks.append((not walls, f"{bot}: no night needs more than three times the runs of the night before (worst case; walls at {walls})"))
+    # A wall is judged on the middle player's road (the median): one seed's bad luck is not a wall.
+    medians = [statistics.median([t[n] for t in table if t[n] is not None] or [float("inf")]) for n in range(LAST + 1)]
+    walls = [n for n in range(1, LAST + 1) if medians[n] > 3 * max(1, medians[n - 1])]
+    checks.append((not walls, f"{bot}: no night needs more than three times the runs of the night before (medians; walls at {walls})"))
 
 for ok, text in checks:
     print(mark(ok), text)

@@ -17,11 +17,11 @@ public class HudTests
         b.LevelUp.LeftLevelUp();
         b.Player.GetHurt(45.5f);
         b.Host.Step();
-        Assert.Equal("200/240", HudLabel(b, "HpText").Text);
+        Assert.Equal("210/240", HudLabel(b, "HpText").Text); // 45.5 less the reduction of 15, shown rounded up
 
         b.LevelUp.Grant(111, 0);
         b.Host.Step();
-        Assert.Equal("248/288", HudLabel(b, "HpText").Text);
+        Assert.Equal("258/288", HudLabel(b, "HpText").Text);
     }
 
     [Theory]

@@ -18,10 +18,11 @@ public class PlayerControllerTests
     }
 
     [Theory]
-    [InlineData(null, 1f, 240f, 5f, 5f)]
-    [InlineData(0, 1f, 240f, 5f, 5f)]
-    [InlineData(5, 1.3225f, 276f, 5.75f, 5.75f)]
-    [InlineData(8, 1.3225f, 317.4f, 6.6125f, 6.6125f)]
+    // The scene gives the cultivator a reduction of 15 and a recovery of 8 a tick before cultivation.
+    [InlineData(null, 1f, 240f, 15f, 8f)]
+    [InlineData(0, 1f, 240f, 15f, 8f)]
+    [InlineData(5, 1.3225f, 276f, 17.25f, 9.2f)]
+    [InlineData(8, 1.3225f, 317.4f, 19.8375f, 10.58f)]
     public void Stats_come_from_the_cultivation_level(int? level, float attack, float health, float reduction, float regeneration)
     {
         using var run = StartedRun(level);
@@ -47,8 +48,8 @@ public class PlayerControllerTests
     [Theory]
     [InlineData(5f, 240f)]
     [InlineData(0f, 240f)]
-    [InlineData(3f, 240f)]
-    [InlineData(25f, 220f)]
+    [InlineData(15f, 240f)]
+    [InlineData(25f, 230f)]
     public void A_hit_flashes_and_makes_the_player_invulnerable_whatever_it_costs(float raw, float healthAfter)
     {
         using var run = StartedRun();
@@ -72,7 +73,7 @@ public class PlayerControllerTests
     public void The_hit_that_empties_health_freezes_the_run()
     {
         using var run = StartedRun();
-        run.Player.GetHurt(245f);
+        run.Player.GetHurt(255f);
         Assert.Equal(0f, run.Player.Hp);
         Assert.Equal(0f, Time.timeScale);
     }
@@ -82,13 +83,11 @@ public class PlayerControllerTests
     {
         using var run = StartedRun();
         var p = run.Player;
-        p.Hp = 228f;
+        p.Hp = 226f;
         run.Run(2.4);
-        Assert.Equal(228f, p.Hp);
+        Assert.Equal(226f, p.Hp);
         run.Run(0.12);
-        Assert.Equal(233f, p.Hp);
-        run.Run(2.5);
-        Assert.Equal(238f, p.Hp);
+        Assert.Equal(234f, p.Hp);
         run.Run(2.5);
         Assert.Equal(240f, p.Hp);
         Assert.Equal(1f, p.HP_UI!.FillAmount);
@@ -103,7 +102,7 @@ public class PlayerControllerTests
         GlobalToolBox.hpUpSpeedBuff = 1.6f;
         run.Player.Hp = 100f;
         run.Run(2.56);
-        Assert.Equal(108f, run.Player.Hp, 4);
+        Assert.Equal(112.8f, run.Player.Hp, 4);
     }
 
     [Theory]

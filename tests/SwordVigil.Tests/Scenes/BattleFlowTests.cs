@@ -25,8 +25,9 @@ public sealed class BattleFlowTests
         b.Player.Hp = 1;
         Assert.False(b.Ui.LQPanel!.ActiveSelf);
 
-        var pig = Director(b).enemyTemplate[0];
-        Place(b, pig, Vector2.Zero, GlobalToolBox.globalToolBox.enemysTransform[0]);
+        // The titan: a pig's touch on the first night is all taken by the cultivator's reduction.
+        var titan = Director(b).enemyTemplate[5];
+        Place(b, titan, Vector2.Zero, GlobalToolBox.globalToolBox.enemysTransform[0]);
         b.Host.RunUntil(() => b.Ui.HasEnded, 1);
 
         Assert.True(b.Ui.LQPanel.ActiveSelf);
