@@ -53,7 +53,7 @@ public static class ReplayFile
         using (var deflate = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
         using (var frames = new BinaryWriter(deflate))
         {
-            var last = new ReplayFrame(double.NaN, new Vector2(float.NaN), new Vector2(float.NaN), false, false, 0, ReplayEvent.None);
+            var last = new ReplayFrame(double.NaN, new Vector2(float.NaN), new Vector2(float.NaN), 0, 0, 0, ReplayEvent.None);
             bool first = true;
             foreach (var frame in replay.Frames)
             {
@@ -147,15 +147,16 @@ public static class ReplayFile
         double seconds = changed.HasFlag(Changed.Seconds) ? reader.ReadDouble() : last.Seconds;
         var stick = changed.HasFlag(Changed.Stick) ? new Vector2(reader.ReadSingle(), reader.ReadSingle()) : last.Stick;
         var pointer = changed.HasFlag(Changed.Pointer) ? new Vector2(reader.ReadSingle(), reader.ReadSingle()) : last.Pointer;
-        bool held = last.PointerHeld, any = last.AnyPress;
+        var flags = last.Flags;
+        var device = last.Device;
         ushort keys = last.Keys;
         if (changed.HasFlag(Changed.Buttons))
         {
-            byte flags = reader.ReadByte();
+            byte packed = reader.ReadByte();
             keys = reader.ReadUInt16();
-            if (flags > 3 || (keys & ~ReplayFrame.AllKeys) != 0) throw Refuse("its frames hold keys the game does not have");
-            held = (flags & 1) != 0;
-            any = (flags & 2) != 0;
+            flags = (InputFlags)(packed & 0x0F);
+            device = (InputDevice)(packed >> 4);
+            if ((keys & ~ReplayFrame.AllKeys) != 0 || !Enum.IsDefined(device)) throw Refuse("its frames hold keys the game does not have");
         }
         var happened = changed.HasFlag(Changed.Event) ? (ReplayEvent)reader.ReadByte() : ReplayEvent.None;
         if (!Enum.IsDefined(happened)) throw Refuse("its frames hold an unknown event");
@@ -163,7 +164,7 @@ public static class ReplayFile
         if (!(seconds >= 0 && double.IsFinite(seconds))) throw Refuse("its frames hold a frame time no game could have had");
         if (!(MathF.Abs(stick.X) <= 1 && MathF.Abs(stick.Y) <= 1)) throw Refuse("its frames hold a stick beyond its reach");
         if (!float.IsFinite(pointer.X) || !float.IsFinite(pointer.Y)) throw Refuse("its frames hold a pointer off any screen");
-        return new ReplayFrame(seconds, stick, pointer, held, any, keys, happened);
+        return new ReplayFrame(seconds, stick, pointer, flags, device, keys, happened);
     }
 
     private static Changed Differences(ReplayFrame a, ReplayFrame b)
@@ -172,7 +173,7 @@ public static class ReplayFile
         if (BitConverter.DoubleToUInt64Bits(a.Seconds) != BitConverter.DoubleToUInt64Bits(b.Seconds)) changed |= Changed.Seconds;
         if (a.Stick != b.Stick) changed |= Changed.Stick;
         if (a.Pointer != b.Pointer) changed |= Changed.Pointer;
-        if (a.PointerHeld != b.PointerHeld || a.AnyPress != b.AnyPress || a.Keys != b.Keys) changed |= Changed.Buttons;
+        if (a.Flags != b.Flags || a.Device != b.Device || a.Keys != b.Keys) changed |= Changed.Buttons;
         if (b.Event != ReplayEvent.None) changed |= Changed.Event;
         return changed;
     }
@@ -193,7 +194,7 @@ public static class ReplayFile
         }
         if (changed.HasFlag(Changed.Buttons))
         {
-            writer.Write((byte)((frame.PointerHeld ? 1 : 0) | (frame.AnyPress ? 2 : 0)));
+            writer.Write((byte)((byte)frame.Flags | ((byte)frame.Device << 4)));
             writer.Write(frame.Keys);
         }
         if (changed.HasFlag(Changed.Event)) writer.Write((byte)frame.Event);

@@ -140,6 +140,10 @@ public sealed class ReplayTests : IDisposable
         {
             // A hand on the keys: the first card, then a wandering stick, frames of uneven length.
             if (frame == 30) input.PressKey(SwordVigil.Platform.UI.GameKey.Digit1);
+            // The window goes to the back (pausing the night), and the pad's Start brings it on again.
+            if (frame == 400) input.WindowFocusLost = true;
+            if (frame == 520) input.PressPad(SwordVigil.Platform.UI.PadButton.Start);
+            if (frame == 700) input.PointerTapped = true;
             input.Stick = new System.Numerics.Vector2(MathF.Sin(frame / 40f), MathF.Cos(frame / 55f));
             double seconds = frame % 3 == 0 ? 1.0 / 40 : 1.0 / 90;
             recorder.BeforeFrame(seconds, input);
@@ -155,6 +159,14 @@ public sealed class ReplayTests : IDisposable
 
         Assert.True(played.ReplayMatches);
         Assert.Equal(recorded.End.PositionsHash, played.PositionsHash);
+    }
+
+    [Fact]
+    public void Every_key_of_the_game_has_a_bit_in_a_frame()
+    {
+        Assert.True((int)Enum.GetValues<SwordVigil.Platform.UI.GameKey>().Max() < 16);
+        foreach (var key in Enum.GetValues<SwordVigil.Platform.UI.GameKey>().Skip(1))
+            Assert.NotEqual(0, ReplayFrame.AllKeys & (1 << (int)key));
     }
 
     [Fact]
