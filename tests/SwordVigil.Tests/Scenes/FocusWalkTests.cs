@@ -108,6 +108,8 @@ public sealed class FocusWalkTests
         Assert.Same(cards[1], ui.Focused);
         Assert.Equal([false, true, false], cards.Select(c => c.Focused));
         Assert.Equal(["1", "2", "3"], cards.Select(c => c.Hint));
+        // Under the offer the HUD's pause button takes no key worth naming.
+        Assert.Equal("", battle.Scene.Find("PauseButton")!.GetComponent<Button>()!.Hint);
 
         new InputScript(battle.Host).Play("DPadRight");
         Assert.Equal(["", "", "A"], cards.Select(c => c.Hint));

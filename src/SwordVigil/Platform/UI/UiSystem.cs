@@ -129,16 +129,18 @@ public sealed class UiSystem
 
     /// <summary>
     /// Each button's hint, for the device used last. A key reaches only the topmost button bound to it, so a
-    /// button under another one with the same key (the pause button under the pause panel) shows none.
+    /// button under another one with the same key (the pause button under the pause panel) shows none; while a
+    /// focus scope is shown (a panel over the HUD), only its own buttons show theirs.
     /// </summary>
     private void WriteHints()
     {
+        var top = focus.Scope;
         int claimed = 0;
-        for (int i = shown.Count - 1; i >= 0; i--)
+        for (int i = scopedButtons.Count - 1; i >= 0; i--)
         {
-            if (shown[i] is not Button button) continue;
+            var (button, scope) = scopedButtons[i];
             int bit = button.Key == GameKey.None ? 0 : 1 << (int)button.Key;
-            bool reached = bit == 0 || (claimed & bit) == 0;
+            bool reached = (bit == 0 || (claimed & bit) == 0) && (top is null || scope == top);
             if (button.Interactable) claimed |= bit;
             button.Hint = reached && button.Interactable ? KeyHints.For(button, Input.LastDevice) : "";
         }
