@@ -58,10 +58,12 @@ public sealed class RunRecordsTests : IDisposable
                 Ui.GameOver();
                 break;
             case "give up":
-                // The pause panel's give-up ends the run as a death does, with the player still standing.
+                // The pause panel's give-up, confirmed, ends the run as a death does, with the player still standing.
                 temp.Host.RunSeconds(100.1);
-                Time.timeScale = 0;
-                Ui.GameOver();
+                Ui.PauseGame();
+                Ui.AskGiveUp();
+                Ui.ConfirmGiveUp();
+                Assert.True(Ui.HasEnded);
                 break;
             case "window closed":
                 temp.Host.RunSeconds(100.1);
