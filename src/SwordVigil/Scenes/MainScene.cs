@@ -121,13 +121,14 @@ public static class MainScene
         var panel = AddPanel(canvas, "QDPanel", new Vector2(0, -130), new Vector2(1100, 680));
         var controller = panel.AddComponent<QDPanelController>();
         PanelKit.AddLabel(panel, "Heading", new Vector2(0, 290), new Vector2(600, 70), () => Texts.SpringHeading, 52, Gold);
-        PanelKit.AddImage(panel, "Spring", new Vector2(0, 150), new Vector2(384, 192), "menu_spring");
-        controller.gettableLQText = PanelKit.AddLabel(panel, "GettableLQText", new Vector2(0, 25), new Vector2(900, 56), "", 42, Pale);
-        controller.isQDResetText = PanelKit.AddLabel(panel, "IsQDResetText", new Vector2(0, -35), new Vector2(1000, 56), "", 38, Gold);
-        controller.dateSourceText = PanelKit.AddLabel(panel, "DateSourceText", new Vector2(0, -85), new Vector2(1000, 40), "", 30, Pale);
-        PanelKit.AddLabel(panel, "SpringHint", new Vector2(0, -125), new Vector2(1000, 40), () => Texts.SpringHint, 28, Mist);
-        AddButton(panel, "DrinkButton", () => Texts.DrinkCaption, new Vector2(0, -205), new Vector2(440, 100), controller.SingleQD);
-        AddButton(panel, "BackButton", () => Texts.BackCaption, new Vector2(0, -298), new Vector2(340, 80), menu.QDPanelBackButtonDown).Key = GameKey.Escape;
+        PanelKit.AddImage(panel, "Spring", new Vector2(0, 160), new Vector2(384, 192), "menu_spring");
+        controller.gettableLQText = PanelKit.AddLabel(panel, "GettableLQText", new Vector2(0, 30), new Vector2(900, 56), "", 42, Pale);
+        controller.isQDResetText = PanelKit.AddLabel(panel, "IsQDResetText", new Vector2(0, -25), new Vector2(1000, 56), "", 38, Gold);
+        controller.dateSourceText = PanelKit.AddLabel(panel, "DateSourceText", new Vector2(0, -70), new Vector2(1000, 40), "", 30, Pale);
+        PanelKit.AddLabel(panel, "SpringHint", new Vector2(0, -105), new Vector2(1000, 40), () => Texts.SpringHint, 28, Mist);
+        // The two buttons keep apart and off the panel's edge, so the focus ring fits around either.
+        AddButton(panel, "DrinkButton", () => Texts.DrinkCaption, new Vector2(0, -182), new Vector2(440, 90), controller.SingleQD);
+        AddButton(panel, "BackButton", () => Texts.BackCaption, new Vector2(0, -282), new Vector2(340, 76), menu.QDPanelBackButtonDown).Key = GameKey.Escape;
         panel.SetActive(false);
         return panel;
     }

@@ -52,6 +52,26 @@ public sealed class MenuReadingTests
     }
 
     [Fact]
+    public void The_springs_buttons_keep_apart_and_inside_the_panel_with_room_for_the_focus_ring()
+    {
+        using var menu = new MenuHost(timeService: null).Open();
+        menu.Click("QDButton");
+        var panel = menu.Component<Panel>("QDPanel");
+        var drink = menu.FindIn("QDPanel", "DrinkButton").GetComponent<Button>()!;
+        var back = menu.FindIn("QDPanel", "BackButton").GetComponent<Button>()!;
+        const float room = 12;
+        float panelBottom = panel.CanvasPosition.Y - panel.ShownSize.Y / 2;
+        float backBottom = back.CanvasPosition.Y - back.ShownSize.Y / 2;
+        float drinkBottom = drink.CanvasPosition.Y - drink.ShownSize.Y / 2;
+        float backTop = back.CanvasPosition.Y + back.ShownSize.Y / 2;
+        Assert.True(backBottom - panelBottom >= room, $"back button {backBottom - panelBottom} from the panel edge");
+        Assert.True(drinkBottom - backTop >= room, $"buttons {drinkBottom - backTop} apart");
+        var hint = menu.Component<Label>("SpringHint");
+        float hintBottom = hint.CanvasPosition.Y - hint.ShownSize.Y / 2;
+        Assert.True(hintBottom >= drink.CanvasPosition.Y + drink.ShownSize.Y / 2, "the hint runs into the drink button");
+    }
+
+    [Fact]
     public void The_balance_stays_in_view_over_every_panel_and_follows_a_drink()
     {
         using var menu = new MenuHost(timeService: null).Open();
