@@ -16,7 +16,7 @@ public sealed class SimulateCommand
     private readonly Option<double> seconds = new("--seconds") { Description = "Game seconds to play at most", DefaultValueFactory = _ => SimulationOptions.NightSeconds, CustomParser = OptionValues.Seconds("--seconds", 0, inclusive: false) };
     private readonly Option<ulong> seed = new("--seed") { Description = "Seed of the run's random numbers", DefaultValueFactory = _ => 1UL };
     private readonly Option<string> bot = new("--bot") { Description = "How the player moves: idle, kite (a good player) or newcomer (late and rough)", DefaultValueFactory = _ => "idle" };
-    private readonly Option<string> picks = new("--picks") { Description = "How level-up offers are answered: first or random", DefaultValueFactory = _ => "first" };
+    private readonly Option<string> picks = new("--picks") { Description = "How level-up offers are answered: first, random or good (as a player who knows the build)", DefaultValueFactory = _ => "first" };
     private readonly Option<bool> god = new("--god") { Description = "The player takes no damage" };
     private readonly Option<string?> dataDir = new("--data-dir") { Description = "Data folder (default: a fresh temporary one)", CustomParser = result => OptionValues.Path(result, "--data-dir") };
     private readonly Option<string> build = new("--build") { Description = "Start owning these entries at these levels instead of the first offer, e.g. 0:4,103:0", DefaultValueFactory = _ => "" };
@@ -28,7 +28,7 @@ public sealed class SimulateCommand
     public SimulateCommand()
     {
         bot.AcceptOnlyFromAmong("idle", "kite", "newcomer");
-        picks.AcceptOnlyFromAmong("first", "random");
+        picks.AcceptOnlyFromAmong("first", "random", "good");
         build.Validators.Add(r =>
         {
             try
@@ -68,7 +68,7 @@ public sealed class SimulateCommand
         Seconds = parse.GetValue(seconds),
         Seed = parse.GetValue(seed),
         Bot = BotOf(parse.GetValue(bot)),
-        Picks = parse.GetValue(picks) == "random" ? PickKind.Random : PickKind.First,
+        Picks = PickPolicies.Parse(parse.GetValue(picks)),
         God = parse.GetValue(god),
         DataDir = parse.GetValue(dataDir),
         Hold = parse.GetValue(hold),

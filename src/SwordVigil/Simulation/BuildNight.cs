@@ -9,7 +9,7 @@ public static class BuildNight
     /// </summary>
     public static Simulator For(SimulationOptions options, IReadOnlyList<BuildEntry> build, Func<Engine, Replays.NightRecorder>? record = null)
     {
-        IPickPolicy picks = options.Picks == PickKind.Random ? new RandomPick(options.Seed) : new FirstPick();
+        IPickPolicy picks = PickPolicies.For(options);
         if (build.Count > 0) picks = new StartingBuild(build, picks);
         return new Simulator(options, picks: picks) { Extend = BuildReport.Extend, Record = record };
     }

@@ -1,8 +1,9 @@
 namespace SwordVigil.Simulation;
 
-/// <summary>How the simulated player answers a level-up offer: always the left card, or a seeded random one.</summary>
+/// <summary>How the simulated player answers a level-up offer: always the left card, a seeded random one, or as a player who knows the build would.</summary>
 public enum PickKind
 {
     First,
     Random,
+    Good,
 }

@@ -32,7 +32,7 @@ public sealed class Simulator
     {
         this.options = options;
         this.bot = bot ?? BotFor(options);
-        this.picks = picks ?? (options.Picks == PickKind.Random ? new RandomPick(options.Seed) : new FirstPick());
+        this.picks = picks ?? (PickPolicies.For(options));
     }
 
     /// <summary>Called once the battle scene is built and before its first frame; later options hook in here.</summary>
