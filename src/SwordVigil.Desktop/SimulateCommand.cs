@@ -104,8 +104,16 @@ public sealed class SimulateCommand
         int nights = parse.GetValue(repeat);
         string? recordPath = parse.GetValue(record);
         string? recordFailure = null;
-        Func<Engine, NightRecorder>? recording = recordPath is not null
-            ? engine => new NightRecorder(engine, night => recordFailure = TryWriteRecording(recordPath, night)) { God = options.God, Build = buildText }
+        // With a data folder of its own, every night is kept in its replays/ as a window night is (not a held horde,
+        // which is topped up outside the night's input).
+        var shelf = options.DataDir is { } folder && options.Hold == 0 ? new ReplayShelf(folder, TimeProvider.System) : null;
+        void Keep(Replay night)
+        {
+            if (recordPath is not null) recordFailure = TryWriteRecording(recordPath, night);
+            shelf?.Keep(night);
+        }
+        Func<Engine, NightRecorder>? recording = recordPath is not null || shelf is not null
+            ? engine => new NightRecorder(engine, Keep) { God = options.God, Build = buildText }
             : null;
         IReadOnlyList<SimulationReport> reports;
         string json;
@@ -113,7 +121,7 @@ public sealed class SimulateCommand
         {
             if (nights > 1)
             {
-                var series = NightSeries.Run(nights, () => BuildNight.For(options, entries));
+                var series = NightSeries.Run(nights, () => BuildNight.For(options, entries, recording));
                 (reports, json) = (series.Nights.Select(n => n.Report).ToList(), series.ToJson());
             }
             else

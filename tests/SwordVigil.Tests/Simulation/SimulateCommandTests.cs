@@ -117,6 +117,8 @@ public class SimulateCommandTests
             var records = RecordsFile.Load(folder, TimeProvider.System);
             Assert.Equal((2, 0, 2), (records.Runs, records.NightsWon, records.GiveUps));
             Assert.Equal((2, 0, 8), (records.Nights[2].Runs, records.Nights[2].Wins, records.Nights[2].BestSeconds));
+            // Each night is kept in the folder's replays, as the window keeps its nights.
+            Assert.Equal(2, Directory.GetFiles(Path.Combine(folder, SwordVigil.Replays.ReplayShelf.FolderName)).Length);
         }
         finally
         {
