@@ -122,9 +122,10 @@ public static partial class FirstScene
         // The owned lists on the left, the run's stats on the right: the player's, then what the buffs do to every sword.
         var shade = Modal(canvas, "PausePanel", new Vector2(1780, 860), out var box);
         AddLabel(box, "Heading", new Vector2(0, 360), new Vector2(800, 80), () => Texts.PauseHeading, 56, Gold);
-        AddLabel(box, "SwordsHeading", new Vector2(-700, 280), new Vector2(320, 56), () => Texts.OwnedSwordsHeading, 42, Jade);
-        AddLabel(box, "BuffsHeading", new Vector2(-380, 280), new Vector2(320, 56), () => Texts.OwnedBuffsHeading, 42, Jade);
-        AddLabel(box, "StatsHeading", new Vector2(340, 280), new Vector2(800, 56), () => Texts.StatsHeading, 42, Jade);
+        // Each heading starts where its list starts (the stats heading spans both stat columns).
+        var swordsHeading = AddLabel(box, "SwordsHeading", new Vector2(-700, 280), new Vector2(320, 56), () => Texts.OwnedSwordsHeading, 42, Jade);
+        var buffsHeading = AddLabel(box, "BuffsHeading", new Vector2(-380, 280), new Vector2(320, 56), () => Texts.OwnedBuffsHeading, 42, Jade);
+        var statsHeading = AddLabel(box, "StatsHeading", new Vector2(240, 280), new Vector2(800, 56), () => Texts.StatsHeading, 42, Jade);
         ui.swordText = AddLabel(box, "SwordText", new Vector2(-700, 30), new Vector2(320, 420), "", 34, Ink, wrap: true);
         ui.FBText = AddLabel(box, "FBText", new Vector2(-380, 30), new Vector2(320, 420), "", 34, Ink, wrap: true);
         ui.playerStatsText = AddLabel(box, "PlayerStatsText", new Vector2(140, 30), new Vector2(600, 420), "", 32, Ink, wrap: true);
@@ -134,6 +135,8 @@ public static partial class FirstScene
             list.AlignTop = true;
             list.Alignment = TextAlign.Left;
         }
+        foreach (var heading in new[] { swordsHeading, buffsHeading, statsHeading })
+            heading.Alignment = TextAlign.Left;
         AddButton(box, "Continue", new Vector2(-420, -340), new Vector2(360, 90), () => Texts.PauseContinueCaption, 40, ui.ContinueGame, GameKey.Escape);
         AddButton(box, "Options", new Vector2(0, -340), new Vector2(360, 90), () => Texts.OptionsCaption, 40, ui.OpenOptions, GameKey.None);
         AddButton(box, "GiveUp", new Vector2(420, -340), new Vector2(360, 90), () => Texts.GiveUpCaption, 40, ui.AskGiveUp, GameKey.None).Color = GiveUpColor;

@@ -1,3 +1,4 @@
+using SwordVigil.Platform.UI;
 using SwordVigil.Run;
 using SwordVigil.Tests.Loadout;
 
@@ -69,6 +70,24 @@ public class RunStatsTests
         b.Ui.PauseGame();
         Assert.StartsWith("攻击 +0%", b.Ui.playerStatsText!.Text);
         Assert.Contains("气血 150/240", b.Ui.playerStatsText.Text); // 105 less the reduction of 15
+    }
+
+    [Theory]
+    [InlineData("SwordsHeading", "SwordText")]
+    [InlineData("BuffsHeading", "FBText")]
+    [InlineData("StatsHeading", "PlayerStatsText")]
+    public void A_pause_list_starts_under_the_left_edge_of_its_heading(string heading, string list)
+    {
+        using var b = new BattleHost();
+        b.LevelUp.LeftLevelUp();
+        b.Ui.PauseGame();
+        b.Host.Step();
+        var shown = b.Engine.Services.Ui.ShownWidgets.OfType<Label>().ToList();
+        var head = shown.Single(l => l.SceneObject.Name == heading);
+        var lines = shown.Single(l => l.SceneObject.Name == list);
+        Assert.Equal(TextAlign.Left, head.Alignment);
+        Assert.Equal(lines.Alignment, head.Alignment);
+        Assert.Equal(lines.CanvasPosition.X - lines.ShownSize.X / 2, head.CanvasPosition.X - head.ShownSize.X / 2, 1);
     }
 
     [Theory]
