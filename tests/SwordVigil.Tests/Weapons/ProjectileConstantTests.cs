@@ -20,6 +20,7 @@ public sealed class ProjectileConstantTests
         Heading,   // direction of its first movement, degrees counter-clockwise from the x axis
         Follow,    // seconds from the first shot to the next shot of the volley
         FollowTurn, // degrees between the up axes of the first shot and the next
+        FollowSize, // scale of the next shot
     }
 
     [Theory]
@@ -38,8 +39,11 @@ public sealed class ProjectileConstantTests
     // The evolved strike's second slash comes a tenth of a second later, turned 45 degrees.
     [InlineData(4, 4, Quantity.Follow, 0.1)]
     [InlineData(4, 4, Quantity.FollowTurn, 45)]
+    [InlineData(4, 4, Quantity.FollowSize, 1.5)] // the record's range, as the first slash
     [InlineData(6, 0, Quantity.Hang, 0.2)]
     [InlineData(6, 0, Quantity.Speed, 15)]
+    // Landed, it lies there for the record's hold time.
+    [InlineData(6, 0, Quantity.Rest, 0.6)]
     [InlineData(7, 0, Quantity.Spin, 10)]
     [InlineData(7, 4, Quantity.Follow, 0.36)]
     [InlineData(8, 0, Quantity.Speed, 5)]
@@ -58,13 +62,19 @@ public sealed class ProjectileConstantTests
         var firstShot = watch.Tracks[0];
         var first = () => watch.Tracks.Where(t => t.Born == firstShot.Born).ToList();
         var next = () => watch.Tracks.FirstOrDefault(t => t.Born > firstShot.Born);
-        bool pair = quantity is Quantity.Follow or Quantity.FollowTurn;
-        watch.RunUntil(() => pair ? next() is not null : first().All(t => t.Gone is not null), 4);
+        bool pair = quantity is Quantity.Follow or Quantity.FollowTurn or Quantity.FollowSize;
+        // The next shot is followed a step past its making, so that its set-up step has run.
+        watch.RunUntil(() => pair ? next() is { Positions.Count: > 1 } : first().All(t => t.Gone is not null), 4);
 
         if (pair)
         {
             var second = next()!;
-            double follow = quantity == Quantity.Follow ? second.Born - firstShot.Born : Math.Abs(Geometry.Between(firstShot.Ups[0], second.Ups[0]));
+            double follow = quantity switch
+            {
+                Quantity.Follow => second.Born - firstShot.Born,
+                Quantity.FollowTurn => Math.Abs(Geometry.Between(firstShot.Ups[0], second.Ups[0])),
+                _ => second.Scale,
+            };
             Assert.Equal(expected, follow, 0.005);
             return;
         }

@@ -169,19 +169,21 @@ public sealed class StraightFlyingTests
         Assert.Equal(20, arena.SpawnsOf<Sword9Controller>().Count);
     }
 
-    [Fact]
-    public void A_split_sword_takes_the_evolved_numbers()
+    [Theory]
+    [InlineData(Sword9Controller.SplitLevel, 93)] // a split sword takes the evolved numbers
+    [InlineData(1, 98)]                           // any other its own level's
+    public void A_corner_sword_hits_with_its_levels_numbers(int level, float hpAfter)
     {
         using var arena = new SkillArena();
         var enemy = arena.AddEnemy(new Vector2(1, 0), hp: 100);
         var obj = arena.Scene.Instantiate(arena.Player.sword_9!.SceneObject, Vector3.Zero, Quaternion.Identity);
         var sword = obj.GetComponent<Sword9Controller>()!;
         sword.Launch(Vector2.UnitX);
-        sword.SetData(SkillArena.Uniform(8, hits: [1, 2, 3, 4, 7], penetrate: 1), Sword9Controller.SplitLevel);
+        sword.SetData(SkillArena.Uniform(8, hits: [1, 2, 3, 4, 7], penetrate: 1), level);
 
         arena.Run(0.5);
 
-        Assert.Equal(93, enemy.Hp);
+        Assert.Equal(hpAfter, enemy.Hp);
         Assert.True(obj.IsDestroyed, "a penetration limit of 1 ends the sword at its first enemy");
     }
 
