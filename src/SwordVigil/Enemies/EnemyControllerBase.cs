@@ -198,7 +198,8 @@ public abstract class EnemyControllerBase : Behaviour
         speed = 0;
         BeginFlash();
         audioSource?.Play();
-        if (first && deathEffect is not null) Destroy(Instantiate(deathEffect, SceneObject.Position, Quaternion.Identity), DeathSeconds + 0.05f);
+        // Nothing holds on to a puff either.
+        if (first && deathEffect is not null) Destroy(InstantiateReused(deathEffect, SceneObject.Position, Quaternion.Identity), DeathSeconds + 0.05f);
         yield return DeathWait;
         // A second fatal hit runs its own sequence; the first one to finish drops the only orb.
         if (SceneObject.IsDestroyed) yield break;

@@ -5,9 +5,9 @@ namespace SwordVigil.Platform;
 
 /// <summary>
 /// Which templates a destroyed clone can be brought back from, as a fresh clone of them would start: a template
-/// without children whose component types keep no state of their own besides public fields, so that copying the
-/// template's fields again leaves nothing of the clone's last life (the engine resets its own flags, and the
-/// physics world the slots of colliders and bodies).
+/// without children whose component types keep no state of their own besides public fields, or put it back
+/// themselves (<see cref="IResetForReuse"/>), so that copying the template's fields again leaves nothing of the
+/// clone's last life (the engine resets its own flags, and the physics world the slots of colliders and bodies).
 /// </summary>
 internal static class ReusableTemplates
 {
@@ -26,6 +26,7 @@ internal static class ReusableTemplates
     // every type below them may only hold public, writable fields.
     private static bool OnlyPublicFields(Type type)
     {
+        if (typeof(IResetForReuse).IsAssignableFrom(type)) return true;
         for (var t = type; t is not null && !EngineResets(t); t = t.BaseType)
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!field.IsPublic || field.IsInitOnly) return false;

@@ -402,6 +402,7 @@ public sealed class Scene
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
+            if (component is IResetForReuse reset) reset.ResetForReuse();
             component.CopyFrom(sources[i], map);
             component.SetEnabledRaw(sources[i].Enabled);
             if (component is Behaviour b) b.Awoken = b.Started = false;

@@ -1,4 +1,5 @@
 using SwordVigil.Platform;
+using SwordVigil.Platform.Drawing;
 using SwordVigil.Platform.Physics;
 
 namespace SwordVigil.Tests.Platform;
@@ -118,5 +119,38 @@ public class ReusedCloneTests
         Assert.NotSame(first, second);
         t.Host.Step();
         Assert.Equal(1, second.GetComponent<Keeper>()!.Seen);
+    }
+
+    [Fact]
+    public void A_reused_animator_forgets_its_last_life_and_plays_as_a_fresh_clone()
+    {
+        using var t = new TempHost(frameSeconds: 0.1);
+        var template = SceneObject.CreateTemplate("puff");
+        template.AddComponent<SpriteRenderer>();
+        var animator = template.AddComponent<Animator>();
+        animator.Clips.Add(new AnimationClip("idle", ["i0", "i1", "i2"], 10, false, []));
+        animator.Clips.Add(new AnimationClip("hurt", ["h0", "h1"], 10, true, []));
+        animator.BoolClips.Add(new("hurt", "hurt"));
+        animator.DefaultClip = "idle";
+        t.Load(_ => { });
+
+        var first = t.Scene.InstantiateReused(template, Vector3.Zero, Quaternion.Identity);
+        t.Host.Step();
+        first.GetComponent<Animator>()!.SetBool("hurt", true);
+        t.Host.Step();
+        t.Host.Step();
+        t.Scene.Destroy(first);
+        t.Host.Step();
+
+        var again = t.Scene.InstantiateReused(template, Vector3.Zero, Quaternion.Identity);
+        var fresh = t.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(first, again);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            t.Host.Step();
+            Assert.Equal("idle", again.GetComponent<Animator>()!.CurrentClip);
+            Assert.Equal(fresh.GetComponent<SpriteRenderer>()!.Sprite, again.GetComponent<SpriteRenderer>()!.Sprite);
+        }
+        Assert.Equal("i2", again.GetComponent<SpriteRenderer>()!.Sprite);
     }
 }

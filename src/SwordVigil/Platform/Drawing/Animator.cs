@@ -8,7 +8,7 @@ namespace SwordVigil.Platform.Drawing;
 /// <see cref="DefaultClip"/>; a change of clip starts the new one from its first frame. Events fire once per
 /// pass over their frame.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IResetForReuse
 {
     public List<AnimationClip> Clips = new();
 
@@ -28,6 +28,15 @@ public sealed class Animator : Behaviour
     public void SetBool(string name, bool value) => bools[name] = value;
 
     public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+
+    void IResetForReuse.ResetForReuse()
+    {
+        bools.Clear();
+        current = null;
+        clipTime = 0;
+        lastFrame = -1;
+        sprite = null;
+    }
 
     protected internal override void Start()
     {
