@@ -6,7 +6,8 @@ namespace SwordVigil.Tests.Desktop;
 [Collection(LogCollection.Name)]
 public sealed class PlayFilesTests
 {
-    [Fact]
+    // The window's command asks for a display before anything else, so without one it stops there first.
+    [NeedsDisplayFact]
     public void AFrameStatsFileThatCannotBeWrittenIsOneLine()
     {
         using var folder = new TempFolder();
