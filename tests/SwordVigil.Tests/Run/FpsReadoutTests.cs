@@ -7,6 +7,8 @@ public sealed class FpsReadoutTests
     [Fact]
     public void The_readout_shows_half_a_second_of_frames_their_average_work_and_the_monsters_alive()
     {
+        // Texts follow the running engine's language: run one of our own (Chinese), not whatever a test before left.
+        using var host = new TempHost();
         var readout = new FpsReadout();
         for (int i = 0; i < 3; i++) readout.Add(0.125, 4, 100);
         Assert.Equal("", readout.Text);
