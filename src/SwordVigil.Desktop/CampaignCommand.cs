@@ -10,7 +10,7 @@ namespace SwordVigil.Desktop;
 /// </summary>
 public sealed class CampaignCommand
 {
-    private readonly Option<ulong> seed = new("--seed") { Description = "Seed of the road's random numbers", DefaultValueFactory = _ => 1UL };
+    private readonly Option<ulong> seed = new("--seed") { Description = "Seed of the road's random numbers", DefaultValueFactory = _ => 1UL, CustomParser = OptionValues.Seed };
     private readonly Option<string> bot = new("--bot") { Description = "Who plays: kite (a good player) or newcomer (late and rough)", DefaultValueFactory = _ => "kite" };
     private readonly Option<string> picks = new("--picks") { Description = "How level-up offers are answered: first, random or good (as a player who knows the build)", DefaultValueFactory = _ => "random" };
     private readonly Option<string> policy = new("--policy") { Description = "How spirit energy is spent: greedy (cultivation layers only) or balanced (experience layers too)", DefaultValueFactory = _ => "greedy" };

@@ -30,6 +30,15 @@ internal static class OptionValues
         return least;
     };
 
+    /// <summary>A seed: any whole number from 0 up to the largest 64-bit one.</summary>
+    public static ulong Seed(ArgumentResult result)
+    {
+        string text = Token(result);
+        if (ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out ulong value)) return value;
+        result.AddError($"--seed wants a whole number, 0 or more, not \"{text}\"");
+        return 0;
+    }
+
     /// <summary>A path that is not empty or blank.</summary>
     public static string? Path(ArgumentResult result, string option)
     {

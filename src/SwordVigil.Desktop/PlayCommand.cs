@@ -69,7 +69,7 @@ public static class PlayCommand
         },
     };
 
-    private static readonly Option<ulong> Seed = new("--seed") { Description = "Seed of the game's chance (default: a new one each start)", HelpName = "N" };
+    private static readonly Option<ulong> Seed = new("--seed") { Description = "Seed of the game's chance (default: a new one each start)", HelpName = "N", CustomParser = OptionValues.Seed };
 
     private static readonly Option<string> SceneName = new("--scene")
     {

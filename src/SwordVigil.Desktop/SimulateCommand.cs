@@ -14,7 +14,7 @@ public sealed class SimulateCommand
 {
     private readonly Option<int> night = new("--night") { Description = "Night index to play (0 is the first night)", DefaultValueFactory = _ => 0, CustomParser = OptionValues.AtLeast("--night", 0) };
     private readonly Option<double> seconds = new("--seconds") { Description = "Game seconds to play at most", DefaultValueFactory = _ => SimulationOptions.NightSeconds, CustomParser = OptionValues.Seconds("--seconds", 0, inclusive: false) };
-    private readonly Option<ulong> seed = new("--seed") { Description = "Seed of the run's random numbers", DefaultValueFactory = _ => 1UL };
+    private readonly Option<ulong> seed = new("--seed") { Description = "Seed of the run's random numbers", DefaultValueFactory = _ => 1UL, CustomParser = OptionValues.Seed };
     private readonly Option<string> bot = new("--bot") { Description = "How the player moves: idle, kite (a good player) or newcomer (late and rough)", DefaultValueFactory = _ => "idle" };
     private readonly Option<string> picks = new("--picks") { Description = "How level-up offers are answered: first, random or good (as a player who knows the build)", DefaultValueFactory = _ => "first" };
     private readonly Option<bool> god = new("--god") { Description = "The player takes no damage" };
