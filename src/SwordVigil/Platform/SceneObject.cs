@@ -123,7 +123,14 @@ public sealed class SceneObject
 
     internal void SetLayerRaw(int value) => layer = value;
 
-    internal void AttachRaw(Component component) => components.Add(component);
+    internal void AttachRaw(Component component)
+    {
+        components.Add(component);
+        ComponentCount++;
+    }
+
+    /// <summary>How many components the object has; they are only ever added, so a change of it says one was.</summary>
+    internal int ComponentCount { get; private set; }
 
     internal void DetachFromParent()
     {
@@ -355,6 +362,7 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         components.Add(component);
+        ComponentCount++;
         Scene?.OnComponentAdded(component);
     }
 

@@ -17,9 +17,47 @@ public sealed class Body : Component
     /// <summary>Stable index in the scene's physics world, or −1 while not registered.</summary>
     internal int Slot = -1;
 
+    // The object's box collider when it has just one, as a crowd body does as a rule, so that a step looks at that
+    // box alone; found again only when components are added (they are never taken away).
+    private int componentsSeen = -1;
+    private BoxCollider? onlyBox;
+    private bool severalBoxes;
+
     public Vector2 Position
     {
         get => SceneObject.Position2;
         set => SceneObject.Position = new Vector3(value, SceneObject.Position.Z);
+    }
+
+    /// <summary>
+    /// The box that makes this body solid in the crowd: the first enabled, non-trigger box collider on its object.
+    /// Asked of a live body only, so each box's object is live too and its own switch decides.
+    /// </summary>
+    internal BoxCollider? SolidBox()
+    {
+        if (SceneObject.ComponentCount != componentsSeen) FindBoxes();
+        if (!severalBoxes) return onlyBox is { Enabled: true, IsTrigger: false } ? onlyBox : null;
+        var components = SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is BoxCollider { IsTrigger: false, Enabled: true } box) return box;
+        return null;
+    }
+
+    private void FindBoxes()
+    {
+        var components = SceneObject.Components;
+        componentsSeen = components.Count;
+        onlyBox = null;
+        severalBoxes = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not BoxCollider box) continue;
+            if (onlyBox is not null)
+            {
+                severalBoxes = true;
+                return;
+            }
+            onlyBox = box;
+        }
     }
 }

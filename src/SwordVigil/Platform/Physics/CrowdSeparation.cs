@@ -66,18 +66,9 @@ internal sealed class CrowdSeparation
         {
             var body = bodies[slot];
             if (body is null || !body.Crowd || !body.IsLive) continue;
-            var box = SolidBox(body.SceneObject);
+            var box = body.SolidBox();
             if (box is not null) Add(body, box, matrix);
         }
-    }
-
-    /// <summary>The box that makes a crowd body solid: the first live, non-trigger box collider on its object.</summary>
-    private static BoxCollider? SolidBox(SceneObject obj)
-    {
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is BoxCollider { IsTrigger: false } box && box.IsLive) return box;
-        return null;
     }
 
     /// <summary>Gathers the box; one with no area parts nothing and is left out.</summary>

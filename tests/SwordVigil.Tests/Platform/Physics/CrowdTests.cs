@@ -49,6 +49,38 @@ public class CrowdTests
     }
 
     [Theory]
+    [InlineData("enabled", true)]
+    [InlineData("made a trigger and enabled", false)]
+    [InlineData("joined by a solid box", true)]
+    [InlineData("joined by a trigger box", false)]
+    [InlineData("joined by a solid box, disabled", false)]
+    public void The_solid_box_is_the_first_enabled_non_trigger_box_as_the_object_stands_each_step(string change, bool parts)
+    {
+        using var arena = new Arena();
+        var left = Enemy(arena, "left", 0, 0);
+        var right = Enemy(arena, "right", 0.6f, 0.1f);
+        var first = right.GetComponent<BoxCollider>()!;
+        first.Enabled = false;
+        arena.Step();
+        Assert.Equal(0f, left.Position.X);
+
+        if (change.StartsWith("joined"))
+        {
+            var second = right.AddComponent<BoxCollider>();
+            second.IsTrigger = change.Contains("trigger");
+            second.Enabled = !change.EndsWith("disabled");
+        }
+        else
+        {
+            first.IsTrigger = change.Contains("trigger");
+            first.Enabled = true;
+        }
+        arena.Step();
+
+        Assert.Equal(parts, left.Position.X < 0);
+    }
+
+    [Theory]
     [InlineData(false, 0f, 0.5f)]
     [InlineData(true, 0f, 0.5f)]
     [InlineData(false, 90f, 0.5f)]
