@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 
@@ -38,6 +39,14 @@ internal static class OptionValues
         result.AddError($"--seed wants a whole number, 0 or more, not \"{text}\"");
         return 0;
     }
+
+    /// <summary>An option naming a folder or file, refusing an empty or blank name.</summary>
+    public static Option<string?> PathOption(string name, string helpName, string description) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = result => Path(result, name),
+    };
 
     /// <summary>A path that is not empty or blank.</summary>
     public static string? Path(ArgumentResult result, string option)

@@ -24,12 +24,7 @@ public static class PlayCommand
     private const string MenuScene = "MainScene";
     private const string BattleScene = "FirstScene";
 
-    private static readonly Option<string> DataDir = new("--data-dir")
-    {
-        Description = "Folder for progress, settings and the log (default: the per-user data folder)",
-        HelpName = "DIR",
-        CustomParser = result => OptionValues.Path(result, "--data-dir"),
-    };
+    private static readonly Option<string?> DataDir = OptionValues.PathOption("--data-dir", "DIR", "Folder for progress, settings and the log (default: the per-user data folder)");
 
     private static readonly Option<Uri?> TimeService = new("--time-service")
     {
@@ -85,12 +80,7 @@ public static class PlayCommand
         HelpName = "NAME",
     };
 
-    private static readonly Option<string> Screenshot = new("--screenshot")
-    {
-        Description = "Save one picture of the window as PNG, then exit",
-        HelpName = "FILE",
-        CustomParser = result => OptionValues.Path(result, "--screenshot"),
-    };
+    private static readonly Option<string?> Screenshot = OptionValues.PathOption("--screenshot", "FILE", "Save one picture of the window as PNG, then exit");
 
     private static readonly Option<double> After = new("--after")
     {
@@ -100,12 +90,7 @@ public static class PlayCommand
         CustomParser = OptionValues.Seconds("--after", 0, inclusive: true),
     };
 
-    private static readonly Option<string?> ReplayFileOption = new("--replay")
-    {
-        Description = "Show this recorded night (Space pauses, 1 2 4 set the speed, Esc leaves)",
-        HelpName = "FILE",
-        CustomParser = result => OptionValues.Path(result, "--replay"),
-    };
+    private static readonly Option<string?> ReplayFileOption = OptionValues.PathOption("--replay", "FILE", "Show this recorded night (Space pauses, 1 2 4 set the speed, Esc leaves)");
 
     private static readonly Option<string> Build = new("--build")
     {
@@ -127,19 +112,9 @@ public static class PlayCommand
         },
     };
 
-    private static readonly Option<string> FrameStatsFile = new("--frame-stats")
-    {
-        Description = $"Write one line per frame ({FrameStats.Header}) to FILE, with the frame cap lifted",
-        HelpName = "FILE",
-        CustomParser = result => OptionValues.Path(result, "--frame-stats"),
-    };
+    private static readonly Option<string?> FrameStatsFile = OptionValues.PathOption("--frame-stats", "FILE", $"Write one line per frame ({FrameStats.Header}) to FILE, with the frame cap lifted");
 
-    private static readonly Option<string> UiDumpFile = new("--ui-dump")
-    {
-        Description = "Write every shown widget (text, x, y, w, h in window pixels, interactable) to FILE as JSON once a second",
-        HelpName = "FILE",
-        CustomParser = result => OptionValues.Path(result, "--ui-dump"),
-    };
+    private static readonly Option<string?> UiDumpFile = OptionValues.PathOption("--ui-dump", "FILE", "Write every shown widget (text, x, y, w, h in window pixels, interactable) to FILE as JSON once a second");
 
     private static readonly Option<int> Hold = new("--hold")
     {

@@ -18,11 +18,11 @@ public sealed class SimulateCommand
     private readonly Option<string> bot = new("--bot") { Description = "How the player moves: idle, kite (a good player) or newcomer (late and rough)", DefaultValueFactory = _ => "idle" };
     private readonly Option<string> picks = new("--picks") { Description = "How level-up offers are answered: first, random or good (as a player who knows the build)", DefaultValueFactory = _ => "first" };
     private readonly Option<bool> god = new("--god") { Description = "The player takes no damage" };
-    private readonly Option<string?> dataDir = new("--data-dir") { Description = "Data folder (default: a fresh temporary one)", CustomParser = result => OptionValues.Path(result, "--data-dir") };
+    private readonly Option<string?> dataDir = OptionValues.PathOption("--data-dir", "DIR", "Data folder (default: a fresh temporary one)");
     private readonly Option<string> build = new("--build") { Description = "Start owning these entries at these levels instead of the first offer, e.g. 0:4,103:0", DefaultValueFactory = _ => "" };
     private readonly Option<int> hold = new("--hold") { Description = "Keep this many monsters of the night's mix alive around the player, replacing the slain (god mode)", DefaultValueFactory = _ => 0 };
-    private readonly Option<string?> record = new("--record") { Description = "Write a recording of the night to this file", HelpName = "FILE", CustomParser = result => OptionValues.Path(result, "--record") };
-    private readonly Option<string?> replay = new("--replay") { Description = "Play this recording again instead of a bot's night, and say whether it ends as recorded", HelpName = "FILE", CustomParser = result => OptionValues.Path(result, "--replay") };
+    private readonly Option<string?> record = OptionValues.PathOption("--record", "FILE", "Write a recording of the night to this file");
+    private readonly Option<string?> replay = OptionValues.PathOption("--replay", "FILE", "Play this recording again instead of a bot's night, and say whether it ends as recorded");
     private readonly Option<int> repeat = new("--repeat") { Description = "Play this many nights in one process, each scene afresh, with the heap after each", DefaultValueFactory = _ => 1, CustomParser = OptionValues.AtLeast("--repeat", 1) };
 
     public SimulateCommand()
