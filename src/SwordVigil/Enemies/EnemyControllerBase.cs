@@ -225,6 +225,7 @@ public abstract class EnemyControllerBase : Behaviour
     private static void SetLayerDeep(SceneObject obj, int layer)
     {
         obj.Layer = layer;
-        foreach (var child in obj.Children) SetLayerDeep(child, layer);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) SetLayerDeep(children[i], layer);
     }
 }

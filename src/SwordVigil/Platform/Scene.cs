@@ -309,8 +309,12 @@ public sealed class Scene
     private void RegisterSubtree(SceneObject obj)
     {
         tags.Add(obj);
-        foreach (var component in obj.Components) Register(component);
-        foreach (var child in obj.Children) RegisterSubtree(child);
+        // Indexed loops here and below: a foreach through the read-only view boxes an enumerator, and these run for
+        // every object of every clone.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) Register(components[i]);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) RegisterSubtree(children[i]);
     }
 
     private void Register(Component component)
@@ -357,7 +361,8 @@ public sealed class Scene
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var child in obj.Children) MarkDestroyed(child);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i]);
     }
 
     private void Remove(SceneObject obj)
@@ -436,9 +441,12 @@ public sealed class Scene
         copy.SetLayerRaw(source.Layer);
         copy.SetActiveRaw(source.ActiveSelf);
         map.Add(source, copy);
-        foreach (var child in source.Children) copy.AttachChildRaw(CloneTree(child, map));
-        foreach (var component in source.Components)
+        var children = source.Children;
+        for (int i = 0; i < children.Count; i++) copy.AttachChildRaw(CloneTree(children[i], map));
+        var components = source.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             var fresh = (Component)Activator.CreateInstance(component.GetType())!;
             map.Add(component, fresh);
         }
@@ -447,8 +455,10 @@ public sealed class Scene
 
     private static void CopyComponents(SceneObject source, SceneObject copy, CloneMap map)
     {
-        foreach (var component in source.Components)
+        var components = source.Components;
+        for (int c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             var fresh = map.Remap(component);
             fresh.SceneObject = copy;
             fresh.CopyFrom(component, map);

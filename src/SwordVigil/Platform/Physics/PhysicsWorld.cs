@@ -113,8 +113,9 @@ public sealed class PhysicsWorld
 
     internal void OnLayerChanged(SceneObject obj)
     {
-        foreach (var component in obj.Components)
-            if (component is Collider collider && collider.World == this) Drop(collider.Slot, onlyApart: true);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider collider && collider.World == this) Drop(collider.Slot, onlyApart: true);
     }
 
     public void Step(float dt)
