@@ -45,7 +45,6 @@ public static partial class Texts
     public static string StatsPickupFormat => Get(nameof(StatsPickupFormat));
     public static string StatsMoveFormat => Get(nameof(StatsMoveFormat));
     public static string OwnedLevelFormat => Get(nameof(OwnedLevelFormat));
-    public static string RunEndHeading => Get(nameof(RunEndHeading));
     public static string EndSpiritGained => Get(nameof(EndSpiritGained));
     public static string EndDoubleCaption => Get(nameof(EndDoubleCaption));
     public static string EndBackCaption => Get(nameof(EndBackCaption));
