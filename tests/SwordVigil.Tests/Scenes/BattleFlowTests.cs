@@ -79,6 +79,26 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
+    public void A_first_pick_of_a_sword_starts_it_firing_and_a_second_pick_starts_no_second_volley()
+    {
+        using var b = new BattleHost();
+        int FanSwords() => b.Scene.Roots.Count(o => !o.IsDestroyed && o.GetComponent<SwordVigil.Weapons.SwordContorller>() is not null);
+        b.Offer(0, 1, 2);
+        b.Press(GameKey.Digit1);
+        b.Host.RunSeconds(0.1);
+        Assert.True(FanSwords() > 0, "the fan fires once picked");
+
+        // Picked again before its cooldown is over, the fan waits for its routine's next cycle.
+        Assert.True(b.Record(0).cooldown[0] > 0.5f);
+        int before = FanSwords();
+        b.Offer(0, 1, 2);
+        b.Press(GameKey.Digit1);
+        b.Host.RunSeconds(0.1);
+        Assert.Equal(1, b.Player.mySkills[0]);
+        Assert.True(FanSwords() <= before, "no second routine fires at once");
+    }
+
+    [Fact]
     public void A_healing_card_heals()
     {
         using var b = new BattleHost();
