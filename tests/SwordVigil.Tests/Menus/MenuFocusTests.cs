@@ -50,6 +50,29 @@ public sealed class MenuFocusTests
     }
 
     [Fact]
+    public void The_focus_follows_the_pointer_and_only_one_button_is_ever_lit()
+    {
+        using var menu = new MenuHost().Open();
+        var focus = menu.Engine.Services.Ui;
+        var practice = menu.Component<Button>("PracticeButton");
+        static int Lit(UiSystem ui) => ui.ShownWidgets.Count(w => w is Button { Focused: true } or Button { Hovered: true });
+
+        menu.Input.PointerPosition = practice.CanvasPosition;
+        menu.Input.LastDevice = InputDevice.Pointer;
+        menu.Host.Step();
+        Assert.True(practice.Hovered);
+        Assert.Equal(1, Lit(focus));
+
+        // The keys come back where the pointer was, and the resting pointer no longer lights its button.
+        menu.Press(GameKey.Down);
+        Assert.Same(practice, focus.Focused);
+        Assert.False(practice.Hovered);
+        menu.Press(GameKey.Right);
+        Assert.Equal("QDButton", focus.Focused?.SceneObject.Name);
+        Assert.Equal(1, Lit(focus));
+    }
+
+    [Fact]
     public void The_story_start_button_takes_the_highlight_when_it_appears()
     {
         using var menu = new MenuHost().OpenFirstTime();

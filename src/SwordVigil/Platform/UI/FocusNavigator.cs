@@ -29,9 +29,11 @@ internal sealed class FocusNavigator
 
     /// <summary>
     /// One frame: <paramref name="top"/> is the topmost shown scope and <paramref name="candidates"/> its
-    /// interactable shown buttons in build order. Returns true when Enter went to the focused button.
+    /// interactable shown buttons in build order, <paramref name="hovered"/> the button under the pointer while
+    /// the pointer is in use (the focus follows it, so the keys carry on from where the pointer was). Returns
+    /// true when Enter went to the focused button.
     /// </summary>
-    public bool Update(FocusScope? top, List<Button> candidates, InputState input, float unscaledSeconds, long frame)
+    public bool Update(FocusScope? top, List<Button> candidates, Button? hovered, InputState input, float unscaledSeconds, long frame)
     {
         buttons = candidates;
         if (top != scope)
@@ -49,6 +51,7 @@ internal sealed class FocusNavigator
         // A button that went away (a card taken, a spent aid) hands the focus on along its row first.
         if (focused is not null && !buttons.Contains(focused))
             focused = Nearest(focused, Vector2.UnitX, inLineOnly: true) ?? Nearest(focused, -Vector2.UnitX, inLineOnly: true) ?? NearestTo(focused.CanvasPosition);
+        if (hovered is not null && buttons.Contains(hovered)) focused = hovered;
         focused ??= buttons.Count > 0 ? buttons[0] : null;
 
         bool wasHidden = hidden;

@@ -19,6 +19,7 @@ public sealed class UiSystem
     private readonly List<Button> focusable = new();
     private readonly FocusNavigator focus = new();
     private Button? pressedButton;
+    private Button? hovered;
     private bool pointerWasHeld;
     private long frame;
 
@@ -74,10 +75,13 @@ public sealed class UiSystem
     private void RoutePointer()
     {
         var hit = HitTest(Input.PointerPosition);
+        // Hover lights a button only while the pointer is the device in use: a pointer resting on one card
+        // while the keys walk the focus to another would light two at once.
+        hovered = Input.LastDevice == InputDevice.Pointer && hit is Button { Interactable: true } h ? h : null;
         foreach (var w in shown)
             if (w is Button b)
             {
-                b.Hovered = b == hit && b.Interactable;
+                b.Hovered = b == hovered;
                 b.Pressed = b == pressedButton && b.Hovered && Input.PointerHeld;
             }
 
@@ -121,7 +125,7 @@ public sealed class UiSystem
         foreach (var (button, scope) in scopedButtons)
             if (scope == top && top is not null && button.Interactable) focusable.Add(button);
         var before = focus.Focused;
-        if (focus.Update(top, focusable, Input, unscaledSeconds, frame)) Input.Consume(GameKey.Enter);
+        if (focus.Update(top, focusable, hovered, Input, unscaledSeconds, frame)) Input.Consume(GameKey.Enter);
         foreach (var s in scopes) s.ShownInFrame = frame;
         if (before is not null) before.Focused = false;
         if (focus.Focused is { } now) now.Focused = true;
