@@ -64,6 +64,9 @@ public sealed class Engine
     /// </summary>
     public string? ReplayToShow { get; set; }
 
+    /// <summary>This engine plays a recorded night: its host steers it, so the end panel offers no buttons of its own.</summary>
+    public bool ShowsReplay { get; set; }
+
     /// <summary>Makes this engine the one that runs again, its clock as <paramref name="clock"/> had it, after a host ran another for a while.</summary>
     public void Resume(EngineClock clock)
     {

@@ -32,6 +32,7 @@ public sealed class ReplayPlayback
         engine.Services.Screen.Height = replay.Start.ScreenHeight;
         engine.Random.State = replay.Start.RandomState;
         engine.FrameClock = replay.Start.Clock;
+        engine.ShowsReplay = true;
         engine.LoadSceneNow(GameScenes.First);
     }
 

@@ -42,6 +42,9 @@ public sealed class GameUIController : Behaviour, IComposesTexts
 
     public Button? doubleButton;
 
+    /// <summary>The end panel's buttons (double, back, watch the replay); hidden at a replay's end, where they could do nothing.</summary>
+    public SceneObject? endButtons;
+
     /// <summary>Fills the end-of-run panel's results; absent in bare test scenes.</summary>
     public RunResultsView? results;
 
@@ -85,6 +88,7 @@ public sealed class GameUIController : Behaviour, IComposesTexts
         if (LQText is not null) LQText.Text = Texts.EndSpiritGained + Payout;
         Summary = Record(OutcomeNow(), Payout);
         if (Summary is not null) results?.Show(Summary);
+        endButtons?.SetActive(!Engine.ShowsReplay);
         LQPanel?.SetActive(true);
         pausePanel?.SetActive(false);
     }

@@ -192,10 +192,11 @@ public static partial class FirstScene
         view.buffs = AddLabel(box, "Buffs", new Vector2(0, -215), new Vector2(1400, 90), "", 32, Ink, wrap: true);
         ui.results = view;
         ui.LQText = AddLabel(box, "LQText", new Vector2(0, -300), new Vector2(900, 64), "", 46, Gold);
-        ui.doubleButton = AddButton(box, "Double", new Vector2(-380, -405), new Vector2(400, 96), () => Texts.EndDoubleCaption, 42, ui.DoubleButtonDown, GameKey.None);
+        var buttons = ui.endButtons = Child(box, "Buttons", Vector2.Zero);
+        ui.doubleButton = AddButton(buttons, "Double", new Vector2(-380, -405), new Vector2(400, 96), () => Texts.EndDoubleCaption, 42, ui.DoubleButtonDown, GameKey.None);
         ui.doubleButton.Color = new Color(0.7f, 0.5f, 0.15f);
-        AddButton(box, "Back", new Vector2(40, -405), new Vector2(300, 86), () => Texts.EndBackCaption, 40, ui.BackMainMenu, GameKey.Escape);
-        AddButton(box, "WatchReplay", new Vector2(430, -405), new Vector2(340, 86), () => Texts.WatchReplayCaption, 40, ui.WatchReplayButtonDown, GameKey.None);
+        AddButton(buttons, "Back", new Vector2(40, -405), new Vector2(300, 86), () => Texts.EndBackCaption, 40, ui.BackMainMenu, GameKey.Escape);
+        AddButton(buttons, "WatchReplay", new Vector2(430, -405), new Vector2(340, 86), () => Texts.WatchReplayCaption, 40, ui.WatchReplayButtonDown, GameKey.None);
         // Enter (A) presses the focused button: the doubling first, the way back once it is spent.
         shade.AddComponent<FocusScope>().First = ui.doubleButton;
         shade.SetActive(false);

@@ -92,6 +92,20 @@ public sealed class RunEndTests : IDisposable
         Assert.Equal(240, Settings.GetInt(SavedKeys.LQ));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_replays_end_panel_shows_no_buttons_it_could_not_honour(bool showsReplay, bool shown)
+    {
+        Start();
+        temp!.Engine.ShowsReplay = showsReplay;
+        RunState.time = 240;
+        Ui.GameOver();
+        Assert.True(Ui.LQPanel!.ActiveSelf);
+        foreach (var name in new[] { "Double", "Back", "WatchReplay" })
+            Assert.Equal(shown, temp.Scene.Find(name)?.ActiveInHierarchy ?? false);
+    }
+
     [Fact]
     public void A_run_pays_once_however_many_endings_land_together()
     {
