@@ -131,6 +131,28 @@ public sealed class FocusWalkTests
         Assert.Equal(("", "B"), (pause.Hint, resume.Hint));
     }
 
+    [Theory]
+    [InlineData("giveup", "CancelGiveUp")]
+    [InlineData("end", "Back")]
+    public void Only_the_topmost_panel_names_its_keys(string panel, string hinted)
+    {
+        using var battle = new BattleHost();
+        battle.Press(GameKey.Digit1);
+        if (panel == "giveup")
+        {
+            battle.Press(GameKey.Escape);
+            battle.Ui.AskGiveUp();
+        }
+        else
+        {
+            Time.timeScale = 0;
+            battle.Ui.GameOver();
+        }
+        battle.Host.Step();
+        var named = battle.Engine.Services.Ui.ShownWidgets.OfType<Button>().Where(b => b.Hint.Length > 0 && b.Key != GameKey.None);
+        Assert.Equal([hinted], named.Select(b => b.SceneObject.Name));
+    }
+
     [Fact]
     public void A_held_stick_repeats_and_a_stick_held_as_the_panel_opens_waits_to_be_let_go()
     {
