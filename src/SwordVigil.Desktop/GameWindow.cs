@@ -131,14 +131,13 @@ public sealed class GameWindow : IDisposable
         var start = playback.Replay.Start;
         float shape = (float)start.ScreenWidth / start.ScreenHeight;
         double started = Raylib.GetTime(), owed = 0;
-        int speed = 1;
-        bool paused = false;
-        while (!Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape))
+        var steering = new ReplaySteering();
+        while (!Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
-            if (Raylib.IsKeyPressed(KeyboardKey.One)) speed = 1;
-            if (Raylib.IsKeyPressed(KeyboardKey.Two)) speed = 2;
-            if (Raylib.IsKeyPressed(KeyboardKey.Four)) speed = 4;
+            steering.Read();
+            if (steering.Leaving) break;
+            int speed = steering.Speed;
+            bool paused = steering.Paused;
             var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), shape);
             shown.Services.Screen.Width = view.Width;
             shown.Services.Screen.Height = view.Height;
