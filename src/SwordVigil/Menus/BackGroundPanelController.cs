@@ -22,12 +22,13 @@ public sealed class BackGroundPanelController : Behaviour
     public Label backGroundText = null!;
     public Button startButton = null!;
 
-    /// <summary>Says that any press skips; shown from <see cref="SkipAfterSeconds"/> until the fade.</summary>
+    /// <summary>Says that any press skips; shown from <see cref="SkipAfterSeconds"/> until the text is typed out or the fade.</summary>
     public Label? skipHint;
 
     private Routine? typing;
     private float shownSeconds;
     private bool fading;
+    private bool typed;
 
     /// <summary>Shows the panel and starts typing the story; the start button waits for the last character.</summary>
     public void Show()
@@ -36,6 +37,7 @@ public sealed class BackGroundPanelController : Behaviour
         startButton.SceneObject.SetActive(false);
         shownSeconds = 0;
         fading = false;
+        typed = false;
         skipHint?.SceneObject.SetActive(false);
         typing = StartRoutine(ShowText());
     }
@@ -56,7 +58,8 @@ public sealed class BackGroundPanelController : Behaviour
         if (fading) return;
         shownSeconds += Time.unscaledDeltaTime;
         if (shownSeconds < SkipAfterSeconds) return;
-        skipHint?.SceneObject.SetActive(true);
+        // Once the story is told there is nothing left to skip: the start button stands in its place.
+        skipHint?.SceneObject.SetActive(!typed);
         if (Engine.Services.Ui.Input.AnyPress) StartButtonDown();
     }
 
@@ -67,6 +70,7 @@ public sealed class BackGroundPanelController : Behaviour
             backGroundText.Text = backGroundString[..j];
             yield return Wait.Seconds(TypingStepSeconds);
         }
+        typed = true;
         startButton.SceneObject.SetActive(true);
     }
 

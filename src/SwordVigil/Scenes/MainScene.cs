@@ -209,7 +209,8 @@ public static class MainScene
     {
         var panel = canvas.CreateChild("BackGroundPanel");
         var shade = panel.AddComponent<Image>();
-        shade.Color = new Color(0.01f, 0.02f, 0.06f, 0.94f);
+        // Opaque: the menu's own texts would read through the story's lines.
+        shade.Color = new Color(0.01f, 0.02f, 0.06f, 1f);
         shade.Size = Canvas.ReferenceResolution;
         shade.Stretch = WidgetStretch.Both;
         var blocker = panel.AddComponent<Panel>();

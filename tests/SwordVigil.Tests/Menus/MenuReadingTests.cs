@@ -12,6 +12,20 @@ public sealed class MenuReadingTests
         menu.Host.Step();
     }
 
+    [Fact]
+    public void The_skip_hint_goes_once_the_story_is_typed_out_and_the_menu_does_not_show_through()
+    {
+        using var menu = new MenuHost().OpenFirstTime();
+        var story = menu.Story;
+        Assert.Equal(1f, story.GetComponent<Image>()!.Color.A);
+        menu.Host.RunSeconds(1.2);
+        Assert.True(menu.Find("SkipHint").ActiveSelf);
+        menu.Host.RunUntil(() => story.startButton.SceneObject.ActiveSelf, maxSeconds: 20);
+        menu.Host.Step();
+        Assert.Equal(Texts.Story, story.backGroundText.Text);
+        Assert.False(menu.Find("SkipHint").ActiveSelf);
+    }
+
     [Theory]
     [InlineData("bound key")]
     [InlineData("any other press")]
