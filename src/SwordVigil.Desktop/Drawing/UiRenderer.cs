@@ -13,7 +13,6 @@ namespace SwordVigil.Desktop.Drawing;
 /// </summary>
 public sealed class UiRenderer
 {
-    private const float ToastY = -330;
     private const float NoticeY = 480;
     private const float ToastSize = 40;
     private const float ButtonCorner = 14;
@@ -64,7 +63,7 @@ public sealed class UiRenderer
         }
         foreach (var (hint, corner) in hints) DrawHint(hint, corner, view);
         hints.Clear();
-        if (ui.Toasts.Current is { } toast) DrawBanner(toast, ToastY, new RColor(20, 20, 24, 200), view);
+        if (ui.Toasts.Current is { } toast) DrawBanner(toast, ui.Toasts.CanvasY, new RColor(20, 20, 24, 200), view);
         if (notice is not null) DrawBanner(notice, NoticeY, new RColor(150, 24, 24, 230), view);
         Raylib.EndScissorMode();
     }
