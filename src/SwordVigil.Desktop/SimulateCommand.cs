@@ -152,6 +152,8 @@ public sealed class SimulateCommand
     // Returns why the recording could not be written, or null when it was.
     private static string? TryWriteRecording(string path, Replay night)
     {
+        // The system's own word for a folder is "access denied", which sends the player looking at permissions.
+        if (Directory.Exists(path)) return "it is a folder";
         try
         {
             ReplayFile.Write(path, night);

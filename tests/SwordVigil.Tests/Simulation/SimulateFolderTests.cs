@@ -69,4 +69,13 @@ public sealed class SimulateFolderTests : IDisposable
         Assert.Equal("cut", JsonDocument.Parse(output).RootElement.GetProperty("outcome").GetString());
         Assert.StartsWith($"simulate: the recording could not be written to {nowhere}: ", error);
     }
+
+    [Fact]
+    public void ARecordingPathThatIsAFolderSaysSoInOneLine()
+    {
+        var (exit, _, error) = Simulate("--seconds", "1", "--record", folder.Path);
+
+        Assert.Equal(1, exit);
+        Assert.Equal($"simulate: the recording could not be written to {folder.Path}: it is a folder", error.TrimEnd());
+    }
 }
