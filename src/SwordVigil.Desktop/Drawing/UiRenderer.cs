@@ -63,7 +63,7 @@ public sealed class UiRenderer
         }
         foreach (var (hint, corner) in hints) DrawHint(hint, corner, view);
         hints.Clear();
-        if (ui.Toasts.Current is { } toast) DrawBanner(toast, ui.Toasts.CanvasY, new RColor(20, 20, 24, 200), view);
+        if (ui.Toasts.Current is { } toast) DrawBanner(toast, ui.Toasts.CanvasY, new RColor(20, 20, 24, 240), view);
         if (notice is not null) DrawBanner(notice, NoticeY, new RColor(150, 24, 24, 230), view);
         Raylib.EndScissorMode();
     }
