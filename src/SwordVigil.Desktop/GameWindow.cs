@@ -193,15 +193,14 @@ public sealed class GameWindow : IDisposable
         return Texts.Format(paused ? Texts.ReplayPausedFormat : Texts.ReplayPlayingFormat, speed, clock);
     }
 
-    // Top middle, over the HUD: what is being shown and the keys that steer it.
+    // What is being shown and the keys that steer it.
     private void DrawBanner(ViewLayout view, string text)
     {
-        const float size = 30;
-        float width = 0;
+        float size = ReplayBannerPlace.SizeIn(view), width = 0;
         foreach (char c in text) width += font.Advance(c, size);
-        var at = new Vector2(view.X + (view.Width - width) / 2, view.Y + view.Height * 0.16f);
-        Raylib.DrawRectangle((int)at.X - 14, (int)at.Y - 8, (int)width + 28, (int)size + 18, new Raylib_cs.Color(0, 0, 0, 190));
-        font.DrawLine(text, 0, text.Length, at, size, new Raylib_cs.Color(255, 220, 130, 255));
+        var place = ReplayBannerPlace.For(view, width);
+        Raylib.DrawRectangle((int)place.BoxAt.X, (int)place.BoxAt.Y, (int)place.BoxSize.X, (int)place.BoxSize.Y, new Raylib_cs.Color(0, 0, 0, 190));
+        font.DrawLine(text, 0, text.Length, place.Text, size, new Raylib_cs.Color(255, 220, 130, 255));
     }
 
     public void Dispose()
