@@ -134,7 +134,7 @@ public sealed class GameWindow : IDisposable
         var steering = new ReplaySteering();
         while (!Raylib.WindowShouldClose())
         {
-            steering.Read();
+            ReplayKeys.Read(steering);
             if (steering.Leaving) break;
             int speed = steering.Speed;
             bool paused = steering.Paused;
