@@ -119,7 +119,8 @@ public sealed class LevelUpController : Behaviour
     /// <summary>A card was taken (0 left, 1 middle, 2 right), by a press or by a caller; a recording notes which.</summary>
     public event Action<int>? CardPicked;
 
-    private void PickCard(int c)
+    /// <summary>Takes card <paramref name="c"/> (0 left, 1 middle, 2 right), as its button does.</summary>
+    public void PickCard(int c)
     {
         CardPicked?.Invoke(c);
         firstOfSelectTwo = c;

@@ -15,24 +15,13 @@ public sealed class GoodPick : IPickPolicy
     public void Answer(LevelUpController offer)
     {
         int best = 0;
-        float bestScore = float.MinValue;
+        float bestScore = float.MinValue, health = HealthShare();
         for (int c = 0; c < offer.skill.Count && c < 3; c++)
         {
-            float score = Score(offer.levelUpList[offer.skill[c]], offer.mySkills, offer.SwordIntro, HealthShare());
+            float score = Score(offer.levelUpList[offer.skill[c]], offer.mySkills, offer.SwordIntro, health);
             if (score > bestScore) (best, bestScore) = (c, score);
         }
-        switch (best)
-        {
-            case 0:
-                offer.LeftLevelUp();
-                break;
-            case 1:
-                offer.MiddleLevelUp();
-                break;
-            default:
-                offer.RightLevelUp();
-                break;
-        }
+        offer.PickCard(best);
     }
 
     /// <summary>How much a player with this build and this share of its health left would want the card.</summary>

@@ -7,19 +7,5 @@ public sealed class RandomPick(ulong seed) : IPickPolicy
 {
     private readonly GameRandom random = new(seed ^ 0x5EED_CA4D_0000_0001UL);
 
-    public void Answer(LevelUpController offer)
-    {
-        switch (random.Range(0, 3))
-        {
-            case 0:
-                offer.LeftLevelUp();
-                break;
-            case 1:
-                offer.MiddleLevelUp();
-                break;
-            default:
-                offer.RightLevelUp();
-                break;
-        }
-    }
+    public void Answer(LevelUpController offer) => offer.PickCard(random.Range(0, 3));
 }
