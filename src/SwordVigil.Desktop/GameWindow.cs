@@ -36,6 +36,7 @@ public sealed class GameWindow : IDisposable
     private readonly bool uncapped;
     private int appliedFrameCap = -1;
     private readonly FpsReadout readout = new();
+    private readonly WindowTitle title = new(Raylib.SetWindowTitle);
 
     /// <summary>
     /// Opens the window for <paramref name="engine"/> at the size and mode of its options;
@@ -95,6 +96,7 @@ public sealed class GameWindow : IDisposable
             afterFrame?.Invoke(engine);
             if (engine.ReplayToShow is { } replay && ShowReplay(replay, screenshot, screenshotAfter - (Raylib.GetTime() - started)) is { } shot) return shot;
             ApplyWindowOptions();
+            title.Update();
             RememberWindowSize();
             audio?.Update();
             long drawStart = Stopwatch.GetTimestamp();
