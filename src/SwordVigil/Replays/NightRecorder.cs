@@ -15,7 +15,7 @@ public sealed class NightRecorder
 
     private readonly Engine engine;
     private readonly Action<Replay> finished;
-    private readonly List<ReplayFrame> frames = new();
+    private FrameLog frames = new();
     private ReplayStart? start;
 
     public NightRecorder(Engine engine, Action<Replay> finished)
@@ -36,8 +36,18 @@ public sealed class NightRecorder
     /// <summary>The frame about to run: its duration, the input the game will read, and what was done just before it.</summary>
     public void BeforeFrame(double seconds, InputState input, ReplayEvent happened = ReplayEvent.None)
     {
-        if (start is not null) frames.Add(ReplayFrame.Read(seconds, input, happened));
+        if (start is null) return;
+        if (frames.Count == 0) frames.Reserve(ExpectedFrames(seconds));
+        frames.Add(ReplayFrame.Read(seconds, input, happened));
     }
+
+    /// <summary>
+    /// Frames a whole night takes at the pace of its first frame (read as no faster than 240 and no slower than 60
+    /// a second), so that room for them is made at the start and recording allocates nothing while it runs; a night
+    /// that goes beyond (offers held open, a faster display) adds blocks as it goes.
+    /// </summary>
+    public static int ExpectedFrames(double firstFrameSeconds) =>
+        (int)Math.Ceiling(GlobalToolBox.NightSeconds / Math.Clamp(firstFrameSeconds, 1.0 / 240, 1.0 / 60));
 
     /// <summary>After a frame: a run that ended in it closes the recording.</summary>
     public void AfterFrame()
@@ -67,15 +77,16 @@ public sealed class NightRecorder
             God = God,
             Build = Build,
         };
-        frames.Clear();
+        frames = new FrameLog();
     }
 
     private void Finish()
     {
         if (start is null) return;
-        var replay = new Replay(start, frames.ToArray(), ReplayEnd.Of(engine.Scene, start.Clock.FrameTime));
+        // The replay takes the frames as they are; the next night gets a log of its own.
+        var replay = new Replay(start, frames, ReplayEnd.Of(engine.Scene, start.Clock.FrameTime));
         start = null;
-        frames.Clear();
+        frames = new FrameLog();
         finished(replay);
     }
 }

@@ -55,8 +55,10 @@ public static class ReplayFile
         {
             var last = new ReplayFrame(double.NaN, new Vector2(float.NaN), new Vector2(float.NaN), 0, 0, 0, ReplayEvent.None);
             bool first = true;
-            foreach (var frame in replay.Frames)
+            var all = replay.Frames;
+            for (int i = 0; i < all.Count; i++)
             {
+                var frame = all[i];
                 WriteFrame(frames, frame, first ? Changed.All : Differences(last, frame));
                 last = frame;
                 first = false;
@@ -123,13 +125,13 @@ public static class ReplayFile
         }
     }
 
-    private static List<ReplayFrame> ReadFrames(byte[] packed, int count)
+    private static FrameLog ReadFrames(byte[] packed, int count)
     {
         // Frames are read straight from the inflating stream, so nothing is unpacked beyond the frames the count
         // allows, and the list grows only with frames actually there: a count that lies runs out of data.
         using var inflate = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress);
         using var reader = new BinaryReader(inflate);
-        var frames = new List<ReplayFrame>(Math.Min(count, 1 << 16));
+        var frames = new FrameLog();
         var last = default(ReplayFrame);
         for (int i = 0; i < count; i++)
         {
@@ -144,13 +146,13 @@ public static class ReplayFile
     {
         var changed = (Changed)reader.ReadByte();
         if ((changed & ~Changed.All) != 0 || (first && changed != Changed.All)) throw Refuse("its frames are damaged");
-        double seconds = changed.HasFlag(Changed.Seconds) ? reader.ReadDouble() : last.Seconds;
-        var stick = changed.HasFlag(Changed.Stick) ? new Vector2(reader.ReadSingle(), reader.ReadSingle()) : last.Stick;
-        var pointer = changed.HasFlag(Changed.Pointer) ? new Vector2(reader.ReadSingle(), reader.ReadSingle()) : last.Pointer;
+        double seconds = Has(changed, Changed.Seconds) ? reader.ReadDouble() : last.Seconds;
+        var stick = Has(changed, Changed.Stick) ? new Vector2(reader.ReadSingle(), reader.ReadSingle()) : last.Stick;
+        var pointer = Has(changed, Changed.Pointer) ? new Vector2(reader.ReadSingle(), reader.ReadSingle()) : last.Pointer;
         var flags = last.Flags;
         var device = last.Device;
         ushort keys = last.Keys;
-        if (changed.HasFlag(Changed.Buttons))
+        if (Has(changed, Changed.Buttons))
         {
             byte packed = reader.ReadByte();
             keys = reader.ReadUInt16();
@@ -158,7 +160,7 @@ public static class ReplayFile
             device = (InputDevice)(packed >> 4);
             if ((keys & ~ReplayFrame.AllKeys) != 0 || !Enum.IsDefined(device)) throw Refuse("its frames hold keys the game does not have");
         }
-        var happened = changed.HasFlag(Changed.Event) ? (ReplayEvent)reader.ReadByte() : ReplayEvent.None;
+        var happened = Has(changed, Changed.Event) ? (ReplayEvent)reader.ReadByte() : ReplayEvent.None;
         if (!Enum.IsDefined(happened)) throw Refuse("its frames hold an unknown event");
         // A host may hand the engine a long frame (a stall, a sleep); the engine caps it, so any such length is sound.
         if (!(seconds >= 0 && double.IsFinite(seconds))) throw Refuse("its frames hold a frame time no game could have had");
@@ -166,6 +168,9 @@ public static class ReplayFile
         if (!float.IsFinite(pointer.X) || !float.IsFinite(pointer.Y)) throw Refuse("its frames hold a pointer off any screen");
         return new ReplayFrame(seconds, stick, pointer, flags, device, keys, happened);
     }
+
+    // Enum.HasFlag boxes both values in code not yet optimised, and a night's frames are written in one go.
+    private static bool Has(Changed changed, Changed field) => (changed & field) != 0;
 
     private static Changed Differences(ReplayFrame a, ReplayFrame b)
     {
@@ -181,23 +186,23 @@ public static class ReplayFile
     private static void WriteFrame(BinaryWriter writer, ReplayFrame frame, Changed changed)
     {
         writer.Write((byte)changed);
-        if (changed.HasFlag(Changed.Seconds)) writer.Write(frame.Seconds);
-        if (changed.HasFlag(Changed.Stick))
+        if (Has(changed, Changed.Seconds)) writer.Write(frame.Seconds);
+        if (Has(changed, Changed.Stick))
         {
             writer.Write(frame.Stick.X);
             writer.Write(frame.Stick.Y);
         }
-        if (changed.HasFlag(Changed.Pointer))
+        if (Has(changed, Changed.Pointer))
         {
             writer.Write(frame.Pointer.X);
             writer.Write(frame.Pointer.Y);
         }
-        if (changed.HasFlag(Changed.Buttons))
+        if (Has(changed, Changed.Buttons))
         {
             writer.Write((byte)((byte)frame.Flags | ((byte)frame.Device << 4)));
             writer.Write(frame.Keys);
         }
-        if (changed.HasFlag(Changed.Event)) writer.Write((byte)frame.Event);
+        if (Has(changed, Changed.Event)) writer.Write((byte)frame.Event);
     }
 
     private static void CheckStart(ReplayStart start)

@@ -13,7 +13,9 @@ public readonly record struct ReplayFrame(double Seconds, Vector2 Stick, Vector2
     public static ReplayFrame Read(double seconds, InputState input, ReplayEvent happened)
     {
         ushort keys = 0;
-        foreach (var key in input.PressedKeys) keys |= (ushort)(1 << (int)key);
+        // Walking the set through its interface costs an enumerator, so a frame with no key down skips it.
+        if (input.PressedKeys.Count > 0)
+            foreach (var key in input.PressedKeys) keys |= (ushort)(1 << (int)key);
         var flags = (input.PointerHeld ? InputFlags.PointerHeld : 0) | (input.AnyPress ? InputFlags.AnyPress : 0)
             | (input.PointerTapped ? InputFlags.PointerTapped : 0) | (input.WindowFocusLost ? InputFlags.WindowFocusLost : 0);
         return new ReplayFrame(seconds, input.Stick, input.PointerPosition, flags, input.LastDevice, keys, happened);

@@ -23,7 +23,7 @@ public sealed class ReplayShelf(string dataDirectory, TimeProvider clock)
             string name = "night-" + clock.GetLocalNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".svr";
             var bytes = new MemoryStream();
             ReplayFile.Write(bytes, replay);
-            AtomicFile.Write(Path.Combine(Folder, name), bytes.ToArray());
+            AtomicFile.Write(Path.Combine(Folder, name), bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
             foreach (var old in Files().SkipLast(Kept)) File.Delete(old);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
