@@ -1,4 +1,3 @@
-using System.Collections;
 using SwordVigil.Run;
 
 namespace SwordVigil.Enemies;
@@ -20,7 +19,7 @@ public sealed class BulletController : Behaviour
     protected internal override void Start()
     {
         hit *= EnemyControllerBase.HealthFactor(GlobalToolBox.globalToolBox?.nightLevel ?? 0);
-        StartRoutine(DelayDestory(LifeSeconds));
+        DestroyObjectAfter(LifeSeconds);
         GetComponent<AudioSource>()?.Play();
     }
 
@@ -34,11 +33,5 @@ public sealed class BulletController : Behaviour
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (PlayerContact.HurtIfCollisionBox(other, hit)) Destroy(SceneObject);
-    }
-
-    public IEnumerator DelayDestory(float t)
-    {
-        yield return Wait.Seconds(t);
-        Destroy(SceneObject);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using SwordVigil.Run;
 
 namespace SwordVigil.Enemies;
@@ -70,7 +69,7 @@ public abstract class EnemyControllerBase : Behaviour
         int night = NightLevel;
         Hp *= HealthFactor(night);
         speed *= SpeedFactor(night);
-        StartRoutine(DestoryOutOfRange());
+        StartTimed<EnemyControllerBase>(RangeCheckWait, static enemy => enemy.StaysInRange());
     }
 
     /// <summary>The physics step of every kind: chase, then facing, then the move effect.</summary>
@@ -104,11 +103,11 @@ public abstract class EnemyControllerBase : Behaviour
     public void GetHurt(float h)
     {
         Hp -= h;
-        StartRoutine(Flash());
+        if (BeginFlash()) StartTimed<EnemyControllerBase>(FlashWait, static enemy => enemy.EndFlash());
         ShowDamage(h);
         if (Hp > 0) return;
         if (!IsDying) home?.Tally.CountKill();
-        StartRoutine(DelayDestory());
+        BeginDying();
     }
 
     /// <summary>Mirrored to face left unless the player is on the left.</summary>
@@ -170,11 +169,11 @@ public abstract class EnemyControllerBase : Behaviour
         if (label is not null) label.Text = NumberTexts.Of(ShownDamage(h));
     }
 
-    private IEnumerator Flash()
+    // False: a flash's end waits no more.
+    private bool EndFlash()
     {
-        if (!BeginFlash()) yield break;
-        yield return FlashWait;
         if (sr is not null) sr.Flash = false;
+        return false;
     }
 
     // Lights the hit look as bright as the options allow; false when no flash is shown.
@@ -187,7 +186,8 @@ public abstract class EnemyControllerBase : Behaviour
         return true;
     }
 
-    private IEnumerator DelayDestory()
+    // Every fatal hit begins a death of its own; the first one to end drops the only orb.
+    private void BeginDying()
     {
         bool first = !IsDying;
         IsDying = true;
@@ -200,25 +200,25 @@ public abstract class EnemyControllerBase : Behaviour
         audioSource?.Play();
         // Nothing holds on to a puff either.
         if (first && deathEffect is not null) Destroy(InstantiateReused(deathEffect, SceneObject.Position, Quaternion.Identity), DeathSeconds + 0.05f);
-        yield return DeathWait;
+        StartTimed<EnemyControllerBase>(DeathWait, static enemy => enemy.EndDying());
+    }
+
+    private bool EndDying()
+    {
         // A second fatal hit runs its own sequence; the first one to finish drops the only orb.
-        if (SceneObject.IsDestroyed) yield break;
+        if (SceneObject.IsDestroyed) return false;
         // Nothing holds on to an orb once it is collected, so a spent one is brought back.
         if (expItem is not null) InstantiateReused(expItem, SceneObject.Position, Quaternion.Identity);
         Destroy(SceneObject);
+        return false;
     }
 
-    private IEnumerator DestoryOutOfRange()
+    // Checked once a second; true while the enemy stays, so the check waits again.
+    private bool StaysInRange()
     {
-        while (true)
-        {
-            yield return RangeCheckWait;
-            if (Vector2.Distance(SceneObject.Position2, GlobalToolBox.playerPosition) > destoryRange)
-            {
-                Destroy(SceneObject);
-                yield break;
-            }
-        }
+        if (!(Vector2.Distance(SceneObject.Position2, GlobalToolBox.playerPosition) > destoryRange)) return true;
+        Destroy(SceneObject);
+        return false;
     }
 
     // The contact trigger may sit on a child; the whole enemy leaves play together.

@@ -62,6 +62,25 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine: it runs at once up to its first yield (see <see cref="Wait"/>).</summary>
     public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Calls <paramref name="call"/> on this behaviour after <paramref name="wait"/>, and again after each wait while it
+    /// returns true: a routine of this behaviour, ended with it, that allocates nothing (see <see cref="RoutineScheduler.StartTimed"/>).
+    /// </summary>
+    protected void StartTimed<T>(Wait wait, Func<T, bool> call) where T : Behaviour => Scene.Routines.StartTimed((T)this, wait, call);
+
+    /// <summary>
+    /// Destroys this behaviour's object after <paramref name="seconds"/> of game time. Unlike the delay of
+    /// <see cref="Destroy"/>, this is a routine of the behaviour: it is called off when the object goes before, so an
+    /// object brought back by <see cref="InstantiateReused"/> is never destroyed by a countdown of its last life.
+    /// </summary>
+    protected void DestroyObjectAfter(double seconds) => StartTimed(Wait.Seconds(seconds), DestroyOwnObject);
+
+    private static readonly Func<Behaviour, bool> DestroyOwnObject = static b =>
+    {
+        b.Destroy(b.SceneObject);
+        return false;
+    };
+
     /// <summary>Ends a routine started by this or any behaviour; stopping an ended routine does nothing.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();
 

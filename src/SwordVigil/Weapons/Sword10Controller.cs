@@ -1,4 +1,3 @@
-using System.Collections;
 using SwordVigil.Loadout;
 using SwordVigil.Run;
 
@@ -29,7 +28,7 @@ public sealed class Sword10Controller : Behaviour
         维持时间 = data.holdTime[index] * GlobalToolBox.HoldTimeBuff;
     }
 
-    protected internal override void Start() => StartRoutine(DelayDestory(维持时间));
+    protected internal override void Start() => DestroyObjectAfter(维持时间);
 
     protected internal override void FixedUpdate()
     {
@@ -39,10 +38,4 @@ public sealed class Sword10Controller : Behaviour
     }
 
     protected internal override void OnTriggerEnter(Collider other) => WeaponHit.Strike(other, hit, Skill);
-
-    public IEnumerator DelayDestory(float t)
-    {
-        yield return Wait.Seconds(t);
-        Destroy(SceneObject);
-    }
 }

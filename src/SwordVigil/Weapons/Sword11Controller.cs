@@ -1,4 +1,3 @@
-using System.Collections;
 using SwordVigil.Loadout;
 using SwordVigil.Run;
 
@@ -29,7 +28,7 @@ public sealed class Sword11Controller : Behaviour
     protected internal override void Start()
     {
         GetComponent<AudioSource>()?.Play();
-        StartRoutine(DelayDestory(Lifetime));
+        DestroyObjectAfter(Lifetime);
     }
 
     protected internal override void FixedUpdate()
@@ -40,11 +39,5 @@ public sealed class Sword11Controller : Behaviour
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (WeaponHit.Pierce(other, hit, Skill, ref 已穿透数量, 穿透数量)) Destroy(SceneObject);
-    }
-
-    public IEnumerator DelayDestory(float t)
-    {
-        yield return Wait.Seconds(t);
-        Destroy(SceneObject);
     }
 }

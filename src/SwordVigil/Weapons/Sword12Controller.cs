@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using SwordVigil.Loadout;
 using SwordVigil.Run;
@@ -32,7 +31,7 @@ public sealed class Sword12Controller : Behaviour
         if (landed || !PlaneMath.StepToward(SceneObject, new Vector2(targetPos.X, targetPos.Y), 飞行速度 * Time.fixedDeltaTime)) return;
         landed = true;
         SceneObject.Layer = Layers.LandedSword;
-        StartRoutine(DelayDestory(LandedSeconds));
+        DestroyObjectAfter(LandedSeconds);
     }
 
     protected internal override void OnTriggerEnter(Collider other)
@@ -40,11 +39,5 @@ public sealed class Sword12Controller : Behaviour
         // Checked first so that the rain builds no text per contact while debug lines are off.
         if (Log.DebugEnabled) Log.Debug("sword12" + hit.ToString(CultureInfo.InvariantCulture));
         WeaponHit.Strike(other, hit, Skill);
-    }
-
-    public IEnumerator DelayDestory(float t)
-    {
-        yield return Wait.Seconds(t);
-        Destroy(SceneObject);
     }
 }

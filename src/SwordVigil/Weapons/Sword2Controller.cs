@@ -1,4 +1,3 @@
-using System.Collections;
 using SwordVigil.Loadout;
 using SwordVigil.Run;
 
@@ -35,7 +34,8 @@ public sealed class Sword2Controller : Behaviour
     /// <summary>True from the physics step in which the sword reached its point.</summary>
     public bool IsLanded => landed;
 
-    protected internal override void Awake() => StartRoutine(DelayStart(HangSeconds));
+    // Hangs in the air a moment before it falls.
+    protected internal override void Awake() => StartTimed<Sword2Controller>(Wait.Seconds(HangSeconds), static sword => sword.Fall());
 
     /// <summary>Aims at where <paramref name="target"/> stands now; the sword does not follow it afterwards.</summary>
     public void SetTargetPos(SceneObject target) => targetPos = target.Position;
@@ -61,20 +61,14 @@ public sealed class Sword2Controller : Behaviour
         animator?.SetBool(FloorFlag, true);
         SceneObject.Layer = Layers.LandedSword;
         if (GetComponent<SpriteRenderer>() is { } sprite) sprite.SortingOrder = landedSortingOrder;
-        StartRoutine(DelayDestory(holdTime));
+        DestroyObjectAfter(holdTime);
     }
 
     protected internal override void OnTriggerEnter(Collider other) => WeaponHit.Strike(other, hit, Skill);
 
-    public IEnumerator DelayStart(float t)
+    private bool Fall()
     {
-        yield return Wait.Seconds(t);
         飞行速度 = FallSpeed;
-    }
-
-    public IEnumerator DelayDestory(float t)
-    {
-        yield return Wait.Seconds(t);
-        Destroy(SceneObject);
+        return false;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using SwordVigil.Loadout;
 using SwordVigil.Run;
 
@@ -43,7 +42,7 @@ public sealed class Sword3Controller : Behaviour
         trailRenderer = GetComponent<TrailRenderer>();
         dir = SceneObject.Position - Centre;
         distance = dir.Length();
-        StartRoutine(DelayDestory(维持时间));
+        DestroyObjectAfter(维持时间);
         SceneObject.LocalScale = new Vector3(range, range, 1);
         if (trailRenderer is not null) trailRenderer.StartWidth = range * TrailWidthShare;
     }
@@ -59,11 +58,6 @@ public sealed class Sword3Controller : Behaviour
 
     protected internal override void OnTriggerEnter(Collider other) => WeaponHit.Strike(other, hit, Skill);
 
-    public IEnumerator DelayDestory(float t)
-    {
-        yield return Wait.Seconds(t);
-        Destroy(SceneObject);
-    }
 
     /// <summary>The centre of the orbit: the player, as it moves.</summary>
     private Vector3 Centre => targetTransform?.Position ?? SceneObject.Position;

@@ -1,4 +1,3 @@
-using System.Collections;
 using SwordVigil.Loadout;
 using SwordVigil.Run;
 
@@ -33,7 +32,7 @@ public sealed class Sword4Controller : Behaviour
     protected internal override void Awake()
     {
         audioSource = GetComponent<AudioSource>();
-        StartRoutine(DelayDestory(LifeSeconds));
+        DestroyObjectAfter(LifeSeconds);
     }
 
     /// <summary>Aims at where <paramref name="target"/> stands now; the sword does not follow it afterwards.</summary>
@@ -60,11 +59,5 @@ public sealed class Sword4Controller : Behaviour
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (WeaponHit.Pierce(other, hit, Skill, ref 已穿透数量, 穿透数量)) Destroy(SceneObject);
-    }
-
-    public IEnumerator DelayDestory(float t)
-    {
-        yield return Wait.Seconds(t);
-        Destroy(SceneObject);
     }
 }

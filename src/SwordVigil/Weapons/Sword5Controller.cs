@@ -1,4 +1,3 @@
-using System.Collections;
 using SwordVigil.Loadout;
 using SwordVigil.Run;
 
@@ -26,7 +25,7 @@ public sealed class Sword5Controller : Behaviour
     protected internal override void Start()
     {
         GetComponent<AudioSource>()?.Play();
-        StartRoutine(DelayDestory(duration));
+        DestroyObjectAfter(duration);
     }
 
     protected internal override void FixedUpdate()
@@ -64,11 +63,5 @@ public sealed class Sword5Controller : Behaviour
     {
         float into = Vector2.Dot(up, n);
         return into < 0 ? up - 2 * into * n : up;
-    }
-
-    public IEnumerator DelayDestory(float t)
-    {
-        yield return Wait.Seconds(t);
-        Destroy(SceneObject);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using SwordVigil.Loadout;
 using SwordVigil.Run;
 
@@ -52,7 +51,7 @@ public sealed class Sword6Controller : Behaviour
     {
         trailRenderer = GetComponent<TrailRenderer>();
         time = 0;
-        StartRoutine(DelayDestory(duration));
+        DestroyObjectAfter(duration);
     }
 
     protected internal override void FixedUpdate()
@@ -66,10 +65,4 @@ public sealed class Sword6Controller : Behaviour
     }
 
     protected internal override void OnTriggerEnter(Collider other) => WeaponHit.Strike(other, hit, Skill);
-
-    public IEnumerator DelayDestory(float t)
-    {
-        yield return Wait.Seconds(t);
-        Destroy(SceneObject);
-    }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using SwordVigil.Loadout;
 using SwordVigil.Run;
 
@@ -29,16 +28,10 @@ public sealed class Sword8Controller : Behaviour
     protected internal override void Start()
     {
         SceneObject.LocalScale = new Vector3(range, range, 1);
-        StartRoutine(DelayDestory(holdTime));
+        DestroyObjectAfter(holdTime);
     }
 
     protected internal override void FixedUpdate() => SceneObject.Up = PlaneMath.Rotate(SceneObject.Up, angle);
 
     protected internal override void OnTriggerEnter(Collider other) => WeaponHit.Strike(other, hit, Skill);
-
-    public IEnumerator DelayDestory(float t)
-    {
-        yield return Wait.Seconds(t);
-        Destroy(SceneObject);
-    }
 }

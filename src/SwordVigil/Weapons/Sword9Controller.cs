@@ -1,4 +1,3 @@
-using System.Collections;
 using SwordVigil.Loadout;
 using SwordVigil.Run;
 
@@ -67,7 +66,7 @@ public sealed class Sword9Controller : Behaviour
     protected internal override void Start()
     {
         GetComponent<AudioSource>()?.Play();
-        StartRoutine(DelayDestory(维持时间));
+        StartTimed<Sword9Controller>(Wait.Seconds(维持时间), static sword => sword.EndOfLife());
     }
 
     protected internal override void FixedUpdate()
@@ -80,14 +79,14 @@ public sealed class Sword9Controller : Behaviour
         if (WeaponHit.Pierce(other, hit, Skill, ref 已穿透数量, 穿透数量)) Destroy(SceneObject);
     }
 
-    /// <summary>Ends the sword when its lifetime runs out, splitting it first at the evolved level.</summary>
-    public IEnumerator DelayDestory(float t)
+    /// <summary>Ends the sword when its lifetime runs out, splitting it first at the evolved level; false: no more waits.</summary>
+    private bool EndOfLife()
     {
-        yield return Wait.Seconds(t);
         // A sword spent on its last enemy earlier in this frame is gone already and must not split.
-        if (SceneObject.IsDestroyed) yield break;
+        if (SceneObject.IsDestroyed) return false;
         if (level == EvolvedLevel && swordData is not null) Split(swordData);
         Destroy(SceneObject);
+        return false;
     }
 
     private void Split(SwordDate data)

@@ -1,4 +1,3 @@
-using System.Collections;
 using SwordVigil.Loadout;
 using SwordVigil.Run;
 
@@ -34,7 +33,7 @@ public sealed class SwordContorller : Behaviour
         飞行速度 *= GlobalToolBox.speedOfSwordBuff;
     }
 
-    protected internal override void Start() => StartRoutine(DelayDestory(维持时间));
+    protected internal override void Start() => DestroyObjectAfter(维持时间);
 
     protected internal override void FixedUpdate() =>
         HomingFlight.Step(SceneObject, targetPos, TurnReach, 飞行速度, ref isArrived, ref direction);
@@ -42,11 +41,5 @@ public sealed class SwordContorller : Behaviour
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (WeaponHit.Pierce(other, hit, Skill, ref 已穿透数量, 穿透数量)) Destroy(SceneObject);
-    }
-
-    public IEnumerator DelayDestory(float t)
-    {
-        yield return Wait.Seconds(t);
-        Destroy(SceneObject);
     }
 }

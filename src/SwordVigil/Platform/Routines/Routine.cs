@@ -9,25 +9,32 @@ namespace SwordVigil.Platform.Routines;
 /// </summary>
 public sealed class Routine
 {
-    internal Routine(Behaviour owner, IEnumerator body, long order)
-    {
-        Owner = owner;
-        Body = body;
-        Order = order;
-    }
+    internal Routine(Behaviour owner, IEnumerator body) => Begin(owner, body);
 
-    internal Behaviour Owner { get; }
+    internal Behaviour Owner { get; private set; } = null!;
 
-    internal IEnumerator Body { get; }
-
-    internal long Order { get; }
+    internal IEnumerator Body { get; private set; } = null!;
 
     /// <summary>The game time the next wait counts from: the due time of the last wait, so waits never drift.</summary>
     internal double BaseTime { get; set; }
 
     internal double DueTime { get; set; }
 
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning { get; private set; }
+
+    /// <summary>
+    /// A routine whose handle nobody was given (a <see cref="TimedCall"/>): the scheduler takes it back for another
+    /// such call once it has left every queue.
+    /// </summary>
+    internal bool Kept { get; init; }
+
+    /// <summary>Sets the routine going (again) for <paramref name="owner"/> with <paramref name="body"/>.</summary>
+    internal void Begin(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        Body = body;
+        IsRunning = true;
+    }
 
     /// <summary>Ends the routine; it never resumes. Stopping an ended routine does nothing.</summary>
     public void Stop()

@@ -17,6 +17,8 @@ public sealed class RoutineScheduler
     private readonly PriorityQueue<Routine, (double Due, long Order)> timed = new();
     private List<Routine> nextFrame = new();
     private List<Routine> resumingNow = new();
+    // Spent timed calls with their routines, to be filled anew (see TimedCall).
+    private readonly Stack<Routine> spareCalls = new();
     private long order;
 
     public int ActiveCount => timed.Count + nextFrame.Count;
@@ -24,10 +26,34 @@ public sealed class RoutineScheduler
     /// <summary>Starts a routine owned by <paramref name="owner"/> and runs it at once up to its first yield.</summary>
     public Routine Start(Behaviour owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body, order++) { BaseTime = Time.time };
+        var routine = new Routine(owner, body) { BaseTime = Time.time };
+        order++;
         owner.OwnRoutines.Add(routine);
         Advance(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Starts, for <paramref name="owner"/>, a routine that waits <paramref name="wait"/> and then calls
+    /// <paramref name="call"/>, and goes on waiting and calling while the call returns true. It runs as the
+    /// iterator <c>do yield return wait; while (call(owner));</c> would, but without allocating: its body and
+    /// routine are taken back once it ends, which is why no handle is given.
+    /// </summary>
+    public void StartTimed<T>(T owner, Wait wait, Func<T, bool> call) where T : Behaviour
+    {
+        var routine = spareCalls.TryPop(out var spare) ? spare : new Routine(owner, new TimedCall()) { Kept = true };
+        ((TimedCall)routine.Body).Fill(owner, wait, call, Invoker<T>.Invoke);
+        routine.Begin(owner, routine.Body);
+        routine.BaseTime = Time.time;
+        order++;
+        owner.OwnRoutines.Add(routine);
+        Advance(routine);
+    }
+
+    // One delegate per behaviour type turns the stored call back into its own type, so a call costs no closure.
+    private static class Invoker<T> where T : Behaviour
+    {
+        public static readonly Func<Delegate, Behaviour, bool> Invoke = static (call, owner) => ((Func<T, bool>)call)((T)owner);
     }
 
     /// <summary>Resumes every routine that is due at game time <paramref name="gameTime"/>.</summary>
@@ -38,7 +64,11 @@ public sealed class RoutineScheduler
         (resumingNow, nextFrame) = (nextFrame, resumingNow);
         foreach (var routine in resumingNow)
         {
-            if (!routine.IsRunning) continue;
+            if (!routine.IsRunning)
+            {
+                TakeBack(routine);
+                continue;
+            }
             routine.BaseTime = gameTime;
             Advance(routine);
         }
@@ -47,7 +77,11 @@ public sealed class RoutineScheduler
         while (timed.TryPeek(out var routine, out var key) && key.Due <= gameTime + Engine.TimeEpsilon)
         {
             timed.Dequeue();
-            if (!routine.IsRunning) continue;
+            if (!routine.IsRunning)
+            {
+                TakeBack(routine);
+                continue;
+            }
             routine.BaseTime = key.Due;
             Advance(routine);
         }
@@ -64,9 +98,15 @@ public sealed class RoutineScheduler
         if (!routine.Body.MoveNext())
         {
             routine.Stop();
+            TakeBack(routine);
             return;
         }
-        if (!routine.IsRunning) return; // the routine stopped itself or its object went away
+        // The routine stopped itself or its object went away; it is in no queue now.
+        if (!routine.IsRunning)
+        {
+            TakeBack(routine);
+            return;
+        }
 
         if (routine.Body.Current is Wait { Duration: > 0 } wait)
         {
@@ -77,5 +117,13 @@ public sealed class RoutineScheduler
         {
             nextFrame.Add(routine);
         }
+    }
+
+    // A stopped routine that is in no queue any more: a timed call's is kept for the next one.
+    private void TakeBack(Routine routine)
+    {
+        if (!routine.Kept) return;
+        ((TimedCall)routine.Body).Clear();
+        spareCalls.Push(routine);
     }
 }
