@@ -183,9 +183,13 @@ public sealed class SceneObject
             if (planeMapValid) return planeMap;
             planeMap = Affine2.Compute(this);
             planeMapValid = true;
+            MapVersion++;
             return planeMap;
         }
     }
+
+    /// <summary>Changes each time <see cref="PlaneMap"/> takes a new value, so that what was placed by the map it read can be kept while it stands.</summary>
+    internal int MapVersion { get; private set; }
 
     // A changed transform changes the world maps of the whole subtree; below an already changed object they are stale already.
     private void TransformChanged()
@@ -200,6 +204,7 @@ public sealed class SceneObject
     {
         if (!planeMapValid) return;
         planeMap = planeMap.WithOrigin(new Vector2(localPosition.X, localPosition.Y));
+        MapVersion++;
         for (int i = 0; i < children.Count; i++) children[i].TransformChanged();
     }
 

@@ -8,10 +8,12 @@ namespace SwordVigil.Platform.Physics;
 /// <list type="number">
 /// <item>every live <see cref="Body"/> moves its object by its velocity × the step;</item>
 /// <item>crowd bodies part: see <see cref="CrowdShare"/>; nothing else is ever pushed;</item>
-/// <item>the live triggers are placed in a grid of <see cref="CellSize"/> cells, bucketed by layer, and every live
-/// shape is tested against the triggers of the layers it meets (boxes by separating axes, edges segment by segment against
-/// boxes, edges never against edges; shapes that only touch do not overlap). The current pairs are the overlapping
-/// pairs of shapes on different objects, at least one of them a trigger, both live, on layers that meet;</item>
+/// <item>every live shape is tested against the triggers of the layers it meets (boxes by separating axes, edges
+/// segment by segment against boxes, edges never against edges; shapes that only touch do not overlap): triggers go
+/// into a grid of <see cref="CellSize"/> cells, bucketed by layer, except those of a layer that meets only a few
+/// shapes, which these look through instead. A box keeps its placed shape while nothing it is placed from changes.
+/// The current pairs are the overlapping pairs of shapes on different objects, at least one of them a trigger, both
+/// live, on layers that meet;</item>
 /// <item>a current pair that was not a pair after the previous step is a contact that begins. Begun contacts are
 /// reported in the order of the colliders' stable indices (the lower index of a pair, then the higher, decide),
 /// through <see cref="Behaviour.OnTriggerEnter"/>: first to every live behaviour of the lower-index collider's
@@ -33,6 +35,8 @@ namespace SwordVigil.Platform.Physics;
 /// </remarks>
 public sealed class PhysicsWorld
 {
+    // A trigger layer that meets at most this many live shapes is looked through by them rather than put in the grid.
+    private const int ScanLimit = 4;
     private readonly SlotList<Collider> colliders = new();
     private readonly SlotList<Body> bodies = new();
     private readonly ShapeSet shapes = new();
@@ -44,8 +48,22 @@ public sealed class PhysicsWorld
     private ulong[] began = new ulong[64];
     private int beganCount;
     private int dropSlot;
-    // The layers that hold at least one placed trigger in this step.
-    private uint triggerLayers;
+    // The step's live collider slots; reused to gather the scanned triggers, and the all-pairs yardstick's shapes.
+    private int[] live = new int[64];
+    private readonly int[] layerCounts = new int[32];
+    // Triggers in the grid, and the shapes that query it.
+    private int[] indexed = new int[64];
+    private int[] queries = new int[64];
+    private int indexedCount;
+    private int queryCount;
+    private uint indexedLayers;
+    // Triggers looked through by the few shapes that meet their layer: by layer, from scannedStart[layer].
+    private int[] scanned = new int[64];
+    private readonly int[] scannedStart = new int[33];
+    private readonly int[] scannedFill = new int[32];
+    private readonly int[] scanners = new int[ScanLimit * 32];
+    private int scannerCount;
+    private uint scannedLayers;
     private bool dropOnlyApart;
     private float cellSize = 1.5f;
     private float crowdShare = 1f;
@@ -91,6 +109,7 @@ public sealed class PhysicsWorld
     {
         if (collider.World != this) return;
         Drop(collider.Slot, onlyApart: false);
+        shapes.Forget(collider.Slot);
         colliders.Remove(collider.Slot);
         collider.World = null;
         collider.Slot = -1;
@@ -137,23 +156,77 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Sorts the live colliders by what they do this step and places those that can meet anything: triggers of
+    /// layers that meet many shapes go into the grid, and every shape on a layer that meets them queries it; the
+    /// triggers of a layer that meets only a few shapes (the monsters' contact boxes and the orbs, which look for
+    /// the player alone) stay out of the grid, and those few shapes look through them instead.
+    /// </summary>
     private void PlaceShapes()
     {
-        shapes.Clear();
-        triggerLayers = 0;
-        for (int slot = 0; slot < colliders.Span; slot++)
+        int span = colliders.Span;
+        if (live.Length < span) live = new int[Math.Max(span, live.Length * 2)];
+        int liveCount = 0;
+        uint occupied = 0;
+        uint triggers = 0;
+        Array.Clear(layerCounts);
+        for (int slot = 0; slot < span; slot++)
         {
             var collider = colliders[slot];
             if (collider is null || !collider.IsLive) continue;
-            switch (collider)
+            int layer = collider.Layer;
+            live[liveCount++] = slot;
+            layerCounts[layer]++;
+            occupied |= 1u << layer;
+            if (collider.IsTrigger) triggers |= 1u << layer;
+        }
+
+        scannedLayers = 0;
+        for (uint mask = triggers; mask != 0; mask &= mask - 1)
+        {
+            int layer = BitOperations.TrailingZeroCount(mask);
+            int meeting = 0;
+            for (uint met = Layers.MaskOf(layer) & occupied; met != 0; met &= met - 1) meeting += layerCounts[BitOperations.TrailingZeroCount(met)];
+            if (meeting <= ScanLimit) scannedLayers |= 1u << layer;
+        }
+        indexedLayers = triggers & ~scannedLayers;
+
+        indexedCount = queryCount = scannerCount = 0;
+        Array.Clear(scannedStart);
+        if (scanned.Length < liveCount) scanned = new int[Math.Max(liveCount, scanned.Length * 2)];
+        if (indexed.Length < liveCount)
+        {
+            int size = Math.Max(liveCount, indexed.Length * 2);
+            indexed = new int[size];
+            queries = new int[size];
+        }
+        int scannedTotal = 0;
+        for (int i = 0; i < liveCount; i++)
+        {
+            int slot = live[i];
+            var collider = colliders[slot]!;
+            int layer = collider.Layer;
+            uint meets = Layers.MaskOf(layer);
+            bool trigger = collider.IsTrigger;
+            // A shape that can meet nothing this step is not placed at all (the spent, the lone trigger).
+            if ((meets & (trigger ? occupied : triggers)) == 0 || !shapes.Place(collider, slot)) continue;
+            if (trigger && (scannedLayers & (1u << layer)) != 0)
             {
-                case BoxCollider box:
-                    if (shapes.AddBox(box, slot) && box.IsTrigger) triggerLayers |= 1u << box.Layer;
-                    break;
-                case EdgeCollider edge:
-                    if (shapes.AddEdge(edge, slot) && edge.IsTrigger) triggerLayers |= 1u << edge.Layer;
-                    break;
+                live[scannedTotal++] = slot;
+                scannedStart[layer + 1]++;
             }
+            else if (trigger) indexed[indexedCount++] = slot;
+            if ((meets & indexedLayers) != 0) queries[queryCount++] = slot;
+            // At most ScanLimit shapes meet each scanned layer, so the scanners fit.
+            if ((meets & scannedLayers) != 0) scanners[scannerCount++] = slot;
+        }
+        // The scanned triggers, by layer (a counting sort: each layer keeps its triggers in slot order).
+        for (int layer = 0; layer < 32; layer++) scannedStart[layer + 1] += scannedStart[layer];
+        Array.Copy(scannedStart, scannedFill, 32);
+        for (int i = 0; i < scannedTotal; i++)
+        {
+            int slot = live[i];
+            scanned[scannedFill[shapes[slot].Layer]++] = slot;
         }
     }
 
@@ -166,23 +239,53 @@ public sealed class PhysicsWorld
         {
             // Every pair holds a trigger, so only triggers go into the cells and every shape looks for them there:
             // a horde of solid boxes then costs one query each, not a place in every sword's cells.
-            grid.Build(shapes, cellSize, onlyTriggers: true);
-            // A shape whose layers hold no trigger this step has nothing to find (a monster's contact trigger looks
-            // for the player's box, which is solid, so the player's box finds it instead).
-            for (int a = 0; a < shapes.Count; a++)
+            grid.Build(shapes, indexed.AsSpan(0, indexedCount), cellSize);
+            for (int i = 0; i < queryCount; i++)
             {
-                uint mask = Layers.MaskOf(shapes[a].Layer) & triggerLayers;
-                if (mask != 0) grid.Query(a, mask, ref visitor);
+                int a = queries[i];
+                ref var shape = ref shapes[a];
+                grid.Query(a, shape, Layers.MaskOf(shape.Layer) & indexedLayers, ref visitor);
+            }
+            for (int i = 0; i < scannerCount; i++)
+            {
+                int a = scanners[i];
+                ref var shape = ref shapes[a];
+                for (uint mask = Layers.MaskOf(shape.Layer) & scannedLayers; mask != 0; mask &= mask - 1)
+                {
+                    int layer = BitOperations.TrailingZeroCount(mask);
+                    for (int k = scannedStart[layer], end = scannedStart[layer + 1]; k < end; k++)
+                    {
+                        int b = scanned[k];
+                        if (b != a && shape.BoundsOverlap(shapes[b])) visitor.Visit(a, b);
+                    }
+                }
             }
         }
         else
         {
-            for (int a = 0; a < shapes.Count; a++)
+            int count = 0;
+            for (int i = 0; i < indexedCount; i++) live[count++] = indexed[i];
+            for (int i = 0; i < scannedStart[32]; i++) live[count++] = scanned[i];
+            for (int i = 0; i < queryCount; i++)
             {
+                int a = queries[i];
+                if (!shapes[a].IsTrigger) live[count++] = a;
+            }
+            for (int i = 0; i < scannerCount; i++)
+            {
+                int a = scanners[i];
+                if (!shapes[a].IsTrigger && (Layers.MaskOf(shapes[a].Layer) & indexedLayers) == 0) live[count++] = a;
+            }
+            for (int i = 0; i < count; i++)
+            {
+                int a = live[i];
                 if (!shapes[a].IsTrigger) continue;
                 uint mask = Layers.MaskOf(shapes[a].Layer);
-                for (int b = 0; b < shapes.Count; b++)
+                for (int j = 0; j < count; j++)
+                {
+                    int b = live[j];
                     if (b != a && (mask & (1u << shapes[b].Layer)) != 0) visitor.Visit(a, b);
+                }
             }
         }
         (pairs, nextPairs) = (nextPairs, pairs);

@@ -2,28 +2,55 @@ using System.Numerics;
 
 namespace SwordVigil.Platform.Physics;
 
-/// <summary>The shapes of one step in world space, with the points of its edges; its arrays are kept between steps.</summary>
+/// <summary>
+/// The colliders' shapes in world space, kept at their colliders' stable indices between steps. A box is placed
+/// again only when something it is placed from has changed (its object's world map, its size, offset, trigger
+/// flag or layer), so lying orbs and standing things cost a comparison a step, not a placement.
+/// </summary>
 internal sealed class ShapeSet
 {
     private WorldShape[] items = new WorldShape[64];
-    private Vector2[] points = new Vector2[64];
-    private int pointCount;
+    private Placement[] placements = new Placement[64];
+    private Vector2[][] points = new Vector2[64][];
 
-    public int Count { get; private set; }
+    public ref WorldShape this[int slot] => ref items[slot];
 
-    public ref WorldShape this[int index] => ref items[index];
-
-    public void Clear()
+    /// <summary>Places the collider at <paramref name="slot"/>; a box with no area or an edge with no segment is left out and false returned.</summary>
+    public bool Place(Collider collider, int slot)
     {
-        Count = 0;
-        pointCount = 0;
+        if (slot >= items.Length) Grow(slot + 1);
+        return collider switch
+        {
+            BoxCollider box => PlaceBox(box, slot),
+            EdgeCollider edge => PlaceEdge(edge, slot),
+            _ => false,
+        };
     }
 
-    /// <summary>Places a box; a box with no area is left out and false returned.</summary>
-    public bool AddBox(BoxCollider box, int slot)
+    /// <summary>The collider at <paramref name="slot"/> has left; a later one there is placed afresh.</summary>
+    public void Forget(int slot)
+    {
+        if (slot < placements.Length) placements[slot] = default;
+    }
+
+    private bool PlaceBox(BoxCollider box, int slot)
     {
         var obj = box.SceneObject;
         var map = Affine2.Of(obj);
+        ref var placed = ref placements[slot];
+        if (placed.From == box && placed.MapVersion == obj.MapVersion && placed.Size == box.Size && placed.Offset == box.Offset
+            && placed.IsTrigger == box.IsTrigger && placed.Layer == obj.Layer)
+            return placed.HasShape;
+        placed = new Placement
+        {
+            From = box,
+            MapVersion = obj.MapVersion,
+            Size = box.Size,
+            Offset = box.Offset,
+            IsTrigger = box.IsTrigger,
+            Layer = obj.Layer,
+        };
+
         var halfX = map.X * (box.Size.X * 0.5f);
         var halfY = map.Y * (box.Size.Y * 0.5f);
         var normalX = new Vector2(halfY.Y, -halfY.X);
@@ -34,8 +61,7 @@ internal sealed class ShapeSet
         var center = map.Point(box.Offset);
         var reach = new Vector2(MathF.Abs(halfX.X) + MathF.Abs(halfY.X), MathF.Abs(halfX.Y) + MathF.Abs(halfY.Y));
 
-        ref var shape = ref Next();
-        shape = new WorldShape
+        items[slot] = new WorldShape
         {
             Slot = slot,
             Object = obj,
@@ -51,42 +77,42 @@ internal sealed class ShapeSet
             Min = center - reach,
             Max = center + reach,
         };
+        placed.HasShape = true;
         return true;
     }
 
-    /// <summary>Places an edge chain; one with fewer than two points has no segment and is left out.</summary>
-    public bool AddEdge(EdgeCollider edge, int slot)
+    /// <summary>Edges are placed every step: their points may be changed in place, and there are few of them.</summary>
+    private bool PlaceEdge(EdgeCollider edge, int slot)
     {
+        placements[slot] = default;
         var local = edge.Points;
         if (local.Length < 2) return false;
         var obj = edge.SceneObject;
         var map = Affine2.Of(obj);
-        if (pointCount + local.Length > points.Length) Array.Resize(ref points, Math.Max(points.Length * 2, pointCount + local.Length));
+        var world = points[slot];
+        if (world is null || world.Length < local.Length) points[slot] = world = new Vector2[local.Length];
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int i = 0; i < local.Length; i++)
         {
             var p = map.Point(local[i]);
-            points[pointCount + i] = p;
+            world[i] = p;
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
 
-        ref var shape = ref Next();
-        shape = new WorldShape
+        items[slot] = new WorldShape
         {
             Slot = slot,
             Object = obj,
             Layer = obj.Layer,
             IsTrigger = edge.IsTrigger,
             IsEdge = true,
-            FirstPoint = pointCount,
             PointCount = local.Length,
             // A straight wall has a flat box; widen it a little so the strict bounds test still lets it through.
             Min = min - new Vector2(1e-4f),
             Max = max + new Vector2(1e-4f),
         };
-        pointCount += local.Length;
         return true;
     }
 
@@ -103,11 +129,11 @@ internal sealed class ShapeSet
 
     private bool EdgeBox(in WorldShape edge, in WorldShape box)
     {
-        int last = edge.FirstPoint + edge.PointCount - 1;
-        for (int i = edge.FirstPoint; i < last; i++)
+        var chain = points[edge.Slot];
+        for (int i = 0; i < edge.PointCount - 1; i++)
         {
-            var p = points[i];
-            var q = points[i + 1];
+            var p = chain[i];
+            var q = chain[i + 1];
             if (MathF.Max(p.X, q.X) <= box.Min.X || MathF.Min(p.X, q.X) >= box.Max.X
                 || MathF.Max(p.Y, q.Y) <= box.Min.Y || MathF.Min(p.Y, q.Y) >= box.Max.Y) continue;
             if (Overlap.SegmentBox(p, q, box)) return true;
@@ -115,9 +141,23 @@ internal sealed class ShapeSet
         return false;
     }
 
-    private ref WorldShape Next()
+    private void Grow(int size)
     {
-        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
-        return ref items[Count++];
+        size = Math.Max(size, items.Length * 2);
+        Array.Resize(ref items, size);
+        Array.Resize(ref placements, size);
+        Array.Resize(ref points, size);
+    }
+
+    /// <summary>What a box was last placed from; equal inputs give the same shape, so it is kept.</summary>
+    private struct Placement
+    {
+        public Collider? From;
+        public int MapVersion;
+        public Vector2 Size;
+        public Vector2 Offset;
+        public bool IsTrigger;
+        public int Layer;
+        public bool HasShape;
     }
 }

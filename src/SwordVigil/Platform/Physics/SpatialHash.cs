@@ -3,8 +3,9 @@ using System.Numerics;
 namespace SwordVigil.Platform.Physics;
 
 /// <summary>
-/// A uniform grid over the plane, stored as a hash of (cell, layer) buckets rebuilt each step. Keying buckets by
-/// layer lets a query skip every shape of a layer it does not meet, however many of them crowd into its cells.
+/// A uniform grid over the plane, stored as a hash of (cell, layer) buckets rebuilt each step from the shapes that
+/// are to be found (triggers). Keying buckets by layer lets a query skip every shape of a layer it does not meet,
+/// however many of them crowd into its cells. Any shape can query, whether it is in the cells or not.
 /// </summary>
 /// <remarks>
 /// A shape sits in every cell its bounds cover. A pair sharing several cells is reported once: in the cell that
@@ -30,31 +31,20 @@ internal sealed class SpatialHash
     /// <summary>The layers that hold at least one shape in the cells, as a bit mask.</summary>
     public uint Layers { get; private set; }
 
-    /// <summary>Places every shape's bounds; only triggers, or every shape, go into the cells to be found by queries.</summary>
-    public void Build(ShapeSet set, float cellSize, bool onlyTriggers)
+    /// <summary>Puts the shapes at <paramref name="slots"/> of <paramref name="set"/> into the cells, to be found by queries.</summary>
+    public void Build(ShapeSet set, ReadOnlySpan<int> slots, float cellSize)
     {
         inverseCell = 1f / cellSize;
-        shapeCount = set.Count;
+        shapeCount = slots.Length;
         if (bounds.Length < shapeCount) bounds = new Bounds[Math.Max(shapeCount, bounds.Length * 2)];
         Layers = 0;
         largeCount = 0;
         int count = 0;
         for (int i = 0; i < shapeCount; i++)
         {
-            ref var shape = ref set[i];
+            ref var shape = ref set[slots[i]];
             ref var box = ref bounds[i];
-            box = new Bounds
-            {
-                Min = shape.Min,
-                Max = shape.Max,
-                CellX0 = Cell(shape.Min.X),
-                CellY0 = Cell(shape.Min.Y),
-                CellX1 = Cell(shape.Max.X),
-                CellY1 = Cell(shape.Max.Y),
-                Layer = shape.Layer,
-                Indexed = shape.IsTrigger || !onlyTriggers,
-            };
-            if (!box.Indexed) continue;
+            box = BoundsOf(shape);
             Layers |= 1u << shape.Layer;
             if (box.IsLarge)
             {
@@ -69,12 +59,12 @@ internal sealed class SpatialHash
         for (int i = 0; i < shapeCount; i++)
         {
             ref var box = ref bounds[i];
-            if (!box.Indexed || box.IsLarge) continue;
+            if (box.IsLarge) continue;
             for (int cy = box.CellY0; cy <= box.CellY1; cy++)
             for (int cx = box.CellX0; cx <= box.CellX1; cx++)
             {
                 ulong key = Key(cx, cy, box.Layer);
-                entries[n] = new Entry { Key = key, Shape = i, CellX = cx, CellY = cy, CellX0 = box.CellX0, CellY0 = box.CellY0, Layer = box.Layer };
+                entries[n] = new Entry { Key = key, Shape = i, CellX0 = box.CellX0, CellY0 = box.CellY0 };
                 entryBucket[n] = Bucket(key);
                 n++;
             }
@@ -84,26 +74,26 @@ internal sealed class SpatialHash
 
     /// <summary>
     /// Every other shape in the cells on a layer of <paramref name="layerMask"/> whose bounds overlap those of
-    /// shape <paramref name="a"/>, each once.
+    /// <paramref name="own"/>, each once, as the slots (<paramref name="slot"/>, the other's).
     /// </summary>
-    public void Query<TVisitor>(int a, uint layerMask, ref TVisitor visitor) where TVisitor : struct, IPairVisitor
+    public void Query<TVisitor>(int slot, in WorldShape own, uint layerMask, ref TVisitor visitor) where TVisitor : struct, IPairVisitor
     {
-        ref var own = ref bounds[a];
         layerMask &= Layers;
         if (layerMask == 0) return;
-        if (own.IsLarge)
+        var mine = BoundsOf(own);
+        if (mine.IsLarge)
         {
             for (int b = 0; b < shapeCount; b++)
-                if (b != a && bounds[b].Indexed && (layerMask & (1u << bounds[b].Layer)) != 0 && own.Overlaps(bounds[b])) visitor.Visit(a, b);
+                if (bounds[b].Slot != slot && (layerMask & (1u << bounds[b].Layer)) != 0 && mine.Overlaps(bounds[b])) visitor.Visit(slot, bounds[b].Slot);
             return;
         }
         for (int i = 0; i < largeCount; i++)
         {
-            int b = large[i];
-            if ((layerMask & (1u << bounds[b].Layer)) != 0 && own.Overlaps(bounds[b])) visitor.Visit(a, b);
+            ref var other = ref bounds[large[i]];
+            if (other.Slot != slot && (layerMask & (1u << other.Layer)) != 0 && mine.Overlaps(other)) visitor.Visit(slot, other.Slot);
         }
-        for (int cy = own.CellY0; cy <= own.CellY1; cy++)
-        for (int cx = own.CellX0; cx <= own.CellX1; cx++)
+        for (int cy = mine.CellY0; cy <= mine.CellY1; cy++)
+        for (int cx = mine.CellX0; cx <= mine.CellX1; cx++)
         {
             uint mask = layerMask;
             while (mask != 0)
@@ -115,13 +105,26 @@ internal sealed class SpatialHash
                 for (int e = bucketStart[bucket], end = bucketStart[bucket + 1]; e < end; e++)
                 {
                     ref var entry = ref entries[e];
-                    if (entry.Key != key || entry.Shape == a) continue;
-                    if (Math.Max(own.CellX0, entry.CellX0) != cx || Math.Max(own.CellY0, entry.CellY0) != cy) continue;
-                    if (own.Overlaps(bounds[entry.Shape])) visitor.Visit(a, entry.Shape);
+                    if (entry.Key != key) continue;
+                    if (Math.Max(mine.CellX0, entry.CellX0) != cx || Math.Max(mine.CellY0, entry.CellY0) != cy) continue;
+                    ref var other = ref bounds[entry.Shape];
+                    if (other.Slot != slot && mine.Overlaps(other)) visitor.Visit(slot, other.Slot);
                 }
             }
         }
     }
+
+    private Bounds BoundsOf(in WorldShape shape) => new()
+    {
+        Min = shape.Min,
+        Max = shape.Max,
+        CellX0 = Cell(shape.Min.X),
+        CellY0 = Cell(shape.Min.Y),
+        CellX1 = Cell(shape.Max.X),
+        CellY1 = Cell(shape.Max.Y),
+        Layer = shape.Layer,
+        Slot = shape.Slot,
+    };
 
     private int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * inverseCell, -(1 << 26), (1 << 26) - 1));
 
@@ -164,10 +167,8 @@ internal sealed class SpatialHash
     private struct Entry
     {
         public ulong Key;
+        /// <summary>The shape's place in the bounds of this build.</summary>
         public int Shape;
-        public int CellX;
-        public int CellY;
-        public int Layer;
         public int CellX0;
         public int CellY0;
     }
@@ -181,8 +182,7 @@ internal sealed class SpatialHash
         public int CellX1;
         public int CellY1;
         public int Layer;
-        /// <summary>Whether the shape sits in the cells, to be found by queries; every shape can query.</summary>
-        public bool Indexed;
+        public int Slot;
 
         public readonly int Cells => (CellX1 - CellX0 + 1) * (CellY1 - CellY0 + 1);
 

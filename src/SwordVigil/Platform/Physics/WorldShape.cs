@@ -5,7 +5,7 @@ namespace SwordVigil.Platform.Physics;
 /// <summary>
 /// One shape placed in the world for the current step. A box keeps its centre, its two half-extent vectors and
 /// the unit normals of its sides (so boxes sheared by a turned, unevenly scaled parent still test exactly); an
-/// edge keeps a run of world points in its <see cref="ShapeSet"/>.
+/// edge keeps its world points in its <see cref="ShapeSet"/>, at its slot.
 /// </summary>
 internal struct WorldShape
 {
@@ -25,7 +25,6 @@ internal struct WorldShape
     public float RadiusX;
     public float RadiusY;
 
-    public int FirstPoint;
     public int PointCount;
 
     public Vector2 Min;

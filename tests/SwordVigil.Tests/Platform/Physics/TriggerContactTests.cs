@@ -157,6 +157,44 @@ public class TriggerContactTests
             Arena.React(orb, _ => orb.Layer = 11);
             a.Step(2);
         }),
+        ["a still box that grows over another begins"] = new("| p:e e:p", a =>
+        {
+            a.Box("p", 0, 0, trigger: true);
+            var e = a.Box("e", 2, 0, trigger: false);
+            a.Step(2);
+            a.Journal.Add("|");
+            e.GetComponent<BoxCollider>()!.Size = new Vector2(4);
+            a.Step(2);
+        }),
+        ["a still box whose offset takes it over another begins"] = new("| p:e e:p", a =>
+        {
+            a.Box("p", 0, 0, trigger: true);
+            var e = a.Box("e", 2, 0, trigger: false);
+            a.Step(2);
+            a.Journal.Add("|");
+            e.GetComponent<BoxCollider>()!.Offset = new Vector2(-1.5f, 0);
+            a.Step(2);
+        }),
+        ["a box carried by its parent begins"] = new("| p:e e:p", a =>
+        {
+            a.Box("p", 0, 0, trigger: true);
+            var parent = a.Scene.CreateObject("parent");
+            parent.Position = new Vector3(5, 0, 0);
+            a.Box("e", 0, 0, trigger: false).SetParent(parent);
+            a.Step(2);
+            a.Journal.Add("|");
+            parent.Position = new Vector3(0.5f, 0, 0);
+            a.Step(2);
+        }),
+        ["a box made a trigger where it lies meets a solid one"] = new("| e:q q:e", a =>
+        {
+            var e = a.Box("e", 0, 0, trigger: false);
+            a.Box("q", 0.5f, 0, trigger: false);
+            a.Step(2);
+            a.Journal.Add("|");
+            e.GetComponent<BoxCollider>()!.IsTrigger = true;
+            a.Step(2);
+        }),
         ["a hidden object takes part in nothing"] = new("", a =>
         {
             a.Box("p", 0, 0, trigger: true).SetActive(false);
@@ -165,13 +203,31 @@ public class TriggerContactTests
         }),
     };
 
-    public static TheoryData<string> Names => new(Cases.Keys);
+    /// <summary>
+    /// Each case alone, where the few shapes look through each other's triggers, and among a crowd of far-off solid
+    /// boxes that meet every layer, where the triggers go into the grid and are found there.
+    /// </summary>
+    public static TheoryData<string, bool> Names
+    {
+        get
+        {
+            var data = new TheoryData<string, bool>();
+            foreach (var name in Cases.Keys)
+            {
+                data.Add(name, false);
+                data.Add(name, true);
+            }
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void Contacts_begin_as_the_rules_say(string name)
+    public void Contacts_begin_as_the_rules_say(string name, bool amongCrowd)
     {
         using var arena = new Arena();
+        if (amongCrowd)
+            for (int i = 0; i < 12; i++) arena.Box($"far{i}", 1000 + 2 * i, 1000, trigger: false);
         Cases[name].Run(arena);
         Assert.Equal(Cases[name].Log, arena.Log);
     }
