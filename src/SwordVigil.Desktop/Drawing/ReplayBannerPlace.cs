@@ -1,3 +1,5 @@
+using SwordVigil.Platform.UI;
+
 namespace SwordVigil.Desktop.Drawing;
 
 /// <summary>
@@ -15,5 +17,5 @@ public readonly record struct ReplayBannerPlace(float TextSize, Vector2 Text, Ve
     }
 
     /// <summary>The banner's text size in pixels.</summary>
-    public static float SizeIn(ViewLayout view) => MathF.Round(28 * view.CanvasScale);
+    public static float SizeIn(ViewLayout view) => MathF.Round(TextPixels.For(28, view.CanvasScale));
 }

@@ -55,7 +55,7 @@ public sealed class UiRenderer
             {
                 case Panel panel: DrawPanel(panel, rect, view); break;
                 case Image image: DrawImage(image, rect); break;
-                case Label label: DrawText(label.Text, rect, label.FontSize * view.CanvasScale, Quads.ToRaylib(label.Color), label.Alignment, label.Wrap, label.AlignTop); break;
+                case Label label: DrawText(label.Text, rect, TextPixels.For(label.FontSize, view.CanvasScale), Quads.ToRaylib(label.Color), label.Alignment, label.Wrap, label.AlignTop); break;
                 case Button button: DrawButton(button, rect, view); break;
                 case Bar bar: DrawBar(bar, rect); break;
                 case Joystick stick: DrawJoystick(stick, view); break;
@@ -119,7 +119,7 @@ public sealed class UiRenderer
         if (button.Caption.Length > 0)
         {
             var text = button.Interactable ? button.TextColor : Mix(button.TextColor, new GameColor(0.6f, 0.6f, 0.6f, button.TextColor.A), 0.6f);
-            DrawText(button.Caption, textRect, button.FontSize * view.CanvasScale, Quads.ToRaylib(text), TextAlign.Center, wrap: true);
+            DrawText(button.Caption, textRect, TextPixels.For(button.FontSize, view.CanvasScale), Quads.ToRaylib(text), TextAlign.Center, wrap: true);
         }
         if (button.Focused)
         {
@@ -133,7 +133,7 @@ public sealed class UiRenderer
     /// <summary>A key cap (keyboard) or a round pad button centred on the corner point.</summary>
     private void DrawHint(string hint, Vector2 corner, ViewLayout view)
     {
-        float size = HintSize * view.CanvasScale;
+        float size = TextPixels.For(HintSize, view.CanvasScale);
         float height = size * 1.5f;
         float width = MathF.Max(height, fitter.Width(hint, new TextLine(0, hint.Length), size) + size);
         // Centred on the corner, but kept inside the view for a button in a corner of the window.
@@ -178,7 +178,7 @@ public sealed class UiRenderer
 
     private void DrawBanner(string toast, float canvasY, RColor background, ViewLayout view)
     {
-        float size = ToastSize * view.CanvasScale;
+        float size = TextPixels.For(ToastSize, view.CanvasScale);
         float maxWidth = 1400 * view.CanvasScale;
         TextLayout.Break(toast, maxWidth * GameFont.BaseSize / size, advanceAtBase, lines);
         float widest = 0;

@@ -15,7 +15,7 @@ namespace SwordVigil.Scenes;
 /// </summary>
 public static partial class FirstScene
 {
-    private static readonly Vector2 CardSize = new(500, 640);
+    private static readonly Vector2 CardSize = new(500, 680);
     private static readonly float[] CardX = [-570, 0, 570];
     private static readonly GameKey[] CardKeys = [GameKey.Digit1, GameKey.Digit2, GameKey.Digit3];
     private static readonly Color Ember = new(1f, 0.45f, 0.2f);
@@ -58,7 +58,7 @@ public static partial class FirstScene
         panel.AddComponent<FocusScope>();
         panel.SetActive(false);
         levelUp.levelUpPanel = panel;
-        AddLabel(panel, "Heading", new Vector2(0, 392), new Vector2(900, 80), () => Texts.OfferHeading, 60, Gold);
+        AddLabel(panel, "Heading", new Vector2(0, 400), new Vector2(900, 80), () => Texts.OfferHeading, 60, Gold);
 
         Action[] picks = [levelUp.LeftLevelUp, levelUp.MiddleLevelUp, levelUp.RightLevelUp];
         var cards = new Button[3];
@@ -95,7 +95,7 @@ public static partial class FirstScene
             icons[c] = icon;
             titles[c] = AddLabel(face, "Title", new Vector2(0, 80), new Vector2(460, 64), "", 48, Gold);
             texts[c] = AddLabel(face, "Content", new Vector2(0, -70), new Vector2(440, 210), "", 34, Ink, wrap: true);
-            pairings[c] = AddLabel(face, "Pairing", new Vector2(0, -222), new Vector2(460, 84), "", 28, Jade, wrap: true);
+            pairings[c] = AddLabel(face, "Pairing", new Vector2(0, -250), new Vector2(460, 132), "", 28, Jade, wrap: true);
             cards[c] = card;
         }
         levelUp.skillButton = cards;
@@ -112,8 +112,8 @@ public static partial class FirstScene
         levelUp.AdActionButton = [reSelect, selectTwo];
         levelUp.adText =
         [
-            AddLabel(panel, "ReSelectCount", new Vector2(-240, -470), new Vector2(360, 44), Texts.ReSelectNotActivated, 30, Ink),
-            AddLabel(panel, "SelectTwoCount", new Vector2(240, -470), new Vector2(360, 44), Texts.SelectTwoNotActivated, 30, Ink),
+            AddLabel(panel, "ReSelectCount", new Vector2(-240, -470), new Vector2(460, 44), Texts.ReSelectNotActivated, 30, Ink),
+            AddLabel(panel, "SelectTwoCount", new Vector2(240, -470), new Vector2(460, 44), Texts.SelectTwoNotActivated, 30, Ink),
         ];
     }
 

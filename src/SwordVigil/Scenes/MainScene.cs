@@ -44,7 +44,7 @@ public static class MainScene
         menu.QDPanel = BuildSpringPanel(canvasObject, menu);
         menu.recordsPanel = BuildRecordsPanel(canvasObject, menu);
         AddBalance(canvasObject);
-        var keysHint = PanelKit.AddLabel(canvasObject, "KeysHint", new Vector2(0, -505), new Vector2(1400, 44), Texts.MenuKeysHint, 30, Mist);
+        var keysHint = Spread(PanelKit.AddLabel(canvasObject, "KeysHint", new Vector2(0, -505), new Vector2(1400, 44), Texts.MenuKeysHint, 30, Mist));
         var hint = keysHint.SceneObject.AddComponent<DeviceHint>();
         hint.keyboard = () => Texts.MenuKeysHint;
         hint.gamepad = () => Texts.MenuPadHint;
@@ -57,10 +57,20 @@ public static class MainScene
 
     private static void AddTitle(SceneObject canvas)
     {
-        PanelKit.AddLabel(canvas, "TitleShadow", new Vector2(7, 393), new Vector2(1000, 160), () => Texts.GameTitle, 136, new Color(0.02f, 0.02f, 0.06f, 0.85f));
-        PanelKit.AddLabel(canvas, "Title", new Vector2(0, 400), new Vector2(1000, 160), () => Texts.GameTitle, 136, Gold);
-        PanelKit.AddImage(canvas, "TitleSword", new Vector2(0, 300), new Vector2(768, 72), "menu_title_sword");
-        PanelKit.AddLabel(canvas, "Subtitle", new Vector2(0, 245), new Vector2(900, 50), () => Texts.MenuSubtitle, 34, Mist);
+        Spread(PanelKit.AddLabel(canvas, "TitleShadow", new Vector2(7, 393), new Vector2(1000, 160), () => Texts.GameTitle, 136, new Color(0.02f, 0.02f, 0.06f, 0.85f)));
+        Spread(PanelKit.AddLabel(canvas, "Title", new Vector2(0, 400), new Vector2(1000, 160), () => Texts.GameTitle, 136, Gold));
+        Spread(PanelKit.AddImage(canvas, "TitleSword", new Vector2(0, 300), new Vector2(768, 72), "menu_title_sword"));
+        Spread(PanelKit.AddLabel(canvas, "Subtitle", new Vector2(0, 245), new Vector2(900, 50), () => Texts.MenuSubtitle, 34, Mist));
+    }
+
+    /// <summary>
+    /// Keeps a widget of the menu's column at its share of the canvas height, so that on a taller window (4:3)
+    /// the title, the buttons and the hint line spread over the whole height instead of leaving bands empty.
+    /// </summary>
+    private static T Spread<T>(T widget) where T : Widget
+    {
+        widget.SceneObject.AddComponent<CanvasAnchor>().Point = new Vector2(0, widget.SceneObject.LocalPosition.Y / Canvas.ReferenceResolution.Y);
+        return widget;
     }
 
     /// <summary>The spirit-energy balance in the top corner, over every panel but the story.</summary>
@@ -76,20 +86,20 @@ public static class MainScene
     private static SceneObject BuildMainPanel(SceneObject canvas, MainPanelController menu)
     {
         var panel = canvas.CreateChild("MainPanel");
-        menu.NightLevelText = PanelKit.AddLabel(panel, "NightLevelText", new Vector2(0, 150), new Vector2(900, 90), "", 68, Pale);
-        var saying = PanelKit.AddLabel(panel, "WellKnownText", new Vector2(0, 55), new Vector2(1500, 70), "", 40, Gold.WithAlpha(0.9f));
+        menu.NightLevelText = Spread(PanelKit.AddLabel(panel, "NightLevelText", new Vector2(0, 150), new Vector2(900, 90), "", 68, Pale));
+        var saying = Spread(PanelKit.AddLabel(panel, "WellKnownText", new Vector2(0, 55), new Vector2(1500, 70), "", 40, Gold.WithAlpha(0.9f)));
         menu.wellKnownText = [saying];
         menu.wellKnownSaying = [.. Texts.Menu.Sayings];
 
-        AddButton(panel, "NextNightButton", () => Texts.NextNightCaption, new Vector2(-240, -70), new Vector2(420, 104), menu.NextNightButtonDown);
-        AddButton(panel, "PreviousNightButton", () => Texts.PreviousNightCaption, new Vector2(240, -70), new Vector2(420, 104), menu.PreviousNightButtonDown);
-        AddButton(panel, "PracticeButton", () => Texts.PracticeCaption, new Vector2(-240, -190), new Vector2(420, 104), menu.PracticeButtonDown);
-        AddButton(panel, "QDButton", () => Texts.SpringCaption, new Vector2(240, -190), new Vector2(420, 104), menu.QDButtonDown);
-        AddButton(panel, "RecordsButton", () => Texts.RecordsCaption, new Vector2(-240, -310), new Vector2(420, 100), menu.RecordsButtonDown);
-        menu.storyFinishedMark = PanelKit.AddLabel(panel, "StoryFinished", new Vector2(0, 205), new Vector2(900, 44), () => Texts.StoryFinished, 32, Gold).SceneObject;
+        Spread(AddButton(panel, "NextNightButton", () => Texts.NextNightCaption, new Vector2(-240, -70), new Vector2(420, 104), menu.NextNightButtonDown));
+        Spread(AddButton(panel, "PreviousNightButton", () => Texts.PreviousNightCaption, new Vector2(240, -70), new Vector2(420, 104), menu.PreviousNightButtonDown));
+        Spread(AddButton(panel, "PracticeButton", () => Texts.PracticeCaption, new Vector2(-240, -190), new Vector2(420, 104), menu.PracticeButtonDown));
+        Spread(AddButton(panel, "QDButton", () => Texts.SpringCaption, new Vector2(240, -190), new Vector2(420, 104), menu.QDButtonDown));
+        Spread(AddButton(panel, "RecordsButton", () => Texts.RecordsCaption, new Vector2(-240, -310), new Vector2(420, 100), menu.RecordsButtonDown));
+        menu.storyFinishedMark = Spread(PanelKit.AddLabel(panel, "StoryFinished", new Vector2(0, 205), new Vector2(900, 44), () => Texts.StoryFinished, 32, Gold)).SceneObject;
         menu.storyFinishedMark.SetActive(false);
-        AddButton(panel, "OptionsButton", () => Texts.OptionsCaption, new Vector2(240, -310), new Vector2(420, 100), menu.OptionsButtonDown);
-        AddButton(panel, "QuitButton", () => Texts.QuitCaption, new Vector2(0, -425), new Vector2(340, 80), menu.QuitButtonDown);
+        Spread(AddButton(panel, "OptionsButton", () => Texts.OptionsCaption, new Vector2(240, -310), new Vector2(420, 100), menu.OptionsButtonDown));
+        Spread(AddButton(panel, "QuitButton", () => Texts.QuitCaption, new Vector2(0, -425), new Vector2(340, 80), menu.QuitButtonDown));
         return panel;
     }
 
@@ -133,9 +143,12 @@ public static class MainScene
         return panel;
     }
 
-    // Columns of the records page's two tables, from each table's centre.
+    // Columns of the records page's two tables, from each table's centre, and their widths: a sword's name
+    // takes a wide column of its own, so the longest English name keeps the text floor in a small window.
     private static readonly float[] NightColumnX = [-260, -110, 20, 150, 290];
-    private static readonly float[] SwordColumnX = [-200, -20, 130, 280];
+    private static readonly float[] NightColumnWidth = [170, 170, 170, 170, 170];
+    private static readonly float[] SwordColumnX = [-175, 20, 155, 285];
+    private static readonly float[] SwordColumnWidth = [260, 130, 150, 120];
 
     private static SceneObject BuildRecordsPanel(SceneObject canvas, MainPanelController menu)
     {
@@ -147,17 +160,17 @@ public static class MainScene
 
         var nights = PanelKit.Child(panel, "Nights", new Vector2(-400, 0));
         PanelKit.AddLabel(nights, "Heading", new Vector2(0, 175), new Vector2(700, 50), () => Texts.RecordsNightsHeading, 38, Gold);
-        Headings(nights, NightColumnX, 125, () => Texts.RecordsNightColumn, () => Texts.RecordsRunsColumn, () => Texts.RecordsWinsColumn,
+        Headings(nights, NightColumnX, NightColumnWidth, 125, () => Texts.RecordsNightColumn, () => Texts.RecordsRunsColumn, () => Texts.RecordsWinsColumn,
             () => Texts.RecordsBestColumn, () => Texts.RecordsMostKillsColumn);
         records.nightRows = PanelKit.Child(nights, "Rows", new Vector2(0, 85));
-        records.nightRowTemplate = RowTemplate("NightRow", NightColumnX, withIcon: false);
+        records.nightRowTemplate = RowTemplate("NightRow", NightColumnX, NightColumnWidth, withIcon: false);
 
         var swords = PanelKit.Child(panel, "Swords", new Vector2(400, 0));
         PanelKit.AddLabel(swords, "Heading", new Vector2(0, 175), new Vector2(700, 50), () => Texts.RecordsSwordsHeading, 38, Gold);
-        Headings(swords, SwordColumnX, 125, () => Texts.ResultSwordColumn, () => Texts.RecordsPickedColumn, () => Texts.ResultDamageColumn,
+        Headings(swords, SwordColumnX, SwordColumnWidth, 125, () => Texts.ResultSwordColumn, () => Texts.RecordsPickedColumn, () => Texts.ResultDamageColumn,
             () => Texts.ResultKillsColumn);
         records.swordRows = PanelKit.Child(swords, "Rows", new Vector2(0, 85));
-        records.swordRowTemplate = RowTemplate("SwordRow", SwordColumnX, withIcon: true);
+        records.swordRowTemplate = RowTemplate("SwordRow", SwordColumnX, SwordColumnWidth, withIcon: true);
         records.tableHeight = 330;
         records.rowStep = 40;
 
@@ -167,21 +180,21 @@ public static class MainScene
         return panel;
     }
 
-    private static void Headings(SceneObject table, float[] columnX, float y, params Func<string>[] texts)
+    private static void Headings(SceneObject table, float[] columnX, float[] width, float y, params Func<string>[] texts)
     {
         for (int c = 0; c < texts.Length; c++)
-            PanelKit.AddLabel(table, "Column" + c, new Vector2(columnX[c], y), new Vector2(170, 40), texts[c], 28, Mist);
+            PanelKit.AddLabel(table, "Column" + c, new Vector2(columnX[c], y), new Vector2(width[c], 40), texts[c], 28, Mist);
     }
 
-    private static SceneObject RowTemplate(string name, float[] columnX, bool withIcon)
+    private static SceneObject RowTemplate(string name, float[] columnX, float[] width, bool withIcon)
     {
         var template = SceneObject.CreateTemplate(name);
         template.SetActive(false);
         var row = template.AddComponent<TableRow>();
-        if (withIcon) row.icon = PanelKit.AddImage(template, "Icon", new Vector2(columnX[0] - 110, 0), new Vector2(28, 28), "");
+        if (withIcon) row.icon = PanelKit.AddImage(template, "Icon", new Vector2(columnX[0] - width[0] / 2 - 22, 0), new Vector2(28, 28), "");
         row.cells = new Label[columnX.Length];
         for (int c = 0; c < columnX.Length; c++)
-            row.cells[c] = PanelKit.AddLabel(template, "Cell" + c, new Vector2(columnX[c], 0), new Vector2(170, 38), "", 28, c == 0 ? Gold : Pale);
+            row.cells[c] = PanelKit.AddLabel(template, "Cell" + c, new Vector2(columnX[c], 0), new Vector2(width[c], 38), "", 28, c == 0 ? Gold : Pale);
         return template;
     }
 

@@ -6,6 +6,7 @@ using SwordVigil.Menus;
 using SwordVigil.Platform;
 using SwordVigil.Platform.Assets;
 using SwordVigil.Platform.UI;
+using SwordVigil.Records;
 using SwordVigil.Run;
 using SwordVigil.Tests.Loadout;
 using SwordVigil.Tests.Menus;
@@ -23,6 +24,7 @@ namespace SwordVigil.Tests.Languages;
 public sealed class TextsFitTheirBoxesTests(ITestOutputHelper output)
 {
     private const float ReadableShare = 0.5f;
+    private const float Slack = 0.01f;
     private static readonly TextFitter Fitter = new(FontMetrics.Read(GameAssets.ReadBytes(GameFont.AssetPath), GameFont.BaseSize));
 
     public static TheoryData<string, int, int> Screens => new()
@@ -62,7 +64,14 @@ public sealed class TextsFitTheirBoxesTests(ITestOutputHelper output)
                 check.Text(menu.Spring.dateSourceText!, text, "spring date");
             menu.Press(GameKey.Escape);
 
+            // Every night and every sword listed, with the widest figures a long play gives.
+            var records = new PlayRecords();
+            for (int night = 0; night < 15; night++)
+                records.Add(new RunSummary { Outcome = RunOutcome.Dawn, NightIndex = night, Seconds = 480, Kills = 99999, PlayerLevel = 60, Payout = 0,
+                    Swords = [new SwordResult(night % 12, "", "", 4, 9999999, 99999, 480)] });
+            RecordsFile.Save(menu.DataFolder, records);
             menu.Click("RecordsButton");
+            menu.Host.Step();
             check.Shown(menu.Engine, "records");
             menu.Click("BackButton", "RecordsPanel");
 
@@ -184,12 +193,14 @@ public sealed class TextsFitTheirBoxesTests(ITestOutputHelper output)
             count++;
             if (language == "en" && text != Texts.LanguageNameChinese && text.Any(c => c >= 0x2E80))
                 failures.Add($"{what}: \"{text.ReplaceLineEndings(" ")}\" is not in English");
-            float w = box.X * scale, h = box.Y * scale, size = fontSize * scale;
+            float w = box.X * scale, h = box.Y * scale, size = TextPixels.For(fontSize, scale);
             float fitted = Fitter.Fit(text, w, h, size, wrap, top, lines);
             float share = fitted / size;
             if (share < tightest.Share) tightest = (share, $"{what} \"{text}\"");
             if (!Fitter.Fits(text, w, h, fitted, wrap, top, lines) || share < ReadableShare)
                 failures.Add($"{what}: \"{text.ReplaceLineEndings(" ")}\" in {box.X}x{box.Y} at {fontSize} needs {share:P0} of its size");
+            else if (fitted < TextPixels.Minimum - Slack)
+                failures.Add($"{what}: \"{text.ReplaceLineEndings(" ")}\" in {box.X}x{box.Y} at {fontSize} falls to {fitted:F1} px");
         }
     }
 }

@@ -14,6 +14,9 @@ public sealed class LayoutTests
     /// <summary>Canvas units a widget keeps from the window's edge (a few pixels at any size).</summary>
     private const float Margin = 4;
 
+    /// <summary>Canvas units the menu's column may leave empty above or below itself.</summary>
+    private const float MostEmptyBand = 120;
+
     public static TheoryData<int, int, string> Cases()
     {
         var data = new TheoryData<int, int, string>();
@@ -84,6 +87,43 @@ public sealed class LayoutTests
         Assert.Equal(canvas, shade.ShownSize);
         Assert.True(canvas.X >= 1920 && canvas.Y >= 1080);
         Assert.Equal((float)width / height, canvas.X / canvas.Y, 3);
+    }
+
+    /// <summary>
+    /// On a window taller than 16:9 the menu's column (title, night, sayings, buttons, the keys line) spreads
+    /// over the whole height: no wide empty band above the title or under the keys line, and the spread
+    /// buttons still keep clear of one another and of the keys line.
+    /// </summary>
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1200)]
+    [InlineData(1280, 720)]
+    public void The_menu_column_fills_the_window_height(int width, int height)
+    {
+        using var menu = new MenuHost();
+        menu.Engine.Services.Screen.Width = width;
+        menu.Engine.Services.Screen.Height = height;
+        menu.Open();
+        var canvas = menu.Engine.Services.Screen.CanvasSize;
+        var column = new[] { "Title", "NextNightButton", "PreviousNightButton", "PracticeButton", "QDButton", "RecordsButton", "OptionsButton", "QuitButton", "KeysHint" }
+            .Select(name => menu.Engine.Services.Ui.ShownWidgets.Single(w => w.SceneObject.Name == name)).ToList();
+        float top = column.Max(w => w.CanvasPosition.Y + w.ShownSize.Y / 2);
+        float bottom = column.Min(w => w.CanvasPosition.Y - w.ShownSize.Y / 2);
+        // The 16:9 reference leaves 60 above the title's box and 13 under the keys line; a 4:3 window left 240 and 193.
+        Assert.InRange(canvas.Y / 2 - top, 0, MostEmptyBand);
+        Assert.InRange(bottom + canvas.Y / 2, 0, MostEmptyBand);
+        for (int i = 0; i < column.Count; i++)
+            for (int j = i + 1; j < column.Count; j++)
+                if (column[i] is Button || column[j] is Button)
+                    Assert.False(Overlap(column[i], column[j]), $"{column[i].SceneObject.Name} overlaps {column[j].SceneObject.Name} at {width}x{height}");
+    }
+
+    private static bool Overlap(Widget a, Widget b)
+    {
+        var d = a.CanvasPosition - b.CanvasPosition;
+        var reach = (a.ShownSize + b.ShownSize) / 2;
+        return MathF.Abs(d.X) < reach.X && MathF.Abs(d.Y) < reach.Y;
     }
 
     private static T Widget<T>(Engine engine, string name) where T : Widget =>
