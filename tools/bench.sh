@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
 # Benchmarks; they print figures and judge nothing.
 #   tools/bench.sh            the trigger layer (grid against all pairs, spread and crowded; tools/bench/Program.cs)
-#   tools/bench.sh held [N..] the held-horde table: for each N (default 250 500 1000 2000 4000), the physics step of a
+#   tools/bench.sh held [N..] the held-horde table: for each N (default 250 500 1000 2000 3000 4000), the physics step of a
 #                             night-14 battle with five evolved swords and N monsters held alive (simulate --hold), and,
-#                             on a display, the window's frame (--frame-stats) beside bare raylib drawing as many sprites
-#                             (tools/bench/RawSprites), then the start-up of both
+#                             on a display, the 1280x720 window's frame (--frame-stats; fps is 1000 / its p50) and its
+#                             gen-2 collections beside bare raylib drawing as many sprites (tools/bench/RawSprites), then
+#                             the start-up of both (STARTS runs each, default 5, and their medians)
 # Environment: GAME (default: the Release build here) names another build of the game to measure, so two builds can be
 # compared in one run; SIM_SECONDS (default 20) is the game time per simulated row, WINDOW_SECONDS (default 8) per window row.
 set -euo pipefail
@@ -17,7 +18,7 @@ if [ "${1:-}" != held ]; then
 fi
 shift
 sizes=("$@")
-[ ${#sizes[@]} -gt 0 ] || sizes=(250 500 1000 2000 4000)
+[ ${#sizes[@]} -gt 0 ] || sizes=(250 500 1000 2000 3000 4000)
 if [ -z "${GAME:-}" ]; then
   dotnet build src/SwordVigil.Desktop -c Release -nologo -v q >/dev/null
   GAME=src/SwordVigil.Desktop/bin/Release/net10.0/SwordVigil.Desktop
@@ -36,26 +37,37 @@ median() {
 }
 
 echo "load average: $(cut -d' ' -f1-3 /proc/loadavg)   game: $GAME"
-printf '%6s %9s %9s %9s %7s %9s %9s %9s %7s\n' N step_p50 step_p99 slow_st gen2 frame_p50 sprites raw_p50 ratio
+middle() { sort -g | awk '{v[NR]=$1} END{print NR ? v[int((NR+1)/2)] : 0}'; }
+row='%6s %9s %9s %9s %7s %9s %7s %8s %9s %9s %7s\n'
+printf "$row" N step_p50 step_p99 slow_st gen2 frame_p50 fps win_gen2 sprites raw_p50 ratio
 for n in "${sizes[@]}"; do
   report=$("$GAME" simulate --hold "$n" --seconds "${SIM_SECONDS:-20}" --night 14 --build "$build" 2>/dev/null)
   p50=$(echo "$report" | grep -o '"step_ms":{[^}]*}' | field p50)
   p99=$(echo "$report" | grep -o '"step_ms":{[^}]*}' | field p99)
   slow=$(echo "$report" | field slow_steps)
   gen2=$(echo "$report" | grep -o '"gc":{[^}]*}' | field gen2)
-  frame=- sprites=- rawp50=- ratio=-
+  frame=- fps=- wgen2=- sprites=- rawp50=- ratio=-
   if [ -n "${DISPLAY:-}" ]; then
     data="$work/data-$n"
-    "$GAME" --data-dir "$data" --scene FirstScene --seed 1 --build "$build" --hold "$n" \
+    "$GAME" --data-dir "$data" --windowed 1280x720 --scene FirstScene --seed 1 --build "$build" --hold "$n" \
       --frame-stats "$work/frames-$n.txt" --screenshot "$work/shot.png" --after "${WINDOW_SECONDS:-8}" >/dev/null 2>&1
     frame=$(median 1 "$work/frames-$n.txt")
+    fps=$(awk -v f="$frame" 'BEGIN{printf "%.0f", (f > 0 ? 1000 / f : 0)}')
+    wgen2=$(grep -o 'gen2 [0-9]*' "$data/log.txt" | tail -1 | cut -d' ' -f2 || true)
     sprites=$(median 4 "$work/frames-$n.txt")
     rawp50=$("${raw[@]}" "$sprites" "${WINDOW_SECONDS:-8}" | awk '{print $8}')
     ratio=$(awk -v a="$frame" -v b="$rawp50" 'BEGIN{printf "%.2f", (b > 0 ? a / b : 0)}')
   fi
-  printf '%6s %9s %9s %9s %7s %9s %9s %9s %7s\n' "$n" "$p50" "$p99" "$slow" "$gen2" "$frame" "$sprites" "$rawp50" "$ratio"
+  printf "$row" "$n" "$p50" "$p99" "$slow" "$gen2" "$frame" "$fps" "${wgen2:--}" "$sprites" "$rawp50" "$ratio"
 done
 if [ -n "${DISPLAY:-}" ]; then
-  "$GAME" --data-dir "$work/data-start" --screenshot "$work/shot.png" --after 0 2>&1 >/dev/null | grep -o 'first frame drawn [0-9]* ms' | sed 's/^/game: /'
-  "${raw[@]}" 0 | awk '{print "raw raylib: first frame drawn " $4 " ms"}'
+  game_starts=() raw_starts=()
+  for _ in $(seq "${STARTS:-5}"); do
+    rm -rf "$work/data-start"
+    game_starts+=("$("$GAME" --data-dir "$work/data-start" --windowed 1280x720 --screenshot "$work/shot.png" --after 0 2>&1 >/dev/null | grep -o 'first frame drawn [0-9]*' | grep -o '[0-9]*$')")
+    raw_starts+=("$("${raw[@]}" 0 | awk '{print $4}')")
+  done
+  game_median=$(printf '%s\n' "${game_starts[@]}" | middle)
+  raw_median=$(printf '%s\n' "${raw_starts[@]}" | middle)
+  echo "start-up to the first frame, ms: game ${game_starts[*]} (median $game_median); raw raylib ${raw_starts[*]} (median $raw_median); ratio $(awk -v a="$game_median" -v b="$raw_median" 'BEGIN{printf "%.2f", (b > 0 ? a / b : 0)}')"
 fi

@@ -82,6 +82,20 @@ public sealed class GameWindow : IDisposable
         FrameStats? stats = null, Func<int>? alive = null, Action<double>? beforeFrame = null)
     {
         engine.LoadSceneNow(scene);
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        try
+        {
+            return RunFrames(screenshot, screenshotAfter, afterFrame, stats, alive, beforeFrame);
+        }
+        finally
+        {
+            Log.Info($"window: garbage collections while it ran: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
+        }
+    }
+
+    private int RunFrames(string? screenshot, double screenshotAfter, Action<Engine>? afterFrame, FrameStats? stats,
+        Func<int>? alive, Action<double>? beforeFrame)
+    {
         double started = Raylib.GetTime();
         bool first = true;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)

@@ -13,9 +13,9 @@ namespace SwordVigil.Desktop.Drawing;
 public sealed class WorldRenderer
 {
     private readonly SpriteAtlas atlas;
-    private readonly List<DrawItem> items = new();
-    private readonly DrawItemOrder order = new();
+    private readonly DrawList<DrawItem> items = new();
     private Camera? camera;
+    private Projection projection;
 
     public WorldRenderer(SpriteAtlas atlas) => this.atlas = atlas;
 
@@ -27,26 +27,54 @@ public sealed class WorldRenderer
         items.Clear();
         camera = null;
         var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i], Matrix4x4.Identity);
+        for (int i = 0; i < roots.Count && camera is null; i++) FindCamera(roots[i]);
+        LastDrawn = 0;
         if (camera is null) return;
 
-        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, Quads.ToRaylib(camera.Background));
-
+        DrawBackground(view, Quads.ToRaylib(camera.Background));
         float pixelsPerUnit = view.Height / (2 * camera.HalfHeight);
         var eye = camera.SceneObject.Position;
-        var projection = new Projection(view, new Vector2(eye.X, eye.Y), pixelsPerUnit);
-        // Most of a big horde stands off screen: only what shows is sorted.
-        CullOffScreen(projection);
-        items.Sort(order);
-        int drawn = 0;
+        projection = new Projection(view, new Vector2(eye.X, eye.Y), pixelsPerUnit);
+        // Most of a big horde stands off screen: only what shows is listed and sorted.
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], Matrix4x4.Identity);
+        items.Sort();
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-        foreach (var item in items)
+        Quads.Begin(atlas.Texture);
+        for (int rank = 0; rank < items.Count; rank++)
         {
-            bool shown = item.Sprite is not null ? DrawSprite(item.Sprite, item.World, projection) : DrawTrail(item.Trail!, projection);
-            if (shown) drawn++;
+            ref var item = ref items[items.InDrawOrder(rank)];
+            if (item.Sprite is not null) DrawSprite(item);
+            else DrawTrail(item.Trail!, projection);
         }
+        Quads.End();
         Raylib.EndScissorMode();
-        LastDrawn = drawn;
+        LastDrawn = items.Count;
+    }
+
+    // A view filling the window is cleared to the background (cheaper than covering it); one between bars is filled.
+    private static void DrawBackground(ViewLayout view, Raylib_cs.Color background)
+    {
+        if (view.X == 0 && view.Y == 0 && view.Width == Raylib.GetScreenWidth() && view.Height == Raylib.GetScreenHeight())
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(background);
+        }
+        else Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, background);
+    }
+
+    // The first enabled camera, in the order the objects are walked.
+    private void FindCamera(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Camera { Enabled: true } c)
+            {
+                camera = c;
+                return;
+            }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count && camera is null; i++) FindCamera(children[i]);
     }
 
     private void Collect(SceneObject obj, Matrix4x4 parent)
@@ -58,55 +86,37 @@ public sealed class WorldRenderer
         int spriteOrder = 0;
         for (int i = 0; i < components.Count; i++)
         {
-            switch (components[i])
-            {
-                case SpriteRenderer { Enabled: true } sprite:
-                    spriteOrder = sprite.SortingOrder;
-                    items.Add(new DrawItem(sprite, null, world, sprite.SortingOrder, world.M42, 1, items.Count));
-                    break;
-                case Camera { Enabled: true } c when camera is null:
-                    camera = c;
-                    break;
-            }
+            if (components[i] is not SpriteRenderer { Enabled: true } renderer) continue;
+            spriteOrder = renderer.SortingOrder;
+            if (!atlas.TryGet(renderer.Sprite, out var sprite)) continue;
+            var corners = projection.Corners(sprite, world);
+            if (!projection.Shows(corners)) continue;
+            items.Add(renderer.SortingOrder, world.M42, trail: false) = new DrawItem(renderer, null, sprite, corners);
         }
         for (int i = 0; i < components.Count; i++)
             if (components[i] is TrailRenderer { Enabled: true } trail && trail.PointCount > 1)
-                items.Add(new DrawItem(null, trail, world, spriteOrder, world.M42, 0, items.Count));
+                items.Add(spriteOrder, world.M42, trail: true) = new DrawItem(null, trail, default, default);
 
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i], world);
     }
 
-    /// <summary>Keeps the trails and the sprites whose quad reaches into the view, in their collected order.</summary>
-    private void CullOffScreen(in Projection p)
+    private void DrawSprite(in DrawItem item)
     {
-        int kept = 0;
-        for (int i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            if (item.Sprite is not null && !(atlas.TryGet(item.Sprite.Sprite, out var sprite) && p.Shows(sprite, item.World))) continue;
-            items[kept++] = item;
-        }
-        items.RemoveRange(kept, items.Count - kept);
-    }
-
-    private bool DrawSprite(SpriteRenderer renderer, in Matrix4x4 m, in Projection p)
-    {
-        if (!atlas.TryGet(renderer.Sprite, out var sprite)) return false;
-        var (topLeft, topRight, bottomRight, bottomLeft) = p.Corners(sprite, m);
-
+        var renderer = item.Sprite!;
+        var sprite = item.Atlas;
+        var (topLeft, topRight, bottomRight, bottomLeft) = item.Corners;
         var color = renderer.DrawnColor;
         bool whiteHot = renderer.Flash && renderer.FlashStrength >= 1;
         var tint = whiteHot ? Quads.ToRaylib(SwordVigil.Platform.Drawing.Color.White, color.A) : Quads.ToRaylib(color);
-        Quads.Draw(atlas.Texture, whiteHot ? sprite.Flash : sprite.Source, topLeft, topRight, bottomRight, bottomLeft, tint);
+        Quads.Add(whiteHot ? sprite.Flash : sprite.Source, topLeft, topRight, bottomRight, bottomLeft, tint);
         // A softer flash lays the white silhouette over the sprite at part strength.
         if (renderer.Flash && !whiteHot)
-            Quads.Draw(atlas.Texture, sprite.Flash, topLeft, topRight, bottomRight, bottomLeft,
+            Quads.Add(sprite.Flash, topLeft, topRight, bottomRight, bottomLeft,
                 Quads.ToRaylib(SwordVigil.Platform.Drawing.Color.White, color.A * renderer.FlashStrength));
-        return true;
     }
 
-    private bool DrawTrail(TrailRenderer trail, in Projection p)
+    private void DrawTrail(TrailRenderer trail, in Projection p)
     {
         double now = Time.time;
         var color = trail.DrawnColor;
@@ -122,14 +132,13 @@ public sealed class WorldRenderer
                 float youngA = Youth(trail, now - previousTime), youngB = Youth(trail, now - time);
                 var a = side * (trail.StartWidth * youngA / 2);
                 var b = side * (trail.StartWidth * youngB / 2);
-                Quads.DrawSolid(atlas.Texture, atlas.White,
+                Quads.AddSolid(atlas.White,
                     p.ToScreen(previous + a), p.ToScreen(previous - a), Quads.ToRaylib(color, youngA),
                     p.ToScreen(point - b), p.ToScreen(point + b), Quads.ToRaylib(color, youngB));
             }
             previous = point;
             previousTime = time;
         }
-        return true;
     }
 
     // 1 for a point recorded now, 0 for one as old as the trail's lifetime.
@@ -139,21 +148,8 @@ public sealed class WorldRenderer
     private static Vector2 Corner(in Matrix4x4 m, float x, float y) =>
         new(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42);
 
-    private readonly record struct DrawItem(SpriteRenderer? Sprite, TrailRenderer? Trail, Matrix4x4 World, int Order, float Y, int Kind, int Sequence);
-
-    private sealed class DrawItemOrder : IComparer<DrawItem>
-    {
-        // Lower orders first; within an order higher objects first (lower ones end on top), trails under their sprite.
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int c = a.Order.CompareTo(b.Order);
-            if (c != 0) return c;
-            c = b.Y.CompareTo(a.Y);
-            if (c != 0) return c;
-            c = a.Kind.CompareTo(b.Kind);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+    // A sprite in view with its atlas place and screen corners, or a trail.
+    private readonly record struct DrawItem(SpriteRenderer? Sprite, TrailRenderer? Trail, AtlasSprite Atlas, (Vector2, Vector2, Vector2, Vector2) Corners);
 
     private readonly record struct Projection(ViewLayout View, Vector2 Eye, float PixelsPerUnit)
     {
@@ -168,14 +164,10 @@ public sealed class WorldRenderer
             return (ToScreen(Corner(m, -hw, hh)), ToScreen(Corner(m, hw, hh)), ToScreen(Corner(m, hw, -hh)), ToScreen(Corner(m, -hw, -hh)));
         }
 
-        public bool Shows(AtlasSprite sprite, in Matrix4x4 m)
+        /// <summary>Whether a quad with these corners reaches into the view.</summary>
+        public bool Shows((Vector2, Vector2, Vector2, Vector2) corners)
         {
-            var (a, b, c, d) = Corners(sprite, m);
-            return Overlaps(a, b, c, d);
-        }
-
-        private bool Overlaps(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
-        {
+            var (a, b, c, d) = corners;
             float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
             float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
             return maxX >= View.X && minX <= View.X + View.Width && maxY >= View.Y && minY <= View.Y + View.Height;

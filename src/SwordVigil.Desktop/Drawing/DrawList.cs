@@ -1,0 +1,81 @@
+namespace SwordVigil.Desktop.Drawing;
+
+/// <summary>
+/// One frame's world draw list, kept from frame to frame so that drawing allocates nothing once it has grown.
+/// Items live in pages of <see cref="PageSize"/>, each well under the large-object heap's threshold, so a big
+/// horde never puts the list there. <see cref="Sort"/> orders them for drawing: lower orders first; within an
+/// order, higher items first (lower ones end on top), trails before sprites, then in the order they were added.
+/// It sorts 64-bit keys per order rather than the items themselves (the keys, 8 bytes an item, would reach the
+/// large-object heap only past some eight thousand items in view).
+/// </summary>
+public sealed class DrawList<T>
+{
+    public const int PageSize = 512;
+    private const int IndexBits = 31;
+
+    private readonly List<T[]> pages = new();
+    private readonly List<int> orders = new();
+    private int[] orderOf = new int[PageSize];
+    private ulong[] keys = new ulong[PageSize];
+    private ulong[] sorted = new ulong[PageSize];
+    private int[] start = new int[8];
+
+    public int Count { get; private set; }
+
+    public void Clear()
+    {
+        Count = 0;
+        orders.Clear();
+    }
+
+    /// <summary>Adds an item drawn at <paramref name="order"/>, whose object stands at height <paramref name="y"/>; returns its slot to fill.</summary>
+    public ref T Add(int order, float y, bool trail)
+    {
+        int i = Count++;
+        if (i == pages.Count * PageSize) pages.Add(new T[PageSize]);
+        if (i == keys.Length)
+        {
+            Array.Resize(ref keys, keys.Length * 2);
+            Array.Resize(ref orderOf, orderOf.Length * 2);
+        }
+        int at = orders.BinarySearch(order);
+        if (at < 0) orders.Insert(~at, order);
+        orderOf[i] = order;
+        keys[i] = KeyWithin(y, trail, i);
+        return ref pages[i / PageSize][i % PageSize];
+    }
+
+    /// <summary>The item added as the <paramref name="index"/>-th this frame.</summary>
+    public ref T this[int index] => ref pages[index / PageSize][index % PageSize];
+
+    /// <summary>After <see cref="Sort"/>: the index of the item to draw <paramref name="rank"/>-th.</summary>
+    public int InDrawOrder(int rank) => (int)(sorted[rank] & ((1UL << IndexBits) - 1));
+
+    /// <summary>Puts the items in drawing order (read it with <see cref="InDrawOrder"/>).</summary>
+    public void Sort()
+    {
+        if (sorted.Length < keys.Length) sorted = new ulong[keys.Length];
+        if (start.Length < orders.Count + 1) start = new int[orders.Count * 2 + 1];
+        Array.Clear(start, 0, orders.Count + 1);
+        // Counting sort by order, then each order's run sorted by its keys.
+        for (int i = 0; i < Count; i++) start[orders.BinarySearch(orderOf[i]) + 1]++;
+        for (int r = 0; r < orders.Count; r++) start[r + 1] += start[r];
+        for (int i = 0; i < Count; i++) sorted[start[orders.BinarySearch(orderOf[i])]++] = keys[i];
+        int from = 0;
+        for (int r = 0; r < orders.Count; r++)
+        {
+            int to = start[r];
+            Array.Sort(sorted, from, to - from);
+            from = to;
+        }
+    }
+
+    // Higher y first (its bits flipped so that larger floats give smaller keys), trails (0) before sprites (1), then the index.
+    private static ulong KeyWithin(float y, bool trail, int index)
+    {
+        if (y == 0) y = 0;   // -0 and 0 stand level
+        uint bits = BitConverter.SingleToUInt32Bits(y);
+        uint ascending = (bits & 0x8000_0000) != 0 ? ~bits : bits | 0x8000_0000;
+        return ((ulong)~ascending << 32) | ((trail ? 0UL : 1UL) << IndexBits) | (uint)index;
+    }
+}
