@@ -111,17 +111,18 @@ public static class MainScene
         controller.LQText = PanelKit.AddLabel(panel, "LQText", new Vector2(0, 228), new Vector2(800, 50), "", 38, Pale);
 
         PanelKit.AddLabel(panel, "BodyTitle", new Vector2(-350, 170), new Vector2(400, 56), () => Texts.BodyCultivationTitle, 44, Gold);
-        controller.currentText = PanelKit.AddLabel(panel, "CurrentText", new Vector2(-350, 10), new Vector2(620, 260), "", 34, Pale);
-        var levelUp = AddButton(panel, "LevelUpButton", "", new Vector2(-350, -180), new Vector2(640, 110), controller.LevelUpButtonDown);
-        controller.levelUpButtonText = PanelKit.AddLabel(levelUp.SceneObject, "LevelUpButtonText", Vector2.Zero, new Vector2(620, 100), "", 30, ButtonText);
+        controller.currentText = PanelKit.AddLabel(panel, "CurrentText", new Vector2(-350, 14), new Vector2(620, 256), "", 34, Pale);
+        // The buy buttons hold three lines: an English caption wraps rather than shrinks.
+        var levelUp = AddButton(panel, "LevelUpButton", "", new Vector2(-350, -178), new Vector2(640, 124), controller.LevelUpButtonDown);
+        controller.levelUpButtonText = PanelKit.AddLabel(levelUp.SceneObject, "LevelUpButtonText", Vector2.Zero, new Vector2(620, 118), "", 30, ButtonText, wrap: true);
 
         PanelKit.AddLabel(panel, "ExpTitle", new Vector2(350, 170), new Vector2(400, 56), () => Texts.ExpCultivationTitle, 44, Gold);
         controller.NGText = PanelKit.AddLabel(panel, "NGText", new Vector2(350, 40), new Vector2(620, 160), "", 34, Pale);
-        var expUp = AddButton(panel, "NGUpButton", "", new Vector2(350, -180), new Vector2(640, 110), controller.GlobalExpSpeedUp);
-        controller.NGUpButtonText = PanelKit.AddLabel(expUp.SceneObject, "NGUpButtonText", Vector2.Zero, new Vector2(620, 100), "", 30, ButtonText);
-        controller.NGLockText = PanelKit.AddLabel(panel, "NGLockText", new Vector2(350, -88), new Vector2(640, 44), "", 32, new Color(1f, 0.62f, 0.45f));
+        var expUp = AddButton(panel, "NGUpButton", "", new Vector2(350, -178), new Vector2(640, 124), controller.GlobalExpSpeedUp);
+        controller.NGUpButtonText = PanelKit.AddLabel(expUp.SceneObject, "NGUpButtonText", Vector2.Zero, new Vector2(620, 118), "", 30, ButtonText, wrap: true);
+        controller.NGLockText = PanelKit.AddLabel(panel, "NGLockText", new Vector2(350, -84), new Vector2(640, 44), "", 32, new Color(1f, 0.62f, 0.45f));
 
-        AddButton(panel, "BackButton", () => Texts.BackCaption, new Vector2(0, -295), new Vector2(340, 84), menu.LevelUpPanelBackButtonDown).Key = GameKey.Escape;
+        AddButton(panel, "BackButton", () => Texts.BackCaption, new Vector2(0, -300), new Vector2(340, 76), menu.LevelUpPanelBackButtonDown).Key = GameKey.Escape;
         panel.SetActive(false);
         return panel;
     }

@@ -160,6 +160,30 @@ public sealed class TextsFitTheirBoxesTests(ITestOutputHelper output)
         check.Report(output, language, width, height);
     }
 
+    /// <summary>The cultivation panel's buy captions (two or three lines in English) wrap at their full size rather than shrink.</summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_cultivation_captions_wrap_at_their_full_size(string language, int width, int height)
+    {
+        float scale = ViewLayout.Fit(width, height, width / (float)height).CanvasScale;
+        using var menu = new MenuHost();
+        menu.Engine.Options.Language.Set(language);
+        menu.Open();
+        var lines = new List<TextLine>();
+        foreach (int level in new[] { 0, 1, 2, 3, 14 })
+        {
+            menu.Settings.SetInt(SavedKeys.PlayerLevel, level);
+            menu.Settings.SetInt(SavedKeys.GlobalExpSpeedLevel, level);
+            menu.Cultivation.showCurrentText();
+            foreach (var caption in new[] { menu.Cultivation.levelUpButtonText, menu.Cultivation.NGUpButtonText })
+            {
+                float size = TextPixels.For(caption.FontSize, scale);
+                Assert.True(caption.Wrap, $"{caption.SceneObject.Name} does not wrap");
+                Assert.Equal(size, Fitter.Fit(caption.Text, caption.Size.X * scale, caption.Size.Y * scale, size, caption.Wrap, caption.AlignTop, lines));
+            }
+        }
+    }
+
     /// <summary>Lays texts out in their widgets' boxes at one canvas scale and keeps what does not fit.</summary>
     private sealed class Check(float scale, string language)
     {
