@@ -90,7 +90,8 @@ public sealed class EnemyHome : Behaviour
     {
         var at = getRandomPosition();
         var container = GlobalToolBox.globalToolBox?.enemysTransform[0];
-        var clone = Instantiate(enemy, new Vector3(at, 0), Quaternion.Identity, container);
+        // A slain monster is brought back as a new one: nothing keeps one without noting its life.
+        var clone = InstantiateReused(enemy, new Vector3(at, 0), Quaternion.Identity, container);
         var controller = clone.GetComponent<EnemyControllerBase>();
         if (controller is not null) controller.home = this;
         Tally.CountSpawn(enemy.Name);

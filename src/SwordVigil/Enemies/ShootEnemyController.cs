@@ -32,7 +32,7 @@ public sealed class ShootEnemyController : EnemyControllerBase
         {
             yield return wait;
             var from = SceneObject.Position;
-            var shot = Instantiate(bullet!, from, Quaternion.Identity);
+            var shot = InstantiateReused(bullet!, from, Quaternion.Identity);
             var aim = new Vector3(GlobalToolBox.playerPosition, 0) - from;
             var dir = aim == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(aim);
             shot.GetComponent<BulletController>()!.SetDir(new Vector2(dir.X, dir.Y));

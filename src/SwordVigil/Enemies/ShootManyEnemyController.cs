@@ -38,7 +38,7 @@ public sealed class ShootManyEnemyController : EnemyControllerBase
             yield return wait;
             for (int a = 0; a < 360; a += 60)
             {
-                var shot = Instantiate(bullet!, SceneObject.Position, Quaternion.Identity);
+                var shot = InstantiateReused(bullet!, SceneObject.Position, Quaternion.Identity);
                 shot.LocalScale = RingScale;
                 shot.GetComponent<BulletController>()!.SetDir(RingDirection(a));
             }

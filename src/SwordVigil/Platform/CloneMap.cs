@@ -14,6 +14,7 @@ namespace SwordVigil.Platform;
 public sealed class CloneMap
 {
     private static readonly ConcurrentDictionary<Type, Action<object, object, CloneMap>> Copiers = new();
+    private static readonly ConcurrentDictionary<Type, ListKind> ListKinds = new();
     private static readonly MethodInfo CopyValueMethod = typeof(CloneMap).GetMethod(nameof(CopyValue), BindingFlags.Instance | BindingFlags.NonPublic)!;
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
 
@@ -27,7 +28,13 @@ public sealed class CloneMap
 
     internal void CopyPublicFields(object source, object target) => Copiers.GetOrAdd(source.GetType(), CompileCopier)(source, target, this);
 
-    private object? CopyValue(object? value)
+    /// <summary>
+    /// The value a clone's field gets from the template's <paramref name="value"/>. <paramref name="current"/> is what the
+    /// field holds now (what a new instance's constructor put there, or a reused clone's last one): a list or an array of
+    /// objects that already holds just what the copy would is kept, so a clone brought back, or a new one whose
+    /// constructor made the same empty list, gets its collection without a new one being made.
+    /// </summary>
+    private object? CopyValue(object? value, object? current)
     {
         switch (value)
         {
@@ -35,6 +42,11 @@ public sealed class CloneMap
                 return null;
             case SceneObject or Component:
                 return Remap(value);
+            case object[] items when current is object[] kept && kept != items && kept.GetType() == items.GetType() && HoldsCopyOf(kept, items):
+                return kept;
+            case IList items when current is IList kept && kept != items && kept.GetType() == value.GetType()
+                                  && KeepsItems(value.GetType(), items.Count) && HoldsCopyOf(kept, items):
+                return kept;
             case Array array:
             {
                 var copy = (Array)array.Clone();
@@ -59,6 +71,38 @@ public sealed class CloneMap
         }
     }
 
+    // A List<T> whose items can be compared without boxing: of a reference type, or empty.
+    private static bool KeepsItems(Type type, int count) => ListKinds.GetOrAdd(type, KindOf) switch
+    {
+        ListKind.Objects => true,
+        ListKind.Values => count == 0,
+        _ => false,
+    };
+
+    private static ListKind KindOf(Type type)
+    {
+        if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(List<>)) return ListKind.None;
+        return type.GetGenericArguments()[0].IsValueType ? ListKind.Values : ListKind.Objects;
+    }
+
+    private enum ListKind
+    {
+        None,
+        Values,
+        Objects,
+    }
+
+    private bool HoldsCopyOf(IList kept, IList items)
+    {
+        if (kept.Count != items.Count) return false;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!ReferenceEquals(kept[i], item is SceneObject or Component ? Remap(item) : item)) return false;
+        }
+        return true;
+    }
+
     /// <summary>
     /// The copy of one type's public fields as compiled code, once per type: value fields (numbers, vectors, colours)
     /// are assigned as they are, without the boxing that reading them through reflection costs on every clone;
@@ -81,7 +125,9 @@ public sealed class CloneMap
             if (field.IsInitOnly || field.IsLiteral) continue;
             Expression value = Expression.Field(typedSource, field);
             if (!field.FieldType.IsValueType)
-                value = Expression.Convert(Expression.Call(map, CopyValueMethod, Expression.Convert(value, typeof(object))), field.FieldType);
+                value = Expression.Convert(
+                    Expression.Call(map, CopyValueMethod, Expression.Convert(value, typeof(object)), Expression.Convert(Expression.Field(typedTarget, field), typeof(object))),
+                    field.FieldType);
             body.Add(Expression.Assign(Expression.Field(typedTarget, field), value));
         }
         var block = Expression.Block([typedSource, typedTarget], body);

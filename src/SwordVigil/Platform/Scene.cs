@@ -103,14 +103,17 @@ public sealed class Scene
 
     /// <summary>
     /// As <see cref="Instantiate"/>, but a clone that was made here and destroyed since is brought back instead of a
-    /// new one being made, when the template allows it (no children; components that keep only public fields): its
-    /// fields are copied again from the template, it is placed and parented as a new clone, and it wakes and starts
-    /// anew, so it starts exactly as a fresh clone would. For things made many times a second that nothing keeps a
-    /// reference to once they are gone (damage numbers): a kept reference would see the object come back to life.
+    /// new one being made, when the template allows it (see <see cref="ReusableTemplates"/>): every object and
+    /// component of its subtree is put back as new and the template's fields are copied again, it is placed and
+    /// parented as a new clone, and it wakes and starts anew, so it starts exactly as a fresh clone would. For things
+    /// made many times a second (monsters, projectiles, damage numbers). A reference kept to one would see the object
+    /// come back to life: whoever keeps one across frames notes its <see cref="SceneObject.Life"/> too.
     /// </summary>
     public SceneObject InstantiateReused(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        if (spares.TryGetValue(template, out var shelf) && shelf.TryPop(out var spare)) return Reinstate(spare, template, position, rotation, parent);
+        if (spares.TryGetValue(template, out var shelf))
+            while (shelf.TryPop(out var spare))
+                if (SameShape(template, spare)) return Reinstate(spare, template, position, rotation, parent);
         var copy = Instantiate(template, position, rotation, parent);
         if (ReusableTemplates.CanReuse(template)) copy.ReuseTemplate = template;
         return copy;
@@ -342,9 +345,11 @@ public sealed class Scene
     private void WakeSubtree(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
-        foreach (var component in obj.Components)
-            if (component is Behaviour b) WakeIfActive(b);
-        foreach (var child in obj.Children) WakeSubtree(child);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) WakeIfActive(b);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) WakeSubtree(children[i]);
     }
 
     private void WakeIfActive(Behaviour behaviour)
@@ -367,11 +372,40 @@ public sealed class Scene
 
     private void Remove(SceneObject obj)
     {
-        // Removing a child takes it out of this list; children go first to last, as they stand.
-        while (obj.Children.Count > 0) Remove(obj.Children[0]);
-        foreach (var component in obj.Components)
+        bool kept = obj.ReuseTemplate is not null;
+        // A clone kept for reuse keeps its subtree: the children leave play with it but stay where they are.
+        // Otherwise removing a child takes it out of this list; children go first to last, as they stand.
+        if (kept)
         {
-            switch (component)
+            var children = obj.Children;
+            for (int i = 0; i < children.Count; i++) Retire(children[i]);
+        }
+        else
+        {
+            while (obj.Children.Count > 0) Remove(obj.Children[0]);
+        }
+        RetireComponents(obj);
+        tags.Remove(obj, obj.Tag);
+        if (obj.Parent is null) RemoveRoot(obj);
+        else obj.DetachFromParent();
+        if (kept) sparesNow.Add(obj);
+    }
+
+    // Takes an object of a kept clone's subtree out of play, leaving it attached.
+    private void Retire(SceneObject obj)
+    {
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Retire(children[i]);
+        RetireComponents(obj);
+        tags.Remove(obj, obj.Tag);
+    }
+
+    private void RetireComponents(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
             {
                 case Behaviour b:
                     RoutineScheduler.StopAll(b);
@@ -389,10 +423,6 @@ public sealed class Scene
                     break;
             }
         }
-        tags.Remove(obj, obj.Tag);
-        if (obj.Parent is null) RemoveRoot(obj);
-        else obj.DetachFromParent();
-        if (obj.ReuseTemplate is not null) sparesNow.Add(obj);
     }
 
     /// <summary>Brings back a removed clone of <paramref name="template"/> as <see cref="Instantiate"/> makes a new one.</summary>
@@ -400,26 +430,9 @@ public sealed class Scene
     {
         var map = cloneMap;
         map.Clear();
-        map.Add(template, spare);
-        var components = spare.Components;
-        var sources = template.Components;
-        for (int i = 0; i < components.Count; i++) map.Add(sources[i], components[i]);
-        for (int i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (component is IResetForReuse reset) reset.ResetForReuse();
-            component.CopyFrom(sources[i], map);
-            component.SetEnabledRaw(sources[i].Enabled);
-            if (component is Behaviour b) b.Awoken = b.Started = false;
-        }
+        MapTree(template, spare, map);
+        ResetTree(template, spare, map);
         map.Clear();
-        spare.IsDestroyed = false;
-        spare.Name = template.Name;
-        spare.Tag = template.Tag;
-        spare.SetLayerRaw(template.Layer);
-        spare.LocalPosition = template.LocalPosition;
-        spare.LocalRotation = template.LocalRotation;
-        spare.LocalScale = template.LocalScale;
         if (parent is null) AddRoot(spare);
         else parent.AttachChildRaw(spare);
         spare.SetActiveRaw(true);
@@ -427,6 +440,54 @@ public sealed class Scene
         spare.Rotation = rotation;
         if (!building) GoLive(spare);
         return spare;
+    }
+
+    // A spare whose subtree or components have changed since it was cloned (a child or a component added in play)
+    // is no longer what the template makes, and is let go.
+    private static bool SameShape(SceneObject template, SceneObject spare)
+    {
+        var sources = template.Components;
+        var components = spare.Components;
+        if (sources.Count != components.Count || template.Children.Count != spare.Children.Count) return false;
+        for (int i = 0; i < sources.Count; i++)
+            if (sources[i].GetType() != components[i].GetType()) return false;
+        for (int i = 0; i < template.Children.Count; i++)
+            if (!SameShape(template.Children[i], spare.Children[i])) return false;
+        return true;
+    }
+
+    private static void MapTree(SceneObject template, SceneObject spare, CloneMap map)
+    {
+        map.Add(template, spare);
+        var sources = template.Components;
+        var components = spare.Components;
+        for (int i = 0; i < components.Count; i++) map.Add(sources[i], components[i]);
+        for (int i = 0; i < template.Children.Count; i++) MapTree(template.Children[i], spare.Children[i], map);
+    }
+
+    // Every object and component of the spare's subtree as a new clone has it: own fields as new, then the template's.
+    private static void ResetTree(SceneObject template, SceneObject spare, CloneMap map)
+    {
+        var components = spare.Components;
+        var sources = template.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            ReusableTemplates.Reset(component);
+            component.CopyFrom(sources[i], map);
+            component.SetEnabledRaw(sources[i].Enabled);
+            if (component is Behaviour b) b.Awoken = b.Started = false;
+        }
+        spare.IsDestroyed = false;
+        spare.Life++;
+        spare.Name = template.Name;
+        spare.Tag = template.Tag;
+        spare.SetLayerRaw(template.Layer);
+        spare.SetActiveRaw(template.ActiveSelf);
+        spare.LocalPosition = template.LocalPosition;
+        spare.LocalRotation = template.LocalRotation;
+        spare.LocalScale = template.LocalScale;
+        for (int i = 0; i < template.Children.Count; i++) ResetTree(template.Children[i], spare.Children[i], map);
     }
 
     private SceneObject CloneTree(SceneObject source, CloneMap map)

@@ -142,6 +142,12 @@ public sealed class SceneObject
     /// <summary>The template this clone is brought back from once destroyed (see <see cref="Scene.InstantiateReused"/>), or null.</summary>
     internal SceneObject? ReuseTemplate;
 
+    /// <summary>
+    /// How many times <see cref="Scene.InstantiateReused"/> has brought the object back: whoever keeps an object across
+    /// frames notes its life with it, and a life that has changed means the object it knew was destroyed.
+    /// </summary>
+    public int Life { get; internal set; }
+
     /// <summary>When the object last became a root: roots stand in this order.</summary>
     internal long RootOrder;
 

@@ -26,7 +26,7 @@ public partial class PlayerController
         while (true)
         {
             int level = SkillLevel(2);
-            var sword = Instantiate(template, SceneObject.Position, Quaternion.Identity).GetComponent<Sword6Controller>()!;
+            var sword = InstantiateReused(template, SceneObject.Position, Quaternion.Identity).GetComponent<Sword6Controller>()!;
             sword.Launch(lookDirection, level);
             sword.SetData(data, level);
             yield return Wait.Seconds(data.cooldown[level] * GlobalToolBox.CDBuff);
@@ -40,11 +40,11 @@ public partial class PlayerController
         while (true)
         {
             int level = SkillLevel(4);
-            Instantiate(template, SceneObject.Position, Quaternion.Identity).GetComponent<SZJQController>()!.SetData(data, level);
+            InstantiateReused(template, SceneObject.Position, Quaternion.Identity).GetComponent<SZJQController>()!.SetData(data, level);
             if (level == EvolvedLevel)
             {
                 yield return Wait.Seconds(SecondStrikeDelay);
-                var second = Instantiate(template, SceneObject.Position, Quaternion.Identity);
+                var second = InstantiateReused(template, SceneObject.Position, Quaternion.Identity);
                 second.GetComponent<SZJQController>()!.SetData(data, level);
                 second.Rotation = PlaneMath.AboutZ(SecondStrikeTurn);
             }
@@ -63,11 +63,11 @@ public partial class PlayerController
             for (int i = 0; i < n; i++)
             {
                 var p = new Vector3(GlobalToolBox.getRandomPointInScreen(), 0);
-                Instantiate(template, p, Quaternion.Identity).GetComponent<Sword8Controller>()!.SetData(data, level);
+                InstantiateReused(template, p, Quaternion.Identity).GetComponent<Sword8Controller>()!.SetData(data, level);
                 if (level == EvolvedLevel)
                 {
                     yield return Wait.Seconds(SecondSpinDelay);
-                    Instantiate(template, p, Quaternion.Identity).GetComponent<Sword8Controller>()!.SetData(data, level);
+                    InstantiateReused(template, p, Quaternion.Identity).GetComponent<Sword8Controller>()!.SetData(data, level);
                 }
             }
             // The cycle ignores the cooldown and hold-time buffs.

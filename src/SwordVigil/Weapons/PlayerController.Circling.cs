@@ -27,7 +27,7 @@ public partial class PlayerController
             float interval = 360f / (MathF.Abs(data.speed[level]) * GlobalToolBox.speedOfSwordBuff) / n;
             for (int i = 0; i < n; i++)
             {
-                var sword = Instantiate(template, SceneObject.Position + RingStart, Quaternion.Identity);
+                var sword = InstantiateReused(template, SceneObject.Position + RingStart, Quaternion.Identity);
                 sword.Up = Vector2.UnitY;
                 var controller = sword.GetComponent<Sword3Controller>()!;
                 controller.SetTargetPos(SceneObject);
@@ -49,7 +49,7 @@ public partial class PlayerController
             var centre = SceneObject.Position;
             for (int i = 0; i < n; i++)
             {
-                var sword = Instantiate(template, centre + SpiralStart, Quaternion.Identity);
+                var sword = InstantiateReused(template, centre + SpiralStart, Quaternion.Identity);
                 sword.Up = Vector2.UnitX;
                 sword.RotateAround(centre, -360f / n * i);
                 var controller = sword.GetComponent<Sword10Controller>()!;

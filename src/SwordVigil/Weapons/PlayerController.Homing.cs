@@ -29,7 +29,7 @@ public partial class PlayerController
             float a = n / 2 * -FanStep;
             for (int i = 0; i < n; i++)
             {
-                var sword = Instantiate(template, SceneObject.Position, Quaternion.Identity);
+                var sword = InstantiateReused(template, SceneObject.Position, Quaternion.Identity);
                 float angle = n % 2 != 0 ? a : a + FanStep / 2;
                 sword.Up = PlaneMath.Rotate(lookDirection, angle);
                 var controller = sword.GetComponent<SwordContorller>()!;
@@ -49,13 +49,13 @@ public partial class PlayerController
         hulu.target = SceneObject;
         hulu.setPosition(GourdOffset);
         var data = SkillRecord(3);
+        var onScreen = new OnScreenTargets();
         var template = sword_4_template ?? throw MissingTemplate(nameof(sword_4_template));
         while (true)
         {
             int level = SkillLevel(3);
             int n = data.num[level] + GlobalToolBox.numOfSwordBuff;
-            var onScreen = OnScreenEnemies();
-            if (onScreen is null)
+            if (!FindOnScreenEnemies(onScreen))
             {
                 yield return Wait.Seconds(data.cooldown[level]);
                 continue;
@@ -63,8 +63,8 @@ public partial class PlayerController
             foreach (int k in GlobalToolBox.RandomNumber(0, onScreen.Count, n))
             {
                 var enemy = onScreen[k];
-                if (enemy.IsDestroyed) continue;
-                var sword = Instantiate(template, gourd.Position, Quaternion.Identity);
+                if (onScreen.IsGone(k)) continue;
+                var sword = InstantiateReused(template, gourd.Position, Quaternion.Identity);
                 sword.Up = Vector2.UnitY;
                 var controller = sword.GetComponent<Sword4Controller>()!;
                 controller.SetTargetPos(enemy);

@@ -27,13 +27,13 @@ public partial class PlayerController
     private IEnumerator LaunchSword_6()
     {
         var data = SkillRecord(6);
+        var onScreen = new OnScreenTargets();
         var template = TemplateOf(sword_2, nameof(sword_2));
         while (true)
         {
             int level = SkillLevel(6);
             int n = data.num[level] + GlobalToolBox.numOfSwordBuff;
-            var onScreen = OnScreenEnemies();
-            if (onScreen is null)
+            if (!FindOnScreenEnemies(onScreen))
             {
                 yield return Wait.Seconds(data.cooldown[level]);
                 continue;
@@ -41,9 +41,9 @@ public partial class PlayerController
             foreach (int k in GlobalToolBox.RandomNumber(0, onScreen.Count, n))
             {
                 var enemy = onScreen[k];
-                if (!enemy.IsDestroyed)
+                if (!onScreen.IsGone(k))
                 {
-                    var sword = Instantiate(template, enemy.Position + FallHeight, Quaternion.Identity);
+                    var sword = InstantiateReused(template, enemy.Position + FallHeight, Quaternion.Identity);
                     sword.Up = Vector2.UnitY;
                     var falling = sword.GetComponent<Sword2Controller>()!;
                     falling.SetTargetPos(enemy);
@@ -89,7 +89,7 @@ public partial class PlayerController
             for (int i = 0; i < n; i++)
             {
                 var from = gourd.Position;
-                var sword = Instantiate(template, from, Quaternion.Identity);
+                var sword = InstantiateReused(template, from, Quaternion.Identity);
                 var below = new Vector2(from.X, from.Y) - HuluShift;
                 var p = GlobalToolBox.getRandomPointWithCenter(below, data.range[level]);
                 var rain = sword.GetComponent<Sword12Controller>()!;

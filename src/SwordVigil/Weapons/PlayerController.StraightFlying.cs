@@ -35,7 +35,7 @@ public partial class PlayerController
                 Vector2 d;
                 do d = new Vector2(random.Range(-1f, 1f), random.Range(-1f, 1f));
                 while (d.LengthSquared() < 1e-12f);
-                var sword = Instantiate(template, SceneObject.Position, Quaternion.Identity);
+                var sword = InstantiateReused(template, SceneObject.Position, Quaternion.Identity);
                 sword.Up = Vector2.Normalize(d);
                 sword.GetComponent<Sword5Controller>()!.SetData(data, level);
             }
@@ -56,7 +56,7 @@ public partial class PlayerController
             {
                 foreach (var corner in corners)
                 {
-                    var sword = Instantiate(template, SceneObject.Position, Quaternion.Identity).GetComponent<Sword9Controller>()!;
+                    var sword = InstantiateReused(template, SceneObject.Position, Quaternion.Identity).GetComponent<Sword9Controller>()!;
                     sword.Launch(corner);
                     sword.SetData(data, level);
                 }
@@ -87,7 +87,7 @@ public partial class PlayerController
             int n = data.num[level] + GlobalToolBox.numOfSwordBuff;
             for (int i = 0; i < n; i++)
             {
-                var target = GetNearestGameObject(EnemyList(), NeedleRange);
+                var target = GetNearestGameObject(Enemies(), NeedleRange);
                 if (target is null) continue;
                 var d = target.Position2 - SceneObject.Position2;
                 // An enemy standing exactly on the player gives no direction; the sword then leaves the way the player faces.
@@ -107,7 +107,7 @@ public partial class PlayerController
 
     private void FireNeedle(SceneObject template, SwordDate data, int level, Vector2 direction)
     {
-        var sword = Instantiate(template, SceneObject.Position, Quaternion.Identity);
+        var sword = InstantiateReused(template, SceneObject.Position, Quaternion.Identity);
         sword.Up = direction;
         var needle = sword.GetComponent<Sword11Controller>()!;
         needle.SetDir(sword.Up);

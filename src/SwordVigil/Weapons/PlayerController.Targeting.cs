@@ -73,7 +73,7 @@ public partial class PlayerController
     }
 
     /// <summary>The object nearest to the player (the earlier one on a tie) when it lies within <paramref name="range"/>, else null.</summary>
-    public SceneObject? GetNearestGameObject(List<SceneObject>? listTemp, int range)
+    public SceneObject? GetNearestGameObject(IReadOnlyList<SceneObject>? listTemp, int range)
     {
         if (listTemp is null || listTemp.Count == 0) return null;
         var player = SceneObject.Position;
@@ -91,19 +91,23 @@ public partial class PlayerController
         return bestDistance <= range ? best : null;
     }
 
-    /// <summary>The live enemies: the children of the enemy container, as a new list in sibling order.</summary>
-    private List<SceneObject> EnemyList()
+    /// <summary>The live enemies: the children of the enemy container in sibling order, read where they stand.</summary>
+    private static IReadOnlyList<SceneObject> Enemies()
     {
         var container = GlobalToolBox.globalToolBox?.enemysTransform;
-        return container is { Length: > 0 } ? GlobalToolBox.getAllChilds(container[0]) : new List<SceneObject>();
+        return container is { Length: > 0 } ? container[0].Children : [];
     }
 
-    /// <summary>The enemies on screen now, as a new list; null when there are none, and the skill waits its cooldown.</summary>
-    private List<SceneObject>? OnScreenEnemies()
+    /// <summary>Refills <paramref name="targets"/> with the enemies on screen now; false when there are none, and the skill waits its cooldown.</summary>
+    private bool FindOnScreenEnemies(OnScreenTargets targets)
     {
-        var onScreen = GetInScreenGameObject(EnemyList());
-        return onScreen is { Count: > 0 } ? onScreen : null;
+        var container = GlobalToolBox.globalToolBox?.enemysTransform;
+        targets.Fill(container is { Length: > 0 } ? container[0] : null, onScreenTest ??= isInScreen);
+        return targets.Count > 0;
     }
+
+    // Made once, so a cycle's search allocates nothing.
+    private Func<Vector2, bool>? onScreenTest;
 
     /// <summary>The catalogue record of a skill, fetched once when its launch routine starts.</summary>
     private SwordDate SkillRecord(int skill) =>

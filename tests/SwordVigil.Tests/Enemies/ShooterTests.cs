@@ -83,12 +83,13 @@ public class ShooterTests
         if (ring) arena.Spawn<ShootManyEnemyController>(at, speed: 0, setup: s => (s.bullet, s.interval) = (BulletTemplate(), 0.5f));
         else arena.Spawn<ShootEnemyController>(at, speed: 0, setup: s => (s.bullet, s.interval) = (BulletTemplate(), 0.5f));
 
-        var seen = new HashSet<BulletController>();
+        // By object and life: a spent bullet may come back as a new one (InstantiateReused).
+        var seen = new HashSet<(SceneObject, int)>();
         var made = new List<int>();
         for (int volley = 1; volley <= 4; volley++)
         {
             arena.Run(0.5);
-            made.Add(Bullets(arena).Count(seen.Add));
+            made.Add(Bullets(arena).Count(b => seen.Add((b.SceneObject, b.SceneObject.Life))));
         }
         Assert.Equal(Enumerable.Repeat(perVolley, 4), made);
     }

@@ -19,7 +19,7 @@ public class ReusedCloneTests
         protected internal override void Start() => Calls.Add(Label + ".Start");
     }
 
-    // Keeps a private tally across its life, so a clone of it cannot be brought back as new.
+    // Keeps a private tally across its life: a clone brought back starts it from nothing again.
     private sealed class Keeper : Behaviour
     {
         private int seen;
@@ -27,6 +27,16 @@ public class ReusedCloneTests
         protected internal override void Update() => seen++;
 
         public int Seen => seen;
+    }
+
+    // Keeps a list of its own that it does not put back itself, so a clone of it cannot be brought back as new.
+    private sealed class Hoarder : Behaviour
+    {
+        private readonly List<double> seen = new();
+
+        protected internal override void Update() => seen.Add(Time.time);
+
+        public int Seen => seen.Count;
     }
 
     [Fact]
@@ -104,11 +114,33 @@ public class ReusedCloneTests
     }
 
     [Fact]
-    public void A_template_whose_parts_keep_private_state_is_cloned_anew_each_time()
+    public void A_part_with_private_state_is_brought_back_with_it_as_new()
     {
         using var t = new TempHost();
         var template = SceneObject.CreateTemplate("keeper");
         template.AddComponent<Keeper>();
+        t.Load(_ => { });
+
+        var first = t.Scene.InstantiateReused(template, Vector3.Zero, Quaternion.Identity);
+        t.Host.Step();
+        t.Host.Step();
+        Assert.Equal(2, first.GetComponent<Keeper>()!.Seen);
+        t.Scene.Destroy(first);
+        t.Host.Step();
+        var second = t.Scene.InstantiateReused(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(first, second);
+        Assert.Equal(1, second.Life);
+        Assert.Equal(0, second.GetComponent<Keeper>()!.Seen);
+        t.Host.Step();
+        Assert.Equal(1, second.GetComponent<Keeper>()!.Seen);
+    }
+
+    [Fact]
+    public void A_template_whose_parts_keep_objects_of_their_own_is_cloned_anew_each_time()
+    {
+        using var t = new TempHost();
+        var template = SceneObject.CreateTemplate("hoarder");
+        template.AddComponent<Hoarder>();
         t.Load(_ => { });
 
         var first = t.Scene.InstantiateReused(template, Vector3.Zero, Quaternion.Identity);
@@ -118,7 +150,7 @@ public class ReusedCloneTests
         var second = t.Scene.InstantiateReused(template, Vector3.Zero, Quaternion.Identity);
         Assert.NotSame(first, second);
         t.Host.Step();
-        Assert.Equal(1, second.GetComponent<Keeper>()!.Seen);
+        Assert.Equal(1, second.GetComponent<Hoarder>()!.Seen);
     }
 
     [Fact]

@@ -100,12 +100,13 @@ public sealed class AreaStrikeTests
         GlobalToolBox.HoldTimeBuff = 1.5f;
         double t0 = bench.Now;
         bench.Fire(WeaponBench.Record(7, num: 2, holdTime: 1, cooldown: 2));
-        var firstVolley = bench.Live<Sword8Controller>();
+        // With their lives: a spent sword may come back as one of the next volley.
+        var firstVolley = bench.Live<Sword8Controller>().Select(s => (Sword: s, s.Life)).ToList();
         Assert.Equal(2, firstVolley.Count);
 
         var births = bench.Births<Sword8Controller>(3.1);
         Assert.Equal(new[] { 3.0, 3.0 }, births.Select(t => Math.Round(t - t0, 3)));
-        Assert.All(firstVolley, s => Assert.True(s.IsDestroyed));
+        Assert.All(firstVolley, s => Assert.True(s.Sword.IsDestroyed || s.Sword.Life != s.Life));
     }
 
     [Fact]

@@ -38,7 +38,8 @@ public sealed class LaunchWatch : IDisposable
     ];
 
     private readonly WeaponBench bench = new();
-    private readonly Dictionary<SceneObject, Track> tracks = new();
+    // By object and life: a spent projectile may come back as a new one (InstantiateReused).
+    private readonly Dictionary<(SceneObject, int), Track> tracks = new();
     private readonly int skill;
 
     public LaunchWatch(int skill, bool stack = false)
@@ -98,19 +99,19 @@ public sealed class LaunchWatch : IDisposable
     private void Look()
     {
         var type = ProjectileOf[skill];
-        var live = new HashSet<SceneObject>();
+        var live = new HashSet<(SceneObject, int)>();
         foreach (var obj in bench.Scene.Roots)
         {
             if (obj.IsDestroyed || !obj.Components.Any(type.IsInstanceOfType)) continue;
-            live.Add(obj);
-            if (!tracks.TryGetValue(obj, out var track)) tracks[obj] = track = new Track(Time.time);
+            live.Add((obj, obj.Life));
+            if (!tracks.TryGetValue((obj, obj.Life), out var track)) tracks[(obj, obj.Life)] = track = new Track(Time.time);
             track.Positions.Add(obj.Position2 - PlayerSpot);
             track.Ups.Add(obj.Up);
             track.Scale = obj.LocalScale.X;
             track.Volume = obj.GetComponent<AudioSource>()?.Volume ?? float.NaN;
         }
-        foreach (var (obj, track) in tracks)
-            if (track.Gone is null && !live.Contains(obj)) track.Gone = Time.time;
+        foreach (var (life, track) in tracks)
+            if (track.Gone is null && !live.Contains(life)) track.Gone = Time.time;
     }
 
     /// <summary>One projectile: its first position is where it was made, then one entry per physics step.</summary>

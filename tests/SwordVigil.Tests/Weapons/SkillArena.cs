@@ -19,7 +19,8 @@ public sealed class SkillArena : IDisposable
 {
     private readonly TempHost temp;
     private readonly List<SwordDate> records;
-    private readonly HashSet<SceneObject> seen = new();
+    // By object and life: a spent projectile may come back as a new one (InstantiateReused).
+    private readonly HashSet<(SceneObject, int)> seen = new();
 
     public SkillArena(ulong seed = 1)
     {
@@ -148,11 +149,11 @@ public sealed class SkillArena : IDisposable
     {
         foreach (var root in Scene.Roots)
         {
-            if (root.IsDestroyed || seen.Contains(root)) continue;
+            if (root.IsDestroyed || seen.Contains((root, root.Life))) continue;
             if (root.GetComponent<Sword5Controller>() is null && root.GetComponent<Sword9Controller>() is null
                 && root.GetComponent<Sword11Controller>() is null && root.GetComponent<Sword2Controller>() is null
                 && root.GetComponent<Sword12Controller>() is null && root.GetComponent<Hulu2Controller>() is null) continue;
-            seen.Add(root);
+            seen.Add((root, root.Life));
             Spawns.Add(new Spawn(Time.time, root, root.Position2, root.Up));
         }
     }

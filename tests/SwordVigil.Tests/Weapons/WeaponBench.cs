@@ -90,13 +90,14 @@ public sealed class WeaponBench : IDisposable
     /// <summary>Runs <paramref name="seconds"/> and lists the game time at which each new <typeparamref name="T"/> appeared.</summary>
     public List<double> Births<T>(double seconds) where T : class
     {
-        var seen = new HashSet<SceneObject>(Live<T>());
+        // By object and life: a spent projectile may come back as a new one (InstantiateReused).
+        var seen = new HashSet<(SceneObject, int)>(Live<T>().Select(o => (o, o.Life)));
         var times = new List<double>();
         for (int i = 0; i < (int)Math.Round(seconds / Time.fixedDeltaTime); i++)
         {
             Step();
             foreach (var obj in Live<T>())
-                if (seen.Add(obj)) times.Add(Now);
+                if (seen.Add((obj, obj.Life))) times.Add(Now);
         }
         return times;
     }

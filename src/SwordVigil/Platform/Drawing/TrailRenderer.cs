@@ -5,7 +5,7 @@ namespace SwordVigil.Platform.Drawing;
 /// keeps the points younger than <see cref="Lifetime"/>; the backend draws them as a strip that narrows from
 /// <see cref="StartWidth"/> to nothing and fades out with age.
 /// </summary>
-public sealed class TrailRenderer : Behaviour
+public sealed class TrailRenderer : Behaviour, IResetForReuse
 {
     public const int MaxPoints = 64;
 
@@ -37,6 +37,13 @@ public sealed class TrailRenderer : Behaviour
 
     /// <summary>Forgets the history (an object that jumps should not draw a streak across the screen).</summary>
     public void Clear() => count = 0;
+
+    // The point buffers are kept; a trail brought back starts with none of them, as a new one does.
+    void IResetForReuse.ResetForReuse()
+    {
+        first = 0;
+        count = 0;
+    }
 
     protected internal override void Start() => Record();
 
