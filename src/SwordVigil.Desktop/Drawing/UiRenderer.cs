@@ -99,7 +99,8 @@ public sealed class UiRenderer
     private void DrawButton(Button button, Rectangle rect, ViewLayout view)
     {
         var colour = button.Color;
-        if (!button.Interactable) colour = Mix(colour, new GameColor(0.35f, 0.35f, 0.35f, colour.A), 0.65f);
+        bool dim = !button.Interactable || button.Dimmed;
+        if (dim) colour = Mix(colour, new GameColor(0.35f, 0.35f, 0.35f, colour.A), 0.65f);
         else if (button.Focused) colour = Mix(colour, GameColor.White.WithAlpha(colour.A), 0.18f);
         else if (button.Pressed) colour = Mix(colour, GameColor.Black.WithAlpha(colour.A), 0.3f);
         else if (button.Hovered) colour = Mix(colour, GameColor.White.WithAlpha(colour.A), 0.2f);
@@ -113,12 +114,12 @@ public sealed class UiRenderer
             float side = MathF.Min(rect.Width, rect.Height) * 0.75f;
             float iconX = button.Caption.Length == 0 ? rect.X + (rect.Width - side) / 2 : rect.X + (rect.Height - side) / 2;
             var iconRect = new Rectangle(iconX, rect.Y + (rect.Height - side) / 2, side, side);
-            Raylib.DrawTexturePro(atlas.Texture, icon.Source, iconRect, Vector2.Zero, 0, button.Interactable ? RColor.White : RColor.Gray);
+            Raylib.DrawTexturePro(atlas.Texture, icon.Source, iconRect, Vector2.Zero, 0, dim ? RColor.Gray : RColor.White);
             textRect = new Rectangle(iconRect.X + side, rect.Y, rect.X + rect.Width - iconRect.X - side, rect.Height);
         }
         if (button.Caption.Length > 0)
         {
-            var text = button.Interactable ? button.TextColor : Mix(button.TextColor, new GameColor(0.6f, 0.6f, 0.6f, button.TextColor.A), 0.6f);
+            var text = dim ? Mix(button.TextColor, new GameColor(0.6f, 0.6f, 0.6f, button.TextColor.A), 0.6f) : button.TextColor;
             DrawText(button.Caption, textRect, TextPixels.For(button.FontSize, view.CanvasScale), Quads.ToRaylib(text), TextAlign.Center, wrap: true);
         }
         if (button.Focused)

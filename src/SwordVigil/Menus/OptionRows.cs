@@ -29,25 +29,29 @@ public static class OptionRows
         Switch(options.ShowFps, () => Texts.OptionShowFps),
     ];
 
-    private static OptionRow Number(GameOption<int> option, Func<string> caption, int step) =>
-        new(option.Key, caption, () => Texts.Format(Texts.PercentFormat, option.Value), direction =>
+    private static OptionRow Number(GameOption<int> option, Func<string> caption, int step)
+    {
+        int Next(int direction)
         {
             int next = option.Value + direction * step;
             // Stops at the ends: from 30 down the least allowed (25), from 95 up 100.
             while (!option.Allows(next) && next != option.Value) next -= Math.Sign(direction);
-            option.Set(next);
-        });
+            return next;
+        }
+        return new(option.Key, caption, () => Texts.Format(Texts.PercentFormat, option.Value), direction => option.Set(Next(direction)),
+            direction => Next(direction) != option.Value);
+    }
 
     private static OptionRow Switch(GameOption<bool> option, Func<string> caption) =>
-        new(option.Key, caption, () => option.Value ? Texts.OptionOn : Texts.OptionOff, _ => option.Set(!option.Value));
+        new(option.Key, caption, () => option.Value ? Texts.OptionOn : Texts.OptionOff, _ => option.Set(!option.Value), _ => true);
 
     private static OptionRow Choice<T>(GameOption<T> option, Func<string> caption, T[] values, Func<T, string> name)
-        where T : notnull =>
-        new(option.Key, caption, () => name(option.Value), direction =>
-        {
-            int at = Math.Max(0, Array.IndexOf(values, option.Value));
-            option.Set(values[Math.Clamp(at + direction, 0, values.Length - 1)]);
-        });
+        where T : notnull
+    {
+        int Next(int direction) => Math.Clamp(Math.Max(0, Array.IndexOf(values, option.Value)) + direction, 0, values.Length - 1);
+        return new(option.Key, caption, () => name(option.Value), direction => option.Set(values[Next(direction)]),
+            direction => !EqualityComparer<T>.Default.Equals(values[Next(direction)], option.Value));
+    }
 
     private static GameLanguage Language(string code) => LanguageCodes.TryParse(code, out var language) ? language : GameLanguage.Chinese;
 

@@ -12,6 +12,9 @@ public sealed class OptionsPanelController : Behaviour, IComposesTexts
 
     public List<Label> values = new();
 
+    /// <summary>Each line's previous and next buttons, dimmed while the value stands at that end.</summary>
+    public List<(Button Previous, Button Next)> steps = new();
+
     /// <summary>The panel that opened this one, shown again on back.</summary>
     public SceneObject? returnTo;
 
@@ -40,9 +43,15 @@ public sealed class OptionsPanelController : Behaviour, IComposesTexts
         RewriteTexts();
     }
 
-    /// <summary>The values in words (on/off, a language's name, a frame cap) in the current language.</summary>
+    /// <summary>The values in words (on/off, a language's name, a frame cap) in the current language, and the arrows that lead nowhere dimmed.</summary>
     public void RewriteTexts()
     {
-        for (int i = 0; i < rows.Count; i++) values[i].Text = rows[i].Value();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            values[i].Text = rows[i].Value();
+            if (i >= steps.Count) continue;
+            steps[i].Previous.Dimmed = !rows[i].CanStep(-1);
+            steps[i].Next.Dimmed = !rows[i].CanStep(1);
+        }
     }
 }

@@ -27,11 +27,12 @@ internal static class OptionsPanel
             int row = i;
             var line = Child(box, rows[i].Name, new Vector2(0, FirstRowY - i * RowStep));
             AddLabel(line, "Caption", new Vector2(-270, 0), new Vector2(620, 58), rows[i].Caption, 36, Ink).Alignment = TextAlign.Left;
-            Dress(AddButton(line, "Previous", new Vector2(150, 0), StepButtonSize, () => Texts.OptionPreviousCaption, 40, () => controller.Step(row, -1), GameKey.None), buttonColor, buttonText);
+            var previous = Dress(AddButton(line, "Previous", new Vector2(150, 0), StepButtonSize, () => Texts.OptionPreviousCaption, 40, () => controller.Step(row, -1), GameKey.None), buttonColor, buttonText);
             var value = AddLabel(line, "Value", new Vector2(345, 0), new Vector2(280, 58), "", 36, Jade);
-            Dress(AddButton(line, "Next", new Vector2(540, 0), StepButtonSize, () => Texts.OptionNextCaption, 40, () => controller.Step(row, 1), GameKey.None), buttonColor, buttonText);
+            var next = Dress(AddButton(line, "Next", new Vector2(540, 0), StepButtonSize, () => Texts.OptionNextCaption, 40, () => controller.Step(row, 1), GameKey.None), buttonColor, buttonText);
             controller.rows.Add(rows[i]);
             controller.values.Add(value);
+            controller.steps.Add((previous, next));
         }
 
         AddLabel(box, "KeysHint", new Vector2(0, -345), new Vector2(1100, 40), () => Texts.OptionsKeysHint, 26, Ink.WithAlpha(0.7f));

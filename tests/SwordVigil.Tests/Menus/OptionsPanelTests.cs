@@ -67,6 +67,50 @@ public sealed class OptionsPanelTests
         Assert.Equal(expected, value);
     }
 
+    /// <summary>An arrow that leads nowhere (the first or last value) is dimmed; it comes back as soon as there is somewhere to go.</summary>
+    [Theory]
+    [InlineData("language", 0, "Next", true, false)]
+    [InlineData("language", 1, "Next", false, true)]
+    [InlineData("musicVolume", 3, "Next", false, true)]
+    [InlineData("musicVolume", 2, "Next", false, false)]
+    [InlineData("musicVolume", 7, "Previous", true, false)]
+    [InlineData("frameCap", 9, "Next", false, true)]
+    [InlineData("frameCap", 9, "Previous", true, false)]
+    [InlineData("effectOpacity", 0, "Next", false, true)]
+    [InlineData("effectOpacity", 5, "Previous", true, false)]
+    [InlineData("fullscreen", 1, "Next", false, false)]
+    [InlineData("showFps", 0, "Next", false, false)]
+    public void An_arrow_at_the_end_of_its_values_is_dimmed(string row, int clicks, string button, bool previousDimmed, bool nextDimmed)
+    {
+        using var menu = new MenuHost().Open();
+        menu.Click("OptionsButton");
+        // Music starts at 70 %, opacity at 100 %, the frame cap at 60, the language at 中文 (the first).
+        for (int i = 0; i < clicks; i++) menu.Click(button, row);
+
+        Assert.Equal(previousDimmed, menu.FindIn(row, "Previous").GetComponent<Button>()!.Dimmed);
+        Assert.Equal(nextDimmed, menu.FindIn(row, "Next").GetComponent<Button>()!.Dimmed);
+    }
+
+    [Fact]
+    public void A_dimmed_arrow_keeps_the_focus_and_a_press_changes_nothing()
+    {
+        using var menu = new MenuHost().Open();
+        var ui = menu.Engine.Services.Ui;
+        Walk(menu, ui, (GameKey.Down, "PracticeButton"), (GameKey.Down, "RecordsButton"), (GameKey.Right, "OptionsButton"));
+        menu.Press(GameKey.Enter);
+        menu.Host.Step();
+        Walk(menu, ui, (GameKey.Down, "musicVolume.Previous"), (GameKey.Right, "musicVolume.Next"));
+        var next = menu.FindIn("musicVolume", "Next").GetComponent<Button>()!;
+        for (int i = 0; i < 3; i++) menu.Press(GameKey.Enter);
+        Assert.True(next.Dimmed);
+        Assert.Same(next, ui.Focused);
+
+        menu.Press(GameKey.Enter);
+
+        Assert.Equal(100, menu.Engine.Options.MusicVolume.Value);
+        Assert.Same(next, ui.Focused);
+    }
+
     [Fact]
     public void Choosing_english_rewrites_the_panel_at_once()
     {

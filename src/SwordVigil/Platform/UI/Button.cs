@@ -3,7 +3,7 @@ namespace SwordVigil.Platform.UI;
 /// <summary>
 /// A clickable rectangle with a caption. A click is a pointer press and release on the button, or a press of
 /// its <see cref="Key"/>, or Enter (gamepad A) while it has the focus (see <see cref="FocusScope"/>); a
-/// non-interactable button ignores all three and is drawn dimmed. The UI system keeps <see cref="Hovered"/>,
+/// non-interactable button ignores all three and is drawn dimmed (a <see cref="Dimmed"/> one only looks so). The UI system keeps <see cref="Hovered"/>,
 /// <see cref="Pressed"/> and <see cref="Focused"/> for the looks, and <see cref="Hint"/>: the key or pad
 /// button that presses it on the device used last.
 /// </summary>
@@ -26,6 +26,12 @@ public sealed class Button : Widget
     public Action? OnClick;
 
     public bool Interactable = true;
+
+    /// <summary>
+    /// Drawn as a button that cannot be pressed now (greyed, never lit), while it keeps the focus and its clicks:
+    /// an arrow at the end of its values, or a locked button whose press says why it is locked.
+    /// </summary>
+    public bool Dimmed;
 
     public GameKey Key;
 
