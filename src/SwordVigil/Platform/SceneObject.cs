@@ -24,6 +24,9 @@ public sealed class SceneObject
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private bool activeSelf = true;
+    // activeSelf and every parent's: kept up to date as objects are shown, hidden and moved between parents, because
+    // every physics step and call asks it of every live component.
+    private bool activeInHierarchy = true;
     private int layer;
     private string tag = "Untagged";
 
@@ -88,15 +91,24 @@ public sealed class SceneObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => activeSelf && (Parent?.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     /// <summary>Shows or hides the object and its subtree; hidden objects get no calls and no contacts.</summary>
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
         bool before = ActiveInHierarchy;
-        activeSelf = value;
+        SetActiveRaw(value);
         if (before != ActiveInHierarchy) Scene?.OnActivationChanged(this);
+    }
+
+    // Works the flag out again from the parent's, and so down the subtree wherever it changes.
+    private void ActivityChanged()
+    {
+        bool now = activeSelf && (Parent?.activeInHierarchy ?? true);
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        for (int i = 0; i < children.Count; i++) children[i].ActivityChanged();
     }
 
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? -1;
@@ -114,12 +126,17 @@ public sealed class SceneObject
         else Scene?.RemoveRoot(this);
         Parent = parent;
         TransformChanged();
+        ActivityChanged();
         if (parent is not null) parent.children.Add(this);
         else Scene?.AddRoot(this);
         if (before != ActiveInHierarchy) Scene?.OnActivationChanged(this);
     }
 
-    internal void SetActiveRaw(bool value) => activeSelf = value;
+    internal void SetActiveRaw(bool value)
+    {
+        activeSelf = value;
+        ActivityChanged();
+    }
 
     internal void SetLayerRaw(int value) => layer = value;
 
@@ -137,6 +154,7 @@ public sealed class SceneObject
         if (Parent is not null) RemoveFrom(Parent.children, this);
         Parent = null;
         TransformChanged();
+        ActivityChanged();
     }
 
     /// <summary>The template this clone is brought back from once destroyed (see <see cref="Scene.InstantiateReused"/>), or null.</summary>
@@ -172,6 +190,7 @@ public sealed class SceneObject
     {
         child.Parent = this;
         child.TransformChanged();
+        child.ActivityChanged();
         children.Add(child);
     }
 
@@ -229,7 +248,7 @@ public sealed class SceneObject
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            SetLocalRotationRaw(Quaternion.Normalize(value));
             TransformChanged();
         }
     }
@@ -242,6 +261,21 @@ public sealed class SceneObject
             localScale = value;
             TransformChanged();
         }
+    }
+
+    /// <summary>The local rotation is the identity, bit for bit, so that turning by it can be skipped exactly.</summary>
+    internal bool RotationIsIdentity { get; private set; } = true;
+
+    /// <summary>The local rotation tilts the z axis out of the plane's normal (see <see cref="Affine2"/>).</summary>
+    internal bool RotationLeavesPlane { get; private set; }
+
+    private void SetLocalRotationRaw(Quaternion value)
+    {
+        localRotation = value;
+        RotationIsIdentity = BitConverter.SingleToUInt32Bits(value.X) == 0 && BitConverter.SingleToUInt32Bits(value.Y) == 0
+                             && BitConverter.SingleToUInt32Bits(value.Z) == 0 && value.W == 1;
+        var z = Vector3.Transform(Vector3.UnitZ, value);
+        RotationLeavesPlane = MathF.Abs(z.X) > 1e-6f || MathF.Abs(z.Y) > 1e-6f;
     }
 
     /// <summary>Local-to-world matrix: scale, then rotation, then translation, then the parent's.</summary>
@@ -302,8 +336,7 @@ public sealed class SceneObject
         set
         {
             var world = Quaternion.Normalize(value);
-            if (Parent is null) localRotation = world;
-            else localRotation = Quaternion.Normalize(Parent.IsWorldIdentity ? world : Quaternion.Inverse(Parent.Rotation) * world);
+            SetLocalRotationRaw(Parent is null ? world : Quaternion.Normalize(Parent.IsWorldIdentity ? world : Quaternion.Inverse(Parent.Rotation) * world));
             TransformChanged();
         }
     }

@@ -127,4 +127,32 @@ public class SceneBookkeepingTests
         t.Host.Step();
         Assert.Equal(["a.text", "late.text", "top.text"], t.Engine.Services.Ui.ShownWidgets.Select(w => w.SceneObject.Name));
     }
+
+    [Fact]
+    public void Whether_an_object_is_shown_follows_every_hiding_showing_and_move_between_parents_above_it()
+    {
+        using var t = new TempHost(frameSeconds: 0.02);
+        t.Load(_ => { });
+        var top = t.Scene.CreateObject("top");
+        var middle = top.CreateChild("middle");
+        var leaf = middle.CreateChild("leaf");
+        var other = t.Scene.CreateObject("other");
+        string Shown() => string.Concat(new[] { top, middle, leaf, other }.Select(o => o.ActiveInHierarchy ? "1" : "0"));
+
+        top.SetActive(false);
+        Assert.Equal("0001", Shown());
+        leaf.SetActive(false);
+        top.SetActive(true);
+        Assert.Equal("1101", Shown());
+        leaf.SetActive(true);
+        other.SetActive(false);
+        middle.SetParent(other);
+        Assert.Equal("1000", Shown());
+        middle.SetParent(null);
+        Assert.Equal("1110", Shown());
+        var clone = t.Scene.Instantiate(middle, Vector3.Zero, Quaternion.Identity, other);
+        Assert.False(clone.Children[0].ActiveInHierarchy);
+        other.SetActive(true);
+        Assert.True(clone.Children[0].ActiveInHierarchy);
+    }
 }

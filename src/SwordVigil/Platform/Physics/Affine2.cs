@@ -28,18 +28,24 @@ internal readonly struct Affine2
     {
         // The parent's map is made valid first, so that a change up the chain reaches this object's kept map.
         var parent = obj.Parent?.PlaneMap ?? default;
-        var rotation = obj.LocalRotation;
-        var z = Vector3.Transform(Vector3.UnitZ, rotation);
-        if (MathF.Abs(z.X) > 1e-6f || MathF.Abs(z.Y) > 1e-6f)
+        if (obj.RotationLeavesPlane)
         {
             var m = obj.WorldMatrix;
             return new Affine2(new Vector2(m.M11, m.M12), new Vector2(m.M21, m.M22), new Vector2(m.M41, m.M42));
         }
         var scale = obj.LocalScale;
-        var x = Vector3.Transform(new Vector3(scale.X, 0, 0), rotation);
-        var y = Vector3.Transform(new Vector3(0, scale.Y, 0), rotation);
         var p = obj.LocalPosition;
-        var local = new Affine2(new Vector2(x.X, x.Y), new Vector2(y.X, y.Y), new Vector2(p.X, p.Y));
+        Affine2 local;
+        // Turning by the identity gives the scaled axes themselves (a negative zero comes out positive): the
+        // unturned child, a monster's contact box, skips the quaternion arithmetic.
+        if (obj.RotationIsIdentity) local = new Affine2(new Vector2(scale.X + 0f, 0), new Vector2(0, scale.Y + 0f), new Vector2(p.X, p.Y));
+        else
+        {
+            var rotation = obj.LocalRotation;
+            var x = Vector3.Transform(new Vector3(scale.X, 0, 0), rotation);
+            var y = Vector3.Transform(new Vector3(0, scale.Y, 0), rotation);
+            local = new Affine2(new Vector2(x.X, x.Y), new Vector2(y.X, y.Y), new Vector2(p.X, p.Y));
+        }
         if (obj.Parent is null || obj.Parent.IsWorldIdentity) return local;
         return new Affine2(parent.Vector(local.X), parent.Vector(local.Y), parent.Point(local.Origin));
     }

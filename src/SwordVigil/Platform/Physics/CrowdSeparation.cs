@@ -21,11 +21,12 @@ internal sealed class CrowdSeparation
     private readonly CrowdBoxes gathered = new();
     private WorldShape[] turned = new WorldShape[16];
     private int turnedCount;
-    // The boxes being parted, large ones first, then in grid order; index maps each back to its gathered box.
-    private float[] x = new float[64];
-    private float[] y = new float[64];
-    private float[] halfWidth = new float[64];
-    private float[] halfHeight = new float[64];
+    // The boxes being parted, large ones first, then in grid order; index maps each back to its gathered box. What
+    // the bounds test reads sits in one array, what parting reads in another, both in this order, so the pass walks
+    // memory in the order it visits pairs.
+    private Placed[] placed = new Placed[64];
+    private Traits[] traits = new Traits[64];
+    private SceneObject[] objects = new SceneObject[64];
     private int[] index = new int[64];
     private float[] memberX = new float[64];
     private float[] memberY = new float[64];
@@ -53,7 +54,7 @@ internal sealed class CrowdSeparation
         for (int p = 0; p < count; p++)
         {
             int i = index[p];
-            var moved = new Vector2(x[p] - gathered.X[i], y[p] - gathered.Y[i]);
+            var moved = new Vector2(placed[p].X - gathered.X[i], placed[p].Y - gathered.Y[i]);
             if (moved != Vector2.Zero) gathered.Owners[i].Position += moved;
         }
     }
@@ -117,13 +118,12 @@ internal sealed class CrowdSeparation
     private void Arrange(float largeAbove)
     {
         int n = gathered.Count;
-        if (x.Length < n)
+        if (placed.Length < n)
         {
-            int size = Math.Max(n, x.Length * 2);
-            x = new float[size];
-            y = new float[size];
-            halfWidth = new float[size];
-            halfHeight = new float[size];
+            int size = Math.Max(n, placed.Length * 2);
+            placed = new Placed[size];
+            traits = new Traits[size];
+            objects = new SceneObject[size];
             index = new int[size];
             members = new int[size];
             memberX = new float[size];
@@ -159,10 +159,10 @@ internal sealed class CrowdSeparation
 
     private void Place(int i)
     {
-        x[count] = gathered.X[i];
-        y[count] = gathered.Y[i];
-        halfWidth[count] = gathered.HalfWidth[i];
-        halfHeight[count] = gathered.HalfHeight[i];
+        var boxes = gathered;
+        placed[count] = new Placed(boxes.X[i], boxes.Y[i], boxes.HalfWidth[i], boxes.HalfHeight[i]);
+        traits[count] = new Traits(boxes.Meets[i], 1u << boxes.Layers[i], boxes.Turned[i], i);
+        objects[count] = boxes.Objects[i];
         index[count] = i;
         count++;
     }
@@ -180,12 +180,13 @@ internal sealed class CrowdSeparation
     /// <summary>Parts boxes <paramref name="a"/> and <paramref name="b"/>, whose bounds overlap by the given depths.</summary>
     private void Part(int a, int b, float dx, float dy, float overlapX, float overlapY)
     {
-        int ia = index[a];
-        int ib = index[b];
-        var boxes = gathered;
-        if ((boxes.Meets[ia] & (1u << boxes.Layers[ib])) == 0 || boxes.Objects[ia] == boxes.Objects[ib]) return;
+        ref var ta = ref traits[a];
+        ref var tb = ref traits[b];
+        if ((ta.Meets & tb.LayerBit) == 0 || objects[a] == objects[b]) return;
+        int ia = ta.Order;
+        int ib = tb.Order;
         float pushX, pushY;
-        if ((boxes.Turned[ia] & boxes.Turned[ib]) < 0)
+        if ((ta.Turned & tb.Turned) < 0)
         {
             // Both axis-aligned: the bounds are the boxes. Centres level on an axis send the lower stable index to
             // the negative side of it.
@@ -208,17 +209,20 @@ internal sealed class CrowdSeparation
         }
         pushX *= halfShare;
         pushY *= halfShare;
-        x[a] -= pushX;
-        y[a] -= pushY;
-        x[b] += pushX;
-        y[b] += pushY;
+        ref var pa = ref placed[a];
+        ref var pb = ref placed[b];
+        pa.X -= pushX;
+        pa.Y -= pushY;
+        pb.X += pushX;
+        pb.Y += pushY;
     }
 
     /// <summary>The full shape of a box where it stands now, for the separating-axis test.</summary>
     private WorldShape Shape(int p)
     {
-        var center = new Vector2(x[p], y[p]);
-        int at = gathered.Turned[index[p]];
+        ref var box = ref placed[p];
+        var center = new Vector2(box.X, box.Y);
+        int at = traits[p].Turned;
         if (at >= 0)
         {
             var shape = turned[at];
@@ -228,33 +232,44 @@ internal sealed class CrowdSeparation
         return new WorldShape
         {
             Center = center,
-            HalfX = new Vector2(halfWidth[p], 0),
-            HalfY = new Vector2(0, halfHeight[p]),
+            HalfX = new Vector2(box.HalfWidth, 0),
+            HalfY = new Vector2(0, box.HalfHeight),
             NormalX = Vector2.UnitX,
             NormalY = Vector2.UnitY,
-            RadiusX = halfWidth[p],
-            RadiusY = halfHeight[p],
+            RadiusX = box.HalfWidth,
+            RadiusY = box.HalfHeight,
         };
     }
 
     /// <summary>The bounds test, inlined into the grid's loops; only overlapping pairs go on to be parted.</summary>
     private readonly struct Parting(CrowdSeparation owner, int offset) : IPairVisitor
     {
-        private readonly float[] x = owner.x;
-        private readonly float[] y = owner.y;
-        private readonly float[] halfWidth = owner.halfWidth;
-        private readonly float[] halfHeight = owner.halfHeight;
+        private readonly Placed[] placed = owner.placed;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Visit(int a, int b)
         {
             a += offset;
             b += offset;
-            float dx = x[b] - x[a];
-            float dy = y[b] - y[a];
-            float overlapX = halfWidth[a] + halfWidth[b] - MathF.Abs(dx);
-            float overlapY = halfHeight[a] + halfHeight[b] - MathF.Abs(dy);
+            ref var pa = ref placed[a];
+            ref var pb = ref placed[b];
+            float dx = pb.X - pa.X;
+            float dy = pb.Y - pa.Y;
+            float overlapX = pa.HalfWidth + pb.HalfWidth - MathF.Abs(dx);
+            float overlapY = pa.HalfHeight + pb.HalfHeight - MathF.Abs(dy);
             if ((overlapX > 0) & (overlapY > 0)) owner.Part(a, b, dx, dy, overlapX, overlapY);
         }
     }
+
+    /// <summary>A box's centre, moved as it is parted, and its half extents.</summary>
+    private struct Placed(float x, float y, float halfWidth, float halfHeight)
+    {
+        public float X = x;
+        public float Y = y;
+        public readonly float HalfWidth = halfWidth;
+        public readonly float HalfHeight = halfHeight;
+    }
+
+    /// <summary>What parting asks of a box besides where it is: its layer's meetings, its full shape when turned, its stable order.</summary>
+    private readonly record struct Traits(uint Meets, uint LayerBit, int Turned, int Order);
 }
