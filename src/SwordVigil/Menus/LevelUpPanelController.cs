@@ -18,10 +18,16 @@ public sealed class LevelUpPanelController : Behaviour, IComposesTexts
 
     /// <summary>Says, while fewer than three nights are won, that experience cultivation opens after three; empty after.</summary>
     public Label? NGLockText;
+
+    /// <summary>The experience cultivation button: dimmed, with its caption greyed, while it is locked (a press still says why).</summary>
+    public Button? NGUpButton;
     public string[] levelUpButtonTextContent = StatNames();
 
     /// <summary>Experience cultivation opens once this many nights are won.</summary>
     public const int ExpNightsNeeded = 3;
+
+    private static readonly Color LockedCaptionColor = new(0.6f, 0.6f, 0.64f);
+    private Color? openCaptionColor;
 
     private static StoredSettings Settings => Engine.Current.Settings;
 
@@ -61,7 +67,11 @@ public sealed class LevelUpPanelController : Behaviour, IComposesTexts
         NGText.Text = Format(Texts.ExpCultivationFormat, exp, 2 * exp);
         NGUpButtonText.Text = Format(Texts.ExpCultivationButtonFormat, ExpLayerPrice(exp));
         int nights = Settings.GetInt(SavedKeys.NightLevel);
-        if (NGLockText is not null) NGLockText.Text = nights < ExpNightsNeeded ? Format(Texts.ExpLockedFormat, nights) : "";
+        bool locked = nights < ExpNightsNeeded;
+        if (NGLockText is not null) NGLockText.Text = locked ? Format(Texts.ExpLockedFormat, nights) : "";
+        if (NGUpButton is not null) NGUpButton.Dimmed = locked;
+        openCaptionColor ??= NGUpButtonText.Color;
+        NGUpButtonText.Color = locked ? LockedCaptionColor : openCaptionColor.Value;
         LQText.Text = Texts.BalancePrefix + Settings.GetInt(SavedKeys.LQ);
     }
 

@@ -120,6 +120,7 @@ public static class MainScene
         controller.NGText = PanelKit.AddLabel(panel, "NGText", new Vector2(350, 40), new Vector2(620, 160), "", 34, Pale);
         var expUp = AddButton(panel, "NGUpButton", "", new Vector2(350, -178), new Vector2(640, 124), controller.GlobalExpSpeedUp);
         controller.NGUpButtonText = PanelKit.AddLabel(expUp.SceneObject, "NGUpButtonText", Vector2.Zero, new Vector2(620, 118), "", 30, ButtonText, wrap: true);
+        controller.NGUpButton = expUp;
         controller.NGLockText = PanelKit.AddLabel(panel, "NGLockText", new Vector2(350, -84), new Vector2(640, 44), "", 32, new Color(1f, 0.62f, 0.45f));
 
         AddButton(panel, "BackButton", () => Texts.BackCaption, new Vector2(0, -300), new Vector2(340, 76), menu.LevelUpPanelBackButtonDown).Key = GameKey.Escape;

@@ -118,5 +118,29 @@ public sealed class MenuReadingTests
         menu.Settings.SetInt("NightLevel", nights);
         menu.Click("PracticeButton");
         Assert.Equal(shown, menu.Label("NGLockText").Text);
+
+        // Locked, it looks it (dimmed, its caption greyed beside the body button's), yet a press still explains.
+        bool locked = nights < 3;
+        var button = menu.Component<Button>("NGUpButton");
+        Assert.Equal(locked, button.Dimmed);
+        Assert.False(menu.Component<Button>("LevelUpButton").Dimmed);
+        Assert.Equal(locked, menu.Label("NGUpButtonText").Color != menu.Label("LevelUpButtonText").Color);
+        Assert.True(button.Interactable);
+    }
+
+    [Fact]
+    public void The_experience_button_unlocks_its_look_once_the_third_night_is_won()
+    {
+        using var menu = new MenuHost().Open();
+        menu.Settings.SetInt("NightLevel", 2);
+        menu.Click("PracticeButton");
+        menu.Click("NGUpButton");
+        Assert.Equal("通过前三关后方可修炼", menu.Toasts.Current);
+
+        menu.Settings.SetInt("NightLevel", 3);
+        menu.Cultivation.showCurrentText();
+
+        Assert.False(menu.Component<Button>("NGUpButton").Dimmed);
+        Assert.Equal(menu.Label("LevelUpButtonText").Color, menu.Label("NGUpButtonText").Color);
     }
 }
