@@ -43,8 +43,9 @@ public sealed class GameWindow : IDisposable
     /// <paramref name="audio"/> (if any) gets its per-frame update.
     /// </summary>
     /// <remarks>With <paramref name="uncapped"/> frames follow one another as fast as they are made (no frame cap, no
-    /// vertical sync, whatever the options say), so that a frame's time is its real cost.</remarks>
-    public GameWindow(Engine engine, SynthAudio? audio, bool uncapped = false)
+    /// vertical sync, whatever the options say), so that a frame's time is its real cost. <paramref name="drawing"/> is
+    /// the sprites and the font, begun before the window (see <see cref="PreparedDrawing"/>).</remarks>
+    public GameWindow(Engine engine, SynthAudio? audio, PreparedDrawing drawing, bool uncapped = false)
     {
         this.engine = engine;
         this.audio = audio;
@@ -64,8 +65,8 @@ public sealed class GameWindow : IDisposable
         rawClicks = X11Clicks.TryOpen();
         input = new InputReader(rawClicks);
 
-        atlas = SpriteAtlas.Build();
-        font = GameFont.Load();
+        atlas = SpriteAtlas.Upload(drawing.Sprites);
+        font = new GameFont(drawing.Font);
         world = new WorldRenderer(atlas);
         ui = new UiRenderer(atlas, font);
         UpdateScreen();

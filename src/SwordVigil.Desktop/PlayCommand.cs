@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Parsing;
 using SwordVigil.Desktop.Audio;
+using SwordVigil.Desktop.Drawing;
 using SwordVigil.Loadout;
 using SwordVigil.Platform;
 using SwordVigil.Platform.Audio;
@@ -157,6 +158,8 @@ public static class PlayCommand
             Console.Error.WriteLine(NoDisplayException.Advice(missing));
             return 1;
         }
+        // The sprites and the font are made while the data folder, the sound device and the window open.
+        var drawing = new PreparedDrawing();
         string dataDirectory = parse.GetValue(DataDir) ?? StoredSettings.DefaultDataDirectory();
         StoredSettings settings;
         try
@@ -173,7 +176,7 @@ public static class PlayCommand
             Log.TryOpen(Path.Combine(dataDirectory, "log.txt"));
             try
             {
-                return Play(parse, settings);
+                return Play(parse, settings, drawing);
             }
             catch (NoDisplayException e)
             {
@@ -192,7 +195,7 @@ public static class PlayCommand
         }
     }
 
-    private static int Play(ParseResult parse, StoredSettings settings)
+    private static int Play(ParseResult parse, StoredSettings settings, PreparedDrawing drawing)
     {
         using var options = GameOptions.Open(settings.DataDirectory);
         ulong seed = parse.GetResult(Seed) is null ? GameRandom.NewSeed() : parse.GetValue(Seed);
@@ -214,7 +217,7 @@ public static class PlayCommand
 
 
         ApplyForThisStart(parse, options);
-        if (parse.GetValue(ReplayFileOption) is { } replayPath) return Watch(parse, replayPath, engine);
+        if (parse.GetValue(ReplayFileOption) is { } replayPath) return Watch(parse, replayPath, engine, drawing);
         var statsPath = parse.GetValue(FrameStatsFile);
         FrameStats? stats;
         try
@@ -227,7 +230,7 @@ public static class PlayCommand
             return 1;
         }
         using var statsFile = stats;
-        using var window = new GameWindow(engine, audio, uncapped: stats is not null)
+        using var window = new GameWindow(engine, audio, drawing, uncapped: stats is not null)
         {
             UiDump = parse.GetValue(UiDumpFile) is { } dump ? new UiDump(dump) : null,
         };
@@ -264,7 +267,7 @@ public static class PlayCommand
     }
 
     /// <summary>--replay: the recorded night in a window of the recording's shape (see <see cref="ReplayScreening"/>).</summary>
-    private static int Watch(ParseResult parse, string path, Engine engine)
+    private static int Watch(ParseResult parse, string path, Engine engine, PreparedDrawing drawing)
     {
         Replay replay;
         try
@@ -279,7 +282,7 @@ public static class PlayCommand
         var options = engine.Options;
         // The window takes the recorded view's shape, so the arena looks as it was played.
         options.WindowWidth.SetForThisStart((int)Math.Round(options.WindowHeight.Value * (double)replay.Start.ScreenWidth / replay.Start.ScreenHeight));
-        using var window = new GameWindow(engine, engine.Services.Audio as SynthAudio);
+        using var window = new GameWindow(engine, engine.Services.Audio as SynthAudio, drawing);
         return ReplayScreening.Show(window, replay, options, engine.Services.Audio, parse.GetValue(Screenshot), parse.GetValue(After)) ?? 0;
     }
 

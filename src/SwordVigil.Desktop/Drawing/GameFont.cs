@@ -8,7 +8,7 @@ namespace SwordVigil.Desktop.Drawing;
 
 /// <summary>
 /// The bundled Noto Sans SC subset, rasterised once at <see cref="BaseSize"/> pixels for every character the
-/// font maps (the subset holds exactly the characters the game shows), with mipmaps and trilinear filtering
+/// font maps (the subset holds exactly the characters the game shows; see <see cref="FontRaster"/>), with mipmaps and trilinear filtering
 /// so that small labels at 720p stay as clean as big ones at 1080p. Glyphs are looked up in a table and
 /// drawn one by one, so drawing text allocates nothing. The pen moves by the font's own advances
 /// (<see cref="FontMetrics"/>), the figures the layout and its tests measure with.
@@ -17,37 +17,27 @@ public sealed class GameFont : IDisposable
 {
     public const string AssetPath = "font/NotoSansSC-Subset.otf";
     public const int BaseSize = 64;
-    private readonly Font font;
+    private readonly Texture2D texture;
     private readonly Dictionary<int, int> glyphOf = new();
     private readonly Rectangle[] recs;
     private readonly GlyphInfo[] glyphs;
     private readonly int fallback;
 
-    private unsafe GameFont(Font font, FontMetrics metrics)
+    /// <summary>Uploads the rasterised font; needs the window.</summary>
+    public unsafe GameFont(FontRaster raster)
     {
-        this.font = font;
-        Metrics = metrics;
-        recs = new Rectangle[font.GlyphCount];
-        glyphs = new GlyphInfo[font.GlyphCount];
-        for (int i = 0; i < font.GlyphCount; i++)
+        fixed (byte* data = raster.Pixels)
         {
-            recs[i] = font.Recs[i];
-            glyphs[i] = font.Glyphs[i];
-            glyphOf[glyphs[i].Value] = i;
+            var image = new Image { Data = data, Width = raster.Width, Height = raster.Height, Mipmaps = raster.MipLevels, Format = PixelFormat.UncompressedGrayAlpha };
+            texture = Raylib.LoadTextureFromImage(image);
         }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Metrics = raster.Metrics;
+        recs = raster.Recs;
+        glyphs = raster.Glyphs;
+        for (int i = 0; i < glyphs.Length; i++) glyphOf[glyphs[i].Value] = i;
         fallback = glyphOf.GetValueOrDefault('?', 0);
-    }
-
-    public static GameFont Load()
-    {
-        var bytes = GameAssets.ReadBytes(AssetPath);
-        var codepoints = FontCharacterMap.Read(bytes).ToSortedArray();
-        var font = Raylib.LoadFontFromMemory(".otf", bytes, BaseSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0) throw new InvalidOperationException($"the font {AssetPath} could not be loaded");
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        Log.Info($"font: {font.GlyphCount} glyphs in a {font.Texture.Width}x{font.Texture.Height} texture");
-        return new GameFont(font, FontMetrics.Read(bytes, BaseSize));
+        Log.Info($"font: {glyphs.Length} glyphs in a {texture.Width}x{texture.Height} texture");
     }
 
     /// <summary>Advances at <see cref="BaseSize"/>.</summary>
@@ -60,7 +50,7 @@ public sealed class GameFont : IDisposable
     public void DrawLine(string text, int start, int length, Vector2 position, float size, RColor tint)
     {
         float scale = size / BaseSize;
-        float pad = font.GlyphPadding;
+        const float pad = FontRaster.GlyphPadding;
         for (int k = start; k < start + length; k++)
         {
             char c = text[k];
@@ -73,13 +63,13 @@ public sealed class GameFont : IDisposable
                     position.X + (glyphs[i].OffsetX - pad) * scale,
                     position.Y + (glyphs[i].OffsetY - pad) * scale,
                     source.Width * scale, source.Height * scale);
-                Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0, tint);
+                Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
             }
             position.X += Advance(c, size);
         }
     }
 
-    public void Dispose() => Raylib.UnloadFont(font);
+    public void Dispose() => Raylib.UnloadTexture(texture);
 
     private int IndexOf(char c) => glyphOf.TryGetValue(c, out int i) ? i : fallback;
 }

@@ -30,7 +30,8 @@ public sealed class SpriteAtlas : IDisposable
 
     public int Count => sprites.Count;
 
-    public static unsafe SpriteAtlas Build()
+    /// <summary>Lays every sprite out in the atlas's pixels; needs no window, so it is done on a worker while the window opens.</summary>
+    public static SpriteAtlasPixels Prepare()
     {
         var all = PixelSprite.AllIds().Order(StringComparer.Ordinal).Select(PixelSprite.Load).ToArray();
         var sizes = new List<Point>(all.Length * 2 + 1);
@@ -66,15 +67,21 @@ public sealed class SpriteAtlas : IDisposable
             for (int x = 0; x < WhiteSize; x++)
                 Put(pixels, width, whitePlace.X + x, whitePlace.Y + y, 255, 255, 255, 255);
 
+        return new SpriteAtlasPixels(pixels, width, height, map, new Rectangle(whitePlace.X + 1, whitePlace.Y + 1, WhiteSize - 2, WhiteSize - 2));
+    }
+
+    /// <summary>Uploads the prepared atlas; needs the window.</summary>
+    public static unsafe SpriteAtlas Upload(SpriteAtlasPixels prepared)
+    {
         Texture2D texture;
-        fixed (byte* data = pixels)
+        fixed (byte* data = prepared.Pixels)
         {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = prepared.Width, Height = prepared.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Point);
-        Log.Info($"sprites: {all.Length} packed into a {width}x{height} atlas");
-        return new SpriteAtlas(texture, map, new Rectangle(whitePlace.X + 1, whitePlace.Y + 1, WhiteSize - 2, WhiteSize - 2));
+        Log.Info($"sprites: {prepared.Sprites.Count} packed into a {prepared.Width}x{prepared.Height} atlas");
+        return new SpriteAtlas(texture, prepared.Sprites, prepared.White);
     }
 
     /// <summary>Finds a sprite; an unknown id (not the empty one, which means "no sprite") is logged once.</summary>

@@ -1,0 +1,83 @@
+using Raylib_cs;
+using SwordVigil.Desktop.Fonts;
+using SwordVigil.Platform.Assets;
+
+namespace SwordVigil.Desktop.Drawing;
+
+/// <summary>
+/// The bundled font rasterised at <see cref="GameFont.BaseSize"/> pixels into one glyph atlas (grey and alpha,
+/// with its mipmap levels), and where each glyph sits in it. Nothing here needs the window, so it is made on a
+/// worker while the window opens; <see cref="GameFont"/> uploads it.
+/// </summary>
+public sealed class FontRaster
+{
+    // raylib's padding around each glyph of a rasterised font.
+    public const int GlyphPadding = 4;
+    private const int GreyAlpha = 2;
+
+    private FontRaster(GlyphInfo[] glyphs, Rectangle[] recs, byte[] pixels, int width, int height, FontMetrics metrics)
+    {
+        Glyphs = glyphs;
+        Recs = recs;
+        Pixels = pixels;
+        Width = width;
+        Height = height;
+        Metrics = metrics;
+    }
+
+    /// <summary>Each glyph's codepoint and offsets (its picture is not kept: the atlas holds it).</summary>
+    public GlyphInfo[] Glyphs { get; }
+
+    /// <summary>Each glyph's rectangle in the atlas, without the padding.</summary>
+    public Rectangle[] Recs { get; }
+
+    /// <summary>The atlas and its smaller levels, end to end (see <see cref="MipChain"/>).</summary>
+    public byte[] Pixels { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public int MipLevels => MipChain.Levels(Width, Height);
+
+    public FontMetrics Metrics { get; }
+
+    public static unsafe FontRaster Make()
+    {
+        var bytes = GameAssets.ReadBytes(GameFont.AssetPath);
+        var codepoints = FontCharacterMap.Read(bytes).ToSortedArray();
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, bytes.Length, GameFont.BaseSize, points, codepoints.Length, FontType.Default);
+        if (glyphs is null) throw new InvalidOperationException($"the font {GameFont.AssetPath} could not be loaded");
+        try
+        {
+            Rectangle* recs;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, GameFont.BaseSize, GlyphPadding, 0);
+            try
+            {
+                if (atlas.Format != PixelFormat.UncompressedGrayAlpha) throw new InvalidOperationException($"the font's atlas came as {atlas.Format}");
+                var picture = new ReadOnlySpan<byte>(atlas.Data, MipChain.LevelBytes(atlas.Width, atlas.Height, GreyAlpha));
+                var kept = new GlyphInfo[codepoints.Length];
+                var places = new Rectangle[codepoints.Length];
+                for (int i = 0; i < kept.Length; i++)
+                {
+                    kept[i] = glyphs[i] with { Image = default };
+                    places[i] = recs[i];
+                }
+                return new FontRaster(kept, places, MipChain.Build(picture, atlas.Width, atlas.Height, GreyAlpha), atlas.Width, atlas.Height,
+                    FontMetrics.Read(bytes, GameFont.BaseSize));
+            }
+            finally
+            {
+                Raylib.MemFree(recs);
+                Raylib.UnloadImage(atlas);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
+    }
+}

@@ -1,0 +1,54 @@
+namespace SwordVigil.Desktop.Drawing;
+
+/// <summary>
+/// The mipmap levels of a picture, each half the size of the one before (down to one pixel), each pixel the
+/// rounded mean of the 2×2 block under it, laid end to end after the picture itself as raylib uploads them.
+/// Made on the processor, so that it can be done away from the window's thread before the texture exists.
+/// </summary>
+public static class MipChain
+{
+    /// <summary>How many levels a picture of this size has, itself included.</summary>
+    public static int Levels(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
+
+    /// <summary>Bytes of one level of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public static int LevelBytes(int width, int height, int channels) => width * height * channels;
+
+    /// <summary>The picture (<paramref name="channels"/> bytes a pixel, rows top down) followed by all its smaller levels.</summary>
+    public static byte[] Build(ReadOnlySpan<byte> picture, int width, int height, int channels)
+    {
+        int levels = Levels(width, height), total = 0;
+        for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += LevelBytes(w, h, channels);
+        var chain = new byte[total];
+        picture[..LevelBytes(width, height, channels)].CopyTo(chain);
+        int from = 0;
+        for (int l = 1, w = width, h = height; l < levels; l++)
+        {
+            int to = from + LevelBytes(w, h, channels);
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            Halve(chain.AsSpan(from, to - from), w, h, chain.AsSpan(to, LevelBytes(nw, nh, channels)), nw, nh, channels);
+            from = to;
+            w = nw;
+            h = nh;
+        }
+        return chain;
+    }
+
+    // A side of one pixel is not halved: its block is one pixel across that way.
+    private static void Halve(ReadOnlySpan<byte> source, int w, int h, Span<byte> target, int nw, int nh, int channels)
+    {
+        for (int y = 0; y < nh; y++)
+        {
+            int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+            for (int x = 0; x < nw; x++)
+            {
+                int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                for (int c = 0; c < channels; c++)
+                {
+                    int sum = source[(y0 * w + x0) * channels + c] + source[(y0 * w + x1) * channels + c]
+                              + source[(y1 * w + x0) * channels + c] + source[(y1 * w + x1) * channels + c];
+                    target[(y * nw + x) * channels + c] = (byte)((sum + 2) / 4);
+                }
+            }
+        }
+    }
+}

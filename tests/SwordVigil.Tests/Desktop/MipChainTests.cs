@@ -1,0 +1,38 @@
+using SwordVigil.Desktop.Drawing;
+
+namespace SwordVigil.Tests.Desktop;
+
+public sealed class MipChainTests
+{
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(2, 2, 2)]
+    [InlineData(4, 1, 3)]
+    [InlineData(5, 3, 3)]
+    [InlineData(2048, 2048, 12)]
+    public void Each_level_halves_the_one_before_down_to_one_pixel(int width, int height, int levels)
+    {
+        Assert.Equal(levels, MipChain.Levels(width, height));
+        int bytes = 0;
+        for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) bytes += w * h * 2;
+        Assert.Equal(bytes, MipChain.Build(new byte[width * height * 2], width, height, 2).Length);
+    }
+
+    [Fact]
+    public void A_smaller_pixel_is_the_rounded_mean_of_its_block_in_each_channel()
+    {
+        // 2x2, two channels: a grey that stays 255, and alphas 0, 1, 1, 1, whose mean of 0.75 rounds to 1.
+        byte[] picture = [255, 0, 255, 1, 255, 1, 255, 1];
+        var chain = MipChain.Build(picture, 2, 2, 2);
+        Assert.Equal(picture, chain[..8]);
+        Assert.Equal(new byte[] { 255, 1 }, chain[8..]);
+    }
+
+    [Fact]
+    public void A_four_by_one_picture_averages_pairs_then_the_whole_row()
+    {
+        byte[] picture = [0, 10, 20, 31];
+        var chain = MipChain.Build(picture, 4, 1, 1);
+        Assert.Equal(new byte[] { 0, 10, 20, 31, 5, 26, 16 }, chain);
+    }
+}
