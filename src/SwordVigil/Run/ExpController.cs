@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace SwordVigil.Run;
 
 /// <summary>
@@ -42,7 +40,7 @@ public class ExpController : Behaviour
         var player = other.GetComponent<PlayerController>();
         if (player is null || player.CollisionBox != other) return;
         player.GetExp();
-        StartRoutine(Collect());
+        Collect();
     }
 
     /// <summary>A step of at most <paramref name="maxStep"/> towards the target, never past it.</summary>
@@ -53,14 +51,13 @@ public class ExpController : Behaviour
         return length <= maxStep || length == 0 ? to : from + delta / length * maxStep;
     }
 
-    private IEnumerator Collect()
+    private void Collect()
     {
         // Layer 11 meets nothing, so the orb cannot be collected twice while its sound plays.
         SceneObject.Layer = Layers.Spent;
         var sprite = GetComponent<SpriteRenderer>();
         if (sprite is not null) sprite.Enabled = false;
         audioSource?.Play();
-        yield return Wait.Seconds(CollectedSeconds);
-        Destroy(SceneObject);
+        DestroyObjectAfter(CollectedSeconds);
     }
 }

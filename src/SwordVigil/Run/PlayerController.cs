@@ -112,13 +112,13 @@ public partial class PlayerController : Behaviour
         if (boxCollider is not null)
         {
             boxCollider.Enabled = false;
-            StartRoutine(EnableBoxLater());
+            StartTimed<PlayerController>(Wait.Seconds(InvulnerableSeconds), static p => p.EnableBox());
         }
         float flash = HitFlashes.Begin();
         if (spriteRenderer is not null && flash > 0)
         {
             spriteRenderer.Color = Lerp(originalColor, HurtColor, flash);
-            StartRoutine(EndFlashLater());
+            StartTimed<PlayerController>(Wait.Seconds(FlashSeconds), static p => p.EndFlash());
         }
 
         float damage = MathF.Max(h - reduceHurt, 0);
@@ -161,19 +161,20 @@ public partial class PlayerController : Behaviour
         Scene.FindWithTag(GameUIController.Tag)?.GetComponent<GameUIController>()?.GameOver();
     }
 
-    private IEnumerator EnableBoxLater()
+    // Timed calls after a hit; false: they wait no more.
+    private bool EnableBox()
     {
-        yield return Wait.Seconds(InvulnerableSeconds);
         if (boxCollider is not null) boxCollider.Enabled = true;
+        return false;
     }
 
     private static Color Lerp(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
-    private IEnumerator EndFlashLater()
+    private bool EndFlash()
     {
-        yield return Wait.Seconds(FlashSeconds);
         if (spriteRenderer is not null) spriteRenderer.Color = originalColor;
+        return false;
     }
 
     private IEnumerator Regenerate()
