@@ -1,3 +1,4 @@
+using System.Globalization;
 using SwordVigil.Run;
 
 namespace SwordVigil.Loadout;
@@ -191,12 +192,12 @@ public sealed class LevelUpController : Behaviour
         else if (reSelectNum < 0)
         {
             reSelectNum = 3;
-            adText[0].Text = reSelectNum.ToString();
+            ShowUses(0, reSelectNum);
         }
         else
         {
             reSelectNum--;
-            adText[0].Text = reSelectNum.ToString();
+            ShowUses(0, reSelectNum);
             Close();
             LevelUp();
         }
@@ -211,13 +212,13 @@ public sealed class LevelUpController : Behaviour
         else if (selectTwoNum < 0)
         {
             selectTwoNum = 1;
-            adText[1].Text = selectTwoNum.ToString();
+            ShowUses(1, selectTwoNum);
         }
         else
         {
             AdActionButton[0].Interactable = false;
             selectTwoNum--;
-            adText[1].Text = selectTwoNum.ToString();
+            ShowUses(1, selectTwoNum);
             isSelectTwo = 1;
             for (int c = 0; c < 3 && c < skill.Count; c++) skillOfSelectTwo[c] = levelUpList[skill[c]].No;
         }
@@ -276,7 +277,7 @@ public sealed class LevelUpController : Behaviour
     private void RefundSelectTwo()
     {
         selectTwoNum++;
-        adText[1].Text = selectTwoNum.ToString();
+        ShowUses(1, selectTwoNum);
         RestoreCards();
         isSelectTwo = -1;
         Toast(Texts.SelectTwoRefunded);
@@ -291,6 +292,16 @@ public sealed class LevelUpController : Behaviour
             button.Interactable = true;
         }
         if (AdActionButton.Length > 0) AdActionButton[0].Interactable = true;
+    }
+
+    /// <summary>
+    /// Writes aid <paramref name="aid"/>'s uses left under its button (0 re-roll, 1 select-two); once none are
+    /// left it says so in words and dims the button, whose press still answers that no use is left.
+    /// </summary>
+    private void ShowUses(int aid, int uses)
+    {
+        adText[aid].Text = uses == 0 ? Texts.AidUsedUp : uses.ToString(CultureInfo.InvariantCulture);
+        if (aid < AdActionButton.Length) AdActionButton[aid].Dimmed = uses == 0;
     }
 
     private void Close()

@@ -7,6 +7,7 @@ public static partial class Texts
     public static string EvolveNeedsFormat => Get(nameof(EvolveNeedsFormat));
     public static string LetsEvolveFormat => Get(nameof(LetsEvolveFormat));
     public static string NoUsesLeft => Get(nameof(NoUsesLeft));
+    public static string AidUsedUp => Get(nameof(AidUsedUp));
     public static string SelectTwoRefunded => Get(nameof(SelectTwoRefunded));
     public static string OfferHeading => Get(nameof(OfferHeading));
     public static string ReSelectCaption => Get(nameof(ReSelectCaption));

@@ -96,7 +96,9 @@ public class LevelUpOfferTests
         {
             b.Press(GameKey.R);
             Assert.Equal(left, lu.reSelectNum);
-            Assert.Equal(left.ToString(), lu.adText[0].Text);
+            // Spent, the count says so in words and the button is dimmed (its press still answers).
+            Assert.Equal(left == 0 ? "今夜已用完" : left.ToString(), lu.adText[0].Text);
+            Assert.Equal(left == 0, lu.AdActionButton[0].Dimmed);
             Assert.True(lu.IsOfferOpen);
             Assert.Equal(0, Time.timeScale);
         }
@@ -117,6 +119,8 @@ public class LevelUpOfferTests
         Assert.Equal((0, 1), (lu.selectTwoNum, lu.isSelectTwo));
         Assert.Equal([0, 3, 5], lu.skillOfSelectTwo);
         Assert.False(lu.AdActionButton[0].Click());
+        Assert.Equal("今夜已用完", lu.adText[1].Text);
+        Assert.True(lu.AdActionButton[1].Dimmed);
 
         b.Press(GameKey.Digit2);
         Assert.Equal(0, lu.isSelectTwo);
@@ -153,6 +157,7 @@ public class LevelUpOfferTests
         lu.LeftLevelUp();
         Assert.Equal(1, lu.selectTwoNum);
         Assert.Equal("1", lu.adText[1].Text);
+        Assert.False(lu.AdActionButton[1].Dimmed);
         Assert.Equal(-1, lu.isSelectTwo);
         Assert.False(lu.IsOfferOpen);
         Assert.Equal(1, Time.timeScale);
