@@ -58,7 +58,7 @@ public static partial class FirstScene
         panel.AddComponent<FocusScope>();
         panel.SetActive(false);
         levelUp.levelUpPanel = panel;
-        AddLabel(panel, "Heading", new Vector2(0, 400), new Vector2(900, 80), () => Texts.OfferHeading, 60, Gold);
+        AddLabel(panel, "Heading", new Vector2(0, 392), new Vector2(900, 80), () => Texts.OfferHeading, 60, Gold);
 
         Action[] picks = [levelUp.LeftLevelUp, levelUp.MiddleLevelUp, levelUp.RightLevelUp];
         var cards = new Button[3];
