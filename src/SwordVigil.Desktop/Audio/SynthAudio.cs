@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Raylib_cs;
 using SwordVigil.Music;
@@ -10,9 +11,10 @@ using SwordVigil.Platform.Services;
 namespace SwordVigil.Desktop.Audio;
 
 /// <summary>
-/// Plays the game's clips and music through the sound device: every recipe is synthesised into a sound at start,
-/// with a few aliases each so that overlapping plays of one clip do not cut each other off, and the music is
-/// synthesised on a worker (each piece is silent until it is made). Delayed plays wait in a queue that
+/// Plays the game's clips and music through the sound device: every recipe is synthesised on a worker, so that the
+/// window opens meanwhile, and made a sound (with a few aliases, so that overlapping plays of one clip do not cut
+/// each other off) at the next frame's <see cref="Update"/>; the music is synthesised on another (each clip and
+/// piece is silent until it is made). Delayed plays wait in a queue that
 /// <see cref="Update"/> checks each frame on unscaled time, so they sound during a pause too. The plays of a
 /// frame pass the <see cref="VoiceLimiter"/> at its end, so a horde's hits sound as a few louder ones.
 /// </summary>
@@ -20,6 +22,8 @@ public sealed class SynthAudio : IAudioPlayer, IDisposable
 {
     private const int Voices = 4;
     private readonly Dictionary<string, Clip> clips = new();
+    private readonly HashSet<string> recipes = new(SoundRecipe.AllIds());
+    private readonly ConcurrentQueue<(string Id, short[] Samples)> synthesised = new();
     private readonly PriorityQueue<(string Clip, float Volume), double> delayed = new();
     private readonly HashSet<string> reportedMissing = new();
     private readonly VoiceLimiter limiter = new();
@@ -55,11 +59,30 @@ public sealed class SynthAudio : IAudioPlayer, IDisposable
             return null;
         }
         var audio = new SynthAudio(options);
-        foreach (var id in SoundRecipe.AllIds()) audio.clips[id] = Clip.Make(id, SoundRecipe.Load(id));
-        Log.Info($"audio: {audio.clips.Count} clips synthesised");
+        Task.Run(audio.MakeClips);
         audio.music = new MusicStream(audio.mixer);
         Task.Run(audio.MakeMusic);
         return audio;
+    }
+
+    // A recipe that cannot be made is said and left silent: the game is already running by then.
+    private void MakeClips()
+    {
+        var watch = Stopwatch.StartNew();
+        int made = 0;
+        foreach (var id in recipes)
+        {
+            try
+            {
+                synthesised.Enqueue((id, SoundSynth.Synthesize(id, SoundRecipe.Load(id))));
+                made++;
+            }
+            catch (AssetException e)
+            {
+                Log.Error($"audio: {e.Message}; that sound stays silent");
+            }
+        }
+        Log.Info($"audio: {made} clips synthesised in {watch.ElapsedMilliseconds} ms");
     }
 
     public void SetMusic(MusicCue cue) => this.cue = cue;
@@ -88,6 +111,7 @@ public sealed class SynthAudio : IAudioPlayer, IDisposable
     /// <summary>The end of a frame: the delayed clips that are due join the frame's plays, which start through the limiter; the music follows the frame's cue.</summary>
     public void Update()
     {
+        while (synthesised.TryDequeue(out var made)) clips[made.Id] = Clip.Make(made.Samples);
         while (delayed.TryPeek(out var play, out var due) && due <= Time.unscaledTime)
         {
             delayed.Dequeue();
@@ -100,7 +124,7 @@ public sealed class SynthAudio : IAudioPlayer, IDisposable
     private void PlayNow(string name, float volume)
     {
         if (clips.TryGetValue(name, out var clip)) clip.Play(volume);
-        else if (reportedMissing.Add(name)) Log.Error($"audio: no sound recipe named \"{name}\"");
+        else if (!recipes.Contains(name) && reportedMissing.Add(name)) Log.Error($"audio: no sound recipe named \"{name}\"");
     }
 
     public void Dispose()
@@ -125,9 +149,8 @@ public sealed class SynthAudio : IAudioPlayer, IDisposable
             for (int i = 1; i < Voices; i++) voices[i] = Raylib.LoadSoundAlias(sound);
         }
 
-        public static unsafe Clip Make(string id, SoundRecipe recipe)
+        public static unsafe Clip Make(short[] samples)
         {
-            var samples = SoundSynth.Synthesize(id, recipe);
             fixed (short* data = samples)
             {
                 var wave = new Wave
