@@ -25,6 +25,9 @@ public sealed class QDPanelController : Behaviour
     /// <summary>Says where the day's date comes from (this computer or the time service), or that the service failed.</summary>
     public Label? dateSourceText;
 
+    /// <summary>The drink button: dimmed while the spring cannot pour (refilling or dry); it keeps the focus, and a press says why.</summary>
+    public Button? drinkButton;
+
     // Set when the time service could not be reached for the date asked at the last showing.
     private bool dateFailed;
 
@@ -102,6 +105,9 @@ public sealed class QDPanelController : Behaviour
     protected internal override void Update()
     {
         int drinks = Settings.GetInt(SavedKeys.QDNums);
+        // Kept focused rather than handing the focus on: a second press right after a sip only hears that the
+        // spring is refilling, where a focus moved to the back button would close the panel.
+        if (drinkButton is not null) drinkButton.Dimmed = drinks > DrinksPerDay - 1 || !isQDReset;
         if (drinks > DrinksPerDay - 1 || isQDReset) return;
 
         var now = Now();

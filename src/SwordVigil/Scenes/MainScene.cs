@@ -139,7 +139,7 @@ public static class MainScene
         controller.dateSourceText = PanelKit.AddLabel(panel, "DateSourceText", new Vector2(0, -70), new Vector2(1000, 40), "", 30, Pale);
         PanelKit.AddLabel(panel, "SpringHint", new Vector2(0, -105), new Vector2(1000, 40), () => Texts.SpringHint, 28, Mist);
         // The two buttons keep apart and off the panel's edge, so the focus ring fits around either.
-        AddButton(panel, "DrinkButton", () => Texts.DrinkCaption, new Vector2(0, -182), new Vector2(440, 90), controller.SingleQD);
+        controller.drinkButton = AddButton(panel, "DrinkButton", () => Texts.DrinkCaption, new Vector2(0, -182), new Vector2(440, 90), controller.SingleQD);
         AddButton(panel, "BackButton", () => Texts.BackCaption, new Vector2(0, -282), new Vector2(340, 76), menu.QDPanelBackButtonDown).Key = GameKey.Escape;
         panel.SetActive(false);
         return panel;

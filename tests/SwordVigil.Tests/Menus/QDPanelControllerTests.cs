@@ -35,6 +35,48 @@ public sealed class QDPanelControllerTests
     }
 
     [Fact]
+    public void After_a_sip_the_drink_button_keeps_the_focus_dimmed_until_the_spring_has_refilled()
+    {
+        using var menu = new MenuHost(timeService: null).Open();
+        OpenSpring(menu);
+        menu.FinishRequests();
+        var drink = menu.Component<SwordVigil.Platform.UI.Button>("DrinkButton");
+        menu.Host.Step();
+        Assert.False(drink.Dimmed);
+
+        menu.Press(SwordVigil.Platform.UI.GameKey.Down);
+        menu.Press(SwordVigil.Platform.UI.GameKey.Up);
+        Assert.Same(drink, menu.Engine.Services.Ui.Focused);
+        menu.Press(SwordVigil.Platform.UI.GameKey.Enter);
+        menu.Host.Step();
+        Assert.Equal(1, menu.Settings.GetInt("QDNums"));
+        Assert.True(drink.Dimmed);
+        Assert.Same(drink, menu.Engine.Services.Ui.Focused);
+
+        // A second press only hears that the spring is refilling; the panel stays open.
+        menu.Press(SwordVigil.Platform.UI.GameKey.Enter);
+        Assert.Equal("灵泉正在汇集", menu.Toasts.Waiting.LastOrDefault() ?? menu.Toasts.Current);
+        Assert.True(menu.Find("QDPanel").ActiveSelf);
+
+        menu.Clock.Advance(QDPanelController.Cooldown + TimeSpan.FromSeconds(1));
+        menu.Host.Step();
+        menu.Host.Step();
+        Assert.False(drink.Dimmed);
+    }
+
+    [Fact]
+    public void A_dry_spring_shows_its_drink_button_dimmed()
+    {
+        using var menu = new MenuHost(timeService: null).Open();
+        menu.Settings.SetString("NetWorkDate", "2025-12-23");
+        OpenSpring(menu);
+        menu.FinishRequests();
+        menu.Host.Step();
+        Assert.Equal(Dry, menu.Spring.isQDResetText.Text);
+        Assert.True(menu.Component<SwordVigil.Platform.UI.Button>("DrinkButton").Dimmed);
+    }
+
+    [Fact]
     public void Without_a_time_service_the_same_day_keeps_its_count_and_the_next_day_refills()
     {
         using var menu = new MenuHost(timeService: null).Open();
