@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace SwordVigil.Platform.Drawing;
@@ -89,11 +91,22 @@ public sealed class Animator : Behaviour, IResetForReuse
 
     private void Invoke(string method)
     {
-        foreach (var component in SceneObject.Components)
+        var components = SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is not Behaviour b || b == this) continue;
-            var m = b.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            m?.Invoke(b, null);
+            if (components[i] is not Behaviour b || b == this) continue;
+            EventCall(b.GetType(), method)?.Invoke(b);
         }
     }
+
+    // An event's method found once per behaviour type and compiled to a call, so a frame with an event allocates nothing.
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> EventCalls = new();
+
+    private static Action<Behaviour>? EventCall(Type type, string method) => EventCalls.GetOrAdd((type, method), static key =>
+    {
+        var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (m is null) return null;
+        var target = Expression.Parameter(typeof(Behaviour), "behaviour");
+        return Expression.Lambda<Action<Behaviour>>(Expression.Call(Expression.Convert(target, key.Item1), m), target).Compile();
+    });
 }
