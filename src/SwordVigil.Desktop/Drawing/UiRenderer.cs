@@ -50,6 +50,7 @@ public sealed class UiRenderer
         for (int i = 0; i < widgets.Count; i++)
         {
             var w = widgets[i];
+            if (w.Invisible) continue;
             var rect = ScreenRect(w, view);
             switch (w)
             {

@@ -33,6 +33,9 @@ public static partial class FirstScene
         var ui = canvas.AddComponent<GameUIController>();
         var pause = AddButton(canvas, "PauseButton", new Vector2(860, 400), new Vector2(150, 72), () => Texts.PauseButtonCaption, 36, ui.PauseGame, GameKey.Escape);
         pause.SceneObject.AddComponent<CanvasAnchor>().Point = CanvasAnchor.TopRight;
+        // A watched night is steered by the replay's own keys (Esc leaves it), so its pause button and "Esc" cap
+        // would promise what they do not do; the recorded presses still reach the hidden button.
+        pause.Invisible = ctx.Scene.Engine.ShowsReplay;
         BuildLevelUp(canvas, catalogue);
         BuildPausePanel(canvas, ui);
         BuildEndPanel(canvas, ui);

@@ -48,6 +48,33 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_watched_night_hides_the_hud_pause_button_yet_a_recorded_esc_still_pauses_it()
+    {
+        var (replay, _) = Recorded(60, seconds: 4);
+        var frames = replay.Frames.ToArray();
+        const int escAt = 150;
+        frames[escAt] = frames[escAt] with { Keys = (ushort)(frames[escAt].Keys | 1 << (int)SwordVigil.Platform.UI.GameKey.Escape) };
+        using var host = new TempHost();
+        SwordVigil.Scenes.GameScenes.Register(host.Engine);
+        var playback = new ReplayPlayback(replay with { Frames = frames }, host.Engine);
+        var ui = host.Scene.FindWithTag("GlobleCanvas")!.GetComponent<SwordVigil.Run.GameUIController>()!;
+
+        for (int i = 0; i < escAt; i++) playback.Step();
+        var pause = host.Engine.Services.Ui.ShownWidgets.OfType<SwordVigil.Platform.UI.Button>().Single(b => b.SceneObject.Name == "PauseButton");
+        Assert.True(pause.Invisible);
+        Assert.False(ui.pausePanel!.ActiveSelf);
+        playback.Step();
+        Assert.True(ui.pausePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_played_night_shows_its_pause_button()
+    {
+        using var battle = new SwordVigil.Tests.Loadout.BattleHost();
+        Assert.False(battle.Engine.Services.Ui.ShownWidgets.Single(w => w.SceneObject.Name == "PauseButton").Invisible);
+    }
+
+    [Fact]
     public void A_changed_input_plays_a_different_night()
     {
         var (replay, _) = Recorded(60);

@@ -12,6 +12,12 @@ public abstract class Widget : Component
 
     public WidgetStretch Stretch;
 
+    /// <summary>
+    /// Not drawn (nor its key cap), though it still takes the pointer and its key as a shown widget does: a
+    /// control of a watched night, which the recording's own input still presses so the night plays out as it was.
+    /// </summary>
+    public bool Invisible;
+
     /// <summary>Centre in canvas units: the sum of the local positions up to the canvas, each anchored object moved with its point.</summary>
     public Vector2 CanvasPosition
     {
