@@ -57,10 +57,14 @@ public sealed class SpriteAtlas : IDisposable
                     Put(pixels, width, picture.X + x, picture.Y + y, (byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), alpha);
                     Put(pixels, width, flash.X + x, flash.Y + y, 255, 255, 255, alpha);
                 }
+            var (left, top, right, bottom) = OpaqueBounds(s);
+            float perUnit = s.PixelsPerUnit, halfWidth = s.Width / 2f, halfHeight = s.Height / 2f;
             map[s.Id] = new AtlasSprite(
                 new Rectangle(picture.X, picture.Y, s.Width, s.Height),
-                new Rectangle(flash.X, flash.Y, s.Width, s.Height),
-                s.WorldSize);
+                new Rectangle(picture.X + left, picture.Y + top, right - left, bottom - top),
+                new Rectangle(flash.X + left, flash.Y + top, right - left, bottom - top),
+                new Vector2(left - halfWidth, halfHeight - bottom) / perUnit,
+                new Vector2(right - halfWidth, halfHeight - top) / perUnit);
         }
         var whitePlace = places[^1];
         for (int y = 0; y < WhiteSize; y++)
@@ -93,6 +97,23 @@ public sealed class SpriteAtlas : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);
+
+    // The smallest box of pixels (left and top inclusive, right and bottom exclusive) that holds every pixel not
+    // fully transparent; an empty box at the corner for a sprite with none.
+    private static (int Left, int Top, int Right, int Bottom) OpaqueBounds(PixelSprite s)
+    {
+        int left = s.Width, top = s.Height, right = 0, bottom = 0;
+        for (int y = 0; y < s.Height; y++)
+            for (int x = 0; x < s.Width; x++)
+            {
+                if ((byte)s.Pixels[y * s.Width + x] == 0) continue;
+                left = Math.Min(left, x);
+                top = Math.Min(top, y);
+                right = Math.Max(right, x + 1);
+                bottom = Math.Max(bottom, y + 1);
+            }
+        return right == 0 ? (0, 0, 0, 0) : (left, top, right, bottom);
+    }
 
     private static void Put(byte[] pixels, int width, int x, int y, byte r, byte g, byte b, byte a)
     {

@@ -109,10 +109,10 @@ public sealed class WorldRenderer
         var color = renderer.DrawnColor;
         bool whiteHot = renderer.Flash && renderer.FlashStrength >= 1;
         var tint = whiteHot ? Quads.ToRaylib(SwordVigil.Platform.Drawing.Color.White, color.A) : Quads.ToRaylib(color);
-        Quads.Add(whiteHot ? sprite.Flash : sprite.Source, topLeft, topRight, bottomRight, bottomLeft, tint);
+        Quads.Add(whiteHot ? sprite.OpaqueFlash : sprite.OpaqueSource, topLeft, topRight, bottomRight, bottomLeft, tint);
         // A softer flash lays the white silhouette over the sprite at part strength.
         if (renderer.Flash && !whiteHot)
-            Quads.Add(sprite.Flash, topLeft, topRight, bottomRight, bottomLeft,
+            Quads.Add(sprite.OpaqueFlash, topLeft, topRight, bottomRight, bottomLeft,
                 Quads.ToRaylib(SwordVigil.Platform.Drawing.Color.White, color.A * renderer.FlashStrength));
     }
 
@@ -157,11 +157,11 @@ public sealed class WorldRenderer
             View.X + View.Width / 2f + (world.X - Eye.X) * PixelsPerUnit,
             View.Y + View.Height / 2f - (world.Y - Eye.Y) * PixelsPerUnit);
 
-        /// <summary>The screen corners of a sprite placed by <paramref name="m"/>: top left, top right, bottom right, bottom left.</summary>
+        /// <summary>The screen corners of a sprite's opaque part placed by <paramref name="m"/>: top left, top right, bottom right, bottom left.</summary>
         public (Vector2, Vector2, Vector2, Vector2) Corners(AtlasSprite sprite, in Matrix4x4 m)
         {
-            float hw = sprite.WorldSize.X / 2, hh = sprite.WorldSize.Y / 2;
-            return (ToScreen(Corner(m, -hw, hh)), ToScreen(Corner(m, hw, hh)), ToScreen(Corner(m, hw, -hh)), ToScreen(Corner(m, -hw, -hh)));
+            var (low, high) = (sprite.OpaqueLow, sprite.OpaqueHigh);
+            return (ToScreen(Corner(m, low.X, high.Y)), ToScreen(Corner(m, high.X, high.Y)), ToScreen(Corner(m, high.X, low.Y)), ToScreen(Corner(m, low.X, low.Y)));
         }
 
         /// <summary>Whether a quad with these corners reaches into the view.</summary>

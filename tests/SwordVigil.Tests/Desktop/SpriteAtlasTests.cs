@@ -1,0 +1,57 @@
+using SwordVigil.Desktop.Drawing;
+using SwordVigil.Platform.Assets;
+
+namespace SwordVigil.Tests.Desktop;
+
+public sealed class SpriteAtlasTests
+{
+    private static readonly SpriteAtlasPixels Atlas = SpriteAtlas.Prepare();
+
+    public static TheoryData<string> SpriteIds() => new(PixelSprite.AllIds());
+
+    [Theory]
+    [MemberData(nameof(SpriteIds))]
+    public void The_world_draws_the_tightest_box_of_opaque_pixels_at_the_place_it_has_in_the_whole_picture(string id)
+    {
+        var sprite = Atlas.Sprites[id];
+        var picture = PixelSprite.Load(id);
+        var (whole, opaque) = (sprite.Source, sprite.OpaqueSource);
+        int left = (int)(opaque.X - whole.X), top = (int)(opaque.Y - whole.Y), width = (int)opaque.Width, height = (int)opaque.Height;
+        Assert.True(left >= 0 && top >= 0 && left + width <= picture.Width && top + height <= picture.Height, $"{id}: the box leaves the picture");
+
+        // Every pixel outside the box is clear, and each edge of the box touches an opaque one.
+        bool Opaque(int x, int y) => Alpha(whole.X + x, whole.Y + y) > 0;
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+                if (x < left || x >= left + width || y < top || y >= top + height) Assert.False(Opaque(x, y), $"{id}: ({x}, {y}) is opaque outside the box");
+        if (width > 0)
+        {
+            Assert.Contains(Enumerable.Range(top, height), y => Opaque(left, y));
+            Assert.Contains(Enumerable.Range(top, height), y => Opaque(left + width - 1, y));
+            Assert.Contains(Enumerable.Range(left, width), x => Opaque(x, top));
+            Assert.Contains(Enumerable.Range(left, width), x => Opaque(x, top + height - 1));
+        }
+
+        // The box's corners in the sprite's frame are where the whole picture, centred and scaled to its world size, has them.
+        float perUnit = picture.PixelsPerUnit;
+        Assert.Equal((left - picture.Width / 2f) / perUnit, sprite.OpaqueLow.X, 5);
+        Assert.Equal((picture.Height / 2f - (top + height)) / perUnit, sprite.OpaqueLow.Y, 5);
+        Assert.Equal((left + width - picture.Width / 2f) / perUnit, sprite.OpaqueHigh.X, 5);
+        Assert.Equal((picture.Height / 2f - top) / perUnit, sprite.OpaqueHigh.Y, 5);
+
+        // The silhouette's box is the same shape, white with the picture's alpha.
+        var flash = sprite.OpaqueFlash;
+        Assert.Equal((opaque.Width, opaque.Height), (flash.Width, flash.Height));
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                int at = Index(flash.X + x, flash.Y + y);
+                Assert.Equal((255, 255, 255), (Atlas.Pixels[at], Atlas.Pixels[at + 1], Atlas.Pixels[at + 2]));
+                Assert.Equal(Alpha(opaque.X + x, opaque.Y + y), Atlas.Pixels[at + 3]);
+            }
+    }
+
+    private static int Index(float x, float y) => ((int)y * Atlas.Width + (int)x) * 4;
+
+    private static byte Alpha(float x, float y) => Atlas.Pixels[Index(x, y) + 3];
+}
