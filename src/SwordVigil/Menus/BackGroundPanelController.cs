@@ -65,11 +65,8 @@ public sealed class BackGroundPanelController : Behaviour
 
     private IEnumerator ShowText()
     {
-        for (int j = 0; j <= backGroundString.Length; j++)
-        {
-            backGroundText.Text = backGroundString[..j];
-            yield return Wait.Seconds(TypingStepSeconds);
-        }
+        var typing = Typewriter.TypeOut(backGroundText, backGroundString, TypingStepSeconds);
+        while (typing.MoveNext()) yield return typing.Current;
         typed = true;
         startButton.SceneObject.SetActive(true);
     }

@@ -36,11 +36,8 @@ public sealed class EndingPanelController : Behaviour
 
     private IEnumerator ShowText()
     {
-        for (int j = 0; j <= endingString.Length; j++)
-        {
-            endingText.Text = endingString[..j];
-            yield return Wait.Seconds(TypingStepSeconds);
-        }
+        var typing = Typewriter.TypeOut(endingText, endingString, TypingStepSeconds);
+        while (typing.MoveNext()) yield return typing.Current;
         continueButton.SceneObject.SetActive(true);
     }
 }

@@ -140,7 +140,7 @@ public sealed class MainPanelController : Behaviour, IComposesTexts
 
     public void OptionsButtonDown() => optionsPanel.Show(mainPanel);
 
-    /// <summary>Types each saying out character by character, holds it, and moves on to the next, for ever.</summary>
+    /// <summary>Types each saying out (see <see cref="Typewriter"/>), holds it, and moves on to the next, for ever.</summary>
     private IEnumerator ShowText()
     {
         if (wellKnownSaying.Count == 0) yield break;
@@ -148,12 +148,8 @@ public sealed class MainPanelController : Behaviour, IComposesTexts
         int i = 0;
         while (true)
         {
-            string saying = wellKnownSaying[i];
-            for (int j = 0; j <= saying.Length; j++)
-            {
-                label.Text = saying[..j];
-                yield return Wait.Seconds(TypingStepSeconds);
-            }
+            var typing = Typewriter.TypeOut(label, wellKnownSaying[i], TypingStepSeconds);
+            while (typing.MoveNext()) yield return typing.Current;
             yield return Wait.Seconds(SayingHoldSeconds);
             i = (i + 1) % wellKnownSaying.Count;
         }
