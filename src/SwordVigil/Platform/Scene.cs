@@ -39,7 +39,8 @@ public sealed class Scene
     private readonly List<SceneObject> sparesNow = new();
     private bool building;
     // Behaviours of removed objects still in the lists: the calls skip them, and the lists are swept once they are a
-    // quarter of them, so a frame with a kill does not walk every behaviour of the horde.
+    // sixteenth of them, so a frame with a kill does not walk every behaviour of the horde, yet spent clones wait
+    // for reuse (which needs the sweep) only briefly and few new ones are made meanwhile.
     private int behavioursRemoved;
 
     internal Scene(Engine engine, string name)
@@ -227,7 +228,7 @@ public sealed class Scene
             foreach (var obj in destroyingNow) Remove(obj);
             destroyingNow.Clear();
         }
-        if (behavioursRemoved > 0 && behavioursRemoved * 4 >= behaviours.Count)
+        if (behavioursRemoved > 0 && behavioursRemoved * 16 >= behaviours.Count)
         {
             behaviours.RemoveAll(IsGone);
             fixedUpdaters.RemoveAll(IsGone);
