@@ -22,6 +22,9 @@ public static class MainScene
     private static readonly Color PanelColor = new(0.04f, 0.05f, 0.12f, 0.9f);
     private static readonly Color PanelBorder = new(0.8f, 0.66f, 0.35f);
 
+    /// <summary>The title sword's size; its tip stops short of the moon of the background picture.</summary>
+    private static readonly Vector2 TitleSwordSize = new(576, 54);
+
     public static void Build(Scene scene)
     {
         var cameraObject = scene.CreateObject("Main Camera");
@@ -59,7 +62,8 @@ public static class MainScene
     {
         Spread(PanelKit.AddLabel(canvas, "TitleShadow", new Vector2(7, 393), new Vector2(1000, 160), () => Texts.GameTitle, 136, new Color(0.02f, 0.02f, 0.06f, 0.85f)));
         Spread(PanelKit.AddLabel(canvas, "Title", new Vector2(0, 400), new Vector2(1000, 160), () => Texts.GameTitle, 136, Gold));
-        Spread(PanelKit.AddImage(canvas, "TitleSword", new Vector2(0, 300), new Vector2(768, 72), "menu_title_sword"));
+        // Six canvas units a pixel of the 96×9 sprite: as wide as the title, and clear of the background's moon at every shape.
+        Spread(PanelKit.AddImage(canvas, "TitleSword", new Vector2(0, 300), TitleSwordSize, "menu_title_sword"));
         Spread(PanelKit.AddLabel(canvas, "Subtitle", new Vector2(0, 245), new Vector2(900, 50), () => Texts.MenuSubtitle, 34, Mist));
     }
 

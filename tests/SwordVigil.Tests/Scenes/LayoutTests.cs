@@ -119,6 +119,44 @@ public sealed class LayoutTests
                     Assert.False(Overlap(column[i], column[j]), $"{column[i].SceneObject.Name} overlaps {column[j].SceneObject.Name} at {width}x{height}");
     }
 
+    /// <summary>The title sword keeps a clear gap from the moon of the menu's background picture (its disc and halo) at every window shape.</summary>
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1200)]
+    [InlineData(2560, 1080)]
+    public void The_title_sword_keeps_clear_of_the_moon(int width, int height)
+    {
+        using var menu = new MenuHost();
+        menu.Engine.Services.Screen.Width = width;
+        menu.Engine.Services.Screen.Height = height;
+        menu.Open();
+        var shown = menu.Engine.Services.Ui.ShownWidgets;
+        var sword = shown.Single(w => w.SceneObject.Name == "TitleSword");
+        var background = (SwordVigil.Platform.UI.Image)shown.Single(w => w.SceneObject.Name == "Background");
+
+        // The moon: the pixels of its disc (#fff4d2) and its halo (#4a5290), found in the picture itself.
+        var picture = SwordVigil.Platform.Assets.PixelSprite.Load(background.Sprite);
+        int left = int.MaxValue, right = -1, top = int.MaxValue, bottom = -1;
+        for (int i = 0; i < picture.Pixels.Length; i++)
+        {
+            if (picture.Pixels[i] is not (0xfff4d2ff or 0x4a5290ff)) continue;
+            int x = i % picture.Width, y = i / picture.Width;
+            (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x + 1), Math.Min(top, y), Math.Max(bottom, y + 1));
+        }
+        Assert.True(right > left, "no moon found in the picture");
+        var size = background.ShownSize;
+        float moonLeft = (left / (float)picture.Width - 0.5f) * size.X, moonBottom = (0.5f - bottom / (float)picture.Height) * size.Y;
+        float moonTop = (0.5f - top / (float)picture.Height) * size.Y;
+
+        var tip = sword.CanvasPosition + sword.ShownSize / 2;
+        float swordBottom = sword.CanvasPosition.Y - sword.ShownSize.Y / 2;
+        bool besideIt = moonLeft - tip.X >= 40;
+        bool belowIt = moonBottom - tip.Y >= 20 || swordBottom - moonTop >= 20;
+        Assert.True(besideIt || belowIt, $"the sword's tip at {tip} comes within reach of the moon from x {moonLeft}, y {moonBottom}..{moonTop}");
+    }
+
     private static bool Overlap(Widget a, Widget b)
     {
         var d = a.CanvasPosition - b.CanvasPosition;
