@@ -65,8 +65,11 @@ public sealed class GameWindow : IDisposable
         rawClicks = X11Clicks.TryOpen();
         input = new InputReader(rawClicks);
 
+        // Once uploaded, their pixels are not needed again.
         atlas = SpriteAtlas.Upload(drawing.Sprites);
+        drawing.Sprites.Pixels.Dispose();
         font = new GameFont(drawing.Font);
+        drawing.Font.Dispose();
         world = new WorldRenderer(atlas);
         ui = new UiRenderer(atlas, font);
         UpdateScreen();

@@ -7,15 +7,15 @@ namespace SwordVigil.Desktop.Drawing;
 /// <summary>
 /// The bundled font rasterised at <see cref="GameFont.BaseSize"/> pixels into one glyph atlas (grey and alpha,
 /// with its mipmap levels), and where each glyph sits in it. Nothing here needs the window, so it is made on a
-/// worker while the window opens; <see cref="GameFont"/> uploads it.
+/// worker while the window opens; <see cref="GameFont"/> uploads it, and then its pixels can go.
 /// </summary>
-public sealed class FontRaster
+public sealed class FontRaster : IDisposable
 {
     // raylib's padding around each glyph of a rasterised font.
     public const int GlyphPadding = 4;
     private const int GreyAlpha = 2;
 
-    private FontRaster(GlyphInfo[] glyphs, Rectangle[] recs, byte[] pixels, int width, int height, FontMetrics metrics)
+    private FontRaster(GlyphInfo[] glyphs, Rectangle[] recs, NativePixels pixels, int width, int height, FontMetrics metrics)
     {
         Glyphs = glyphs;
         Recs = recs;
@@ -32,7 +32,7 @@ public sealed class FontRaster
     public Rectangle[] Recs { get; }
 
     /// <summary>The atlas and its smaller levels, end to end (see <see cref="MipChain"/>).</summary>
-    public byte[] Pixels { get; }
+    public NativePixels Pixels { get; }
 
     public int Width { get; }
 
@@ -66,8 +66,9 @@ public sealed class FontRaster
                     kept[i] = glyphs[i] with { Image = default };
                     places[i] = recs[i];
                 }
-                return new FontRaster(kept, places, MipChain.Build(picture, atlas.Width, atlas.Height, GreyAlpha), atlas.Width, atlas.Height,
-                    FontMetrics.Read(bytes, GameFont.BaseSize));
+                var chain = new NativePixels(MipChain.ChainBytes(atlas.Width, atlas.Height, GreyAlpha));
+                MipChain.Build(picture, atlas.Width, atlas.Height, GreyAlpha, chain.Bytes);
+                return new FontRaster(kept, places, chain, atlas.Width, atlas.Height, FontMetrics.Read(bytes, GameFont.BaseSize));
             }
             finally
             {
@@ -80,4 +81,6 @@ public sealed class FontRaster
             Raylib.UnloadFontData(glyphs, codepoints.Length);
         }
     }
+
+    public void Dispose() => Pixels.Dispose();
 }

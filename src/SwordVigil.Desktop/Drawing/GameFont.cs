@@ -26,11 +26,8 @@ public sealed class GameFont : IDisposable
     /// <summary>Uploads the rasterised font; needs the window.</summary>
     public unsafe GameFont(FontRaster raster)
     {
-        fixed (byte* data = raster.Pixels)
-        {
-            var image = new Image { Data = data, Width = raster.Width, Height = raster.Height, Mipmaps = raster.MipLevels, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        var image = new Image { Data = raster.Pixels.Pointer, Width = raster.Width, Height = raster.Height, Mipmaps = raster.MipLevels, Format = PixelFormat.UncompressedGrayAlpha };
+        texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Metrics = raster.Metrics;
         recs = raster.Recs;

@@ -13,24 +13,32 @@ public static class MipChain
     /// <summary>Bytes of one level of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public static int LevelBytes(int width, int height, int channels) => width * height * channels;
 
-    /// <summary>The picture (<paramref name="channels"/> bytes a pixel, rows top down) followed by all its smaller levels.</summary>
-    public static byte[] Build(ReadOnlySpan<byte> picture, int width, int height, int channels)
+    /// <summary>Bytes of a picture and all its smaller levels.</summary>
+    public static int ChainBytes(int width, int height, int channels)
     {
         int levels = Levels(width, height), total = 0;
         for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += LevelBytes(w, h, channels);
-        var chain = new byte[total];
+        return total;
+    }
+
+    /// <summary>
+    /// Writes into <paramref name="chain"/> (<see cref="ChainBytes"/> long) the picture (<paramref name="channels"/>
+    /// bytes a pixel, rows top down) followed by all its smaller levels.
+    /// </summary>
+    public static void Build(ReadOnlySpan<byte> picture, int width, int height, int channels, Span<byte> chain)
+    {
+        int levels = Levels(width, height);
         picture[..LevelBytes(width, height, channels)].CopyTo(chain);
         int from = 0;
         for (int l = 1, w = width, h = height; l < levels; l++)
         {
             int to = from + LevelBytes(w, h, channels);
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            Halve(chain.AsSpan(from, to - from), w, h, chain.AsSpan(to, LevelBytes(nw, nh, channels)), nw, nh, channels);
+            Halve(chain.Slice(from, to - from), w, h, chain.Slice(to, LevelBytes(nw, nh, channels)), nw, nh, channels);
             from = to;
             w = nw;
             h = nh;
         }
-        return chain;
     }
 
     // A side of one pixel is not halved: its block is one pixel across that way.

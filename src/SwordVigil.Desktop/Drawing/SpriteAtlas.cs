@@ -43,7 +43,8 @@ public sealed class SpriteAtlas : IDisposable
         sizes.Add(new Point(WhiteSize, WhiteSize));
         var (places, width, height) = ShelfPacker.Pack(sizes);
 
-        var pixels = new byte[width * height * 4];
+        var pixels = new NativePixels(width * height * 4);
+        var bytes = pixels.Bytes;
         var map = new Dictionary<string, AtlasSprite>(all.Length);
         for (int k = 0; k < all.Length; k++)
         {
@@ -54,8 +55,8 @@ public sealed class SpriteAtlas : IDisposable
                 {
                     uint rgba = s.Pixels[y * s.Width + x];
                     byte alpha = (byte)rgba;
-                    Put(pixels, width, picture.X + x, picture.Y + y, (byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), alpha);
-                    Put(pixels, width, flash.X + x, flash.Y + y, 255, 255, 255, alpha);
+                    Put(bytes, width, picture.X + x, picture.Y + y, (byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), alpha);
+                    Put(bytes, width, flash.X + x, flash.Y + y, 255, 255, 255, alpha);
                 }
             var (left, top, right, bottom) = OpaqueBounds(s);
             float perUnit = s.PixelsPerUnit, halfWidth = s.Width / 2f, halfHeight = s.Height / 2f;
@@ -69,7 +70,7 @@ public sealed class SpriteAtlas : IDisposable
         var whitePlace = places[^1];
         for (int y = 0; y < WhiteSize; y++)
             for (int x = 0; x < WhiteSize; x++)
-                Put(pixels, width, whitePlace.X + x, whitePlace.Y + y, 255, 255, 255, 255);
+                Put(bytes, width, whitePlace.X + x, whitePlace.Y + y, 255, 255, 255, 255);
 
         return new SpriteAtlasPixels(pixels, width, height, map, new Rectangle(whitePlace.X + 1, whitePlace.Y + 1, WhiteSize - 2, WhiteSize - 2));
     }
@@ -77,12 +78,8 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>Uploads the prepared atlas; needs the window.</summary>
     public static unsafe SpriteAtlas Upload(SpriteAtlasPixels prepared)
     {
-        Texture2D texture;
-        fixed (byte* data = prepared.Pixels)
-        {
-            var image = new Image { Data = data, Width = prepared.Width, Height = prepared.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        var image = new Image { Data = prepared.Pixels.Pointer, Width = prepared.Width, Height = prepared.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Point);
         Log.Info($"sprites: {prepared.Sprites.Count} packed into a {prepared.Width}x{prepared.Height} atlas");
         return new SpriteAtlas(texture, prepared.Sprites, prepared.White);
@@ -115,7 +112,7 @@ public sealed class SpriteAtlas : IDisposable
         return right == 0 ? (0, 0, 0, 0) : (left, top, right, bottom);
     }
 
-    private static void Put(byte[] pixels, int width, int x, int y, byte r, byte g, byte b, byte a)
+    private static void Put(Span<byte> pixels, int width, int x, int y, byte r, byte g, byte b, byte a)
     {
         int i = (y * width + x) * 4;
         pixels[i] = r;

@@ -15,7 +15,7 @@ public sealed class MipChainTests
         Assert.Equal(levels, MipChain.Levels(width, height));
         int bytes = 0;
         for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) bytes += w * h * 2;
-        Assert.Equal(bytes, MipChain.Build(new byte[width * height * 2], width, height, 2).Length);
+        Assert.Equal(bytes, MipChain.ChainBytes(width, height, 2));
     }
 
     [Fact]
@@ -23,7 +23,7 @@ public sealed class MipChainTests
     {
         // 2x2, two channels: a grey that stays 255, and alphas 0, 1, 1, 1, whose mean of 0.75 rounds to 1.
         byte[] picture = [255, 0, 255, 1, 255, 1, 255, 1];
-        var chain = MipChain.Build(picture, 2, 2, 2);
+        var chain = Build(picture, 2, 2, 2);
         Assert.Equal(picture, chain[..8]);
         Assert.Equal(new byte[] { 255, 1 }, chain[8..]);
     }
@@ -32,7 +32,14 @@ public sealed class MipChainTests
     public void A_four_by_one_picture_averages_pairs_then_the_whole_row()
     {
         byte[] picture = [0, 10, 20, 31];
-        var chain = MipChain.Build(picture, 4, 1, 1);
+        var chain = Build(picture, 4, 1, 1);
         Assert.Equal(new byte[] { 0, 10, 20, 31, 5, 26, 16 }, chain);
+    }
+
+    private static byte[] Build(byte[] picture, int width, int height, int channels)
+    {
+        var chain = new byte[MipChain.ChainBytes(width, height, channels)];
+        MipChain.Build(picture, width, height, channels, chain);
+        return chain;
     }
 }

@@ -46,12 +46,12 @@ public sealed class SpriteAtlasTests
             for (int x = 0; x < width; x++)
             {
                 int at = Index(flash.X + x, flash.Y + y);
-                Assert.Equal((255, 255, 255), (Atlas.Pixels[at], Atlas.Pixels[at + 1], Atlas.Pixels[at + 2]));
-                Assert.Equal(Alpha(opaque.X + x, opaque.Y + y), Atlas.Pixels[at + 3]);
+                Assert.Equal((255, 255, 255), (Atlas.Pixels.Bytes[at], Atlas.Pixels.Bytes[at + 1], Atlas.Pixels.Bytes[at + 2]));
+                Assert.Equal(Alpha(opaque.X + x, opaque.Y + y), Atlas.Pixels.Bytes[at + 3]);
             }
     }
 
     private static int Index(float x, float y) => ((int)y * Atlas.Width + (int)x) * 4;
 
-    private static byte Alpha(float x, float y) => Atlas.Pixels[Index(x, y) + 3];
+    private static byte Alpha(float x, float y) => Atlas.Pixels.Bytes[Index(x, y) + 3];
 }
