@@ -61,7 +61,8 @@ public static partial class FirstScene
         panel.AddComponent<FocusScope>();
         panel.SetActive(false);
         levelUp.levelUpPanel = panel;
-        AddLabel(panel, "Heading", new Vector2(0, 392), new Vector2(900, 80), () => Texts.OfferHeading, 60, Gold);
+        // A toast shown during the offer (a spent re-roll) keeps off the heading, in the strip above it.
+        AddLabel(panel, "Heading", new Vector2(0, 392), new Vector2(900, 70), () => Texts.OfferHeading, 60, Gold).KeepsToastsAway = true;
 
         Action[] picks = [levelUp.LeftLevelUp, levelUp.MiddleLevelUp, levelUp.RightLevelUp];
         var cards = new Button[3];

@@ -2,8 +2,10 @@ namespace SwordVigil.Platform.UI;
 
 /// <summary>
 /// Short messages shown one at a time, each for <see cref="ShortDuration"/> seconds of real time, in the order
-/// asked. The toast sits in a band across the window, as high as it can go without covering an interactable
-/// button of what is shown (so a toast never hides the button the player is about to press).
+/// asked. The toast sits in a band across the window, as high as it can go from <see cref="TopY"/> without
+/// covering an interactable button or a widget that <see cref="Widget.KeepsToastsAway"/> (so a toast never hides
+/// the button the player is about to press, nor an offer's heading). When every such band is taken (an offer
+/// fills the window), it goes up instead, over the HUD: to the lowest clear band above, at most to the window's top edge.
 /// </summary>
 public sealed class ToastQueue
 {
@@ -36,7 +38,7 @@ public sealed class ToastQueue
         else waiting.Enqueue(text);
     }
 
-    internal void Update(float unscaledSeconds, IReadOnlyList<Widget> shown)
+    internal void Update(float unscaledSeconds, IReadOnlyList<Widget> shown, Vector2 canvasSize)
     {
         if (Current is null) return;
         shownFor += unscaledSeconds;
@@ -45,25 +47,33 @@ public sealed class ToastQueue
             shownFor = 0;
             Current = waiting.Count > 0 ? waiting.Dequeue() : null;
         }
-        if (Current is not null) CanvasY = FreeBand(shown);
+        if (Current is not null) CanvasY = FreeBand(shown, canvasSize);
     }
 
-    /// <summary>The highest band from the top down that covers no interactable button; the top when every band does.</summary>
-    private static float FreeBand(IReadOnlyList<Widget> shown)
+    /// <summary>
+    /// The highest band from <see cref="TopY"/> down that covers nothing it must not; else the lowest such band
+    /// above it, up to the one along the window's top edge; else <see cref="TopY"/>.
+    /// </summary>
+    private static float FreeBand(IReadOnlyList<Widget> shown, Vector2 canvasSize)
     {
-        float bottom = -Canvas.ReferenceResolution.Y / 2 + BandSize.Y / 2;
-        for (float y = TopY; y >= bottom; y -= BandSize.Y / 2)
-            if (!CoversAButton(y, shown)) return y;
-        return TopY;
+        float step = BandSize.Y / 2;
+        float bottom = -Canvas.ReferenceResolution.Y / 2 + step;
+        for (float y = TopY; y >= bottom; y -= step)
+            if (!CoversSomethingKept(y, shown)) return y;
+        float topEdge = canvasSize.Y / 2 - step;
+        for (float y = TopY + step; y < topEdge; y += step)
+            if (!CoversSomethingKept(y, shown)) return y;
+        return CoversSomethingKept(topEdge, shown) ? TopY : topEdge;
     }
 
-    private static bool CoversAButton(float y, IReadOnlyList<Widget> shown)
+    private static bool CoversSomethingKept(float y, IReadOnlyList<Widget> shown)
     {
         for (int i = 0; i < shown.Count; i++)
         {
-            if (shown[i] is not Button { Interactable: true } button) continue;
-            var half = (button.ShownSize + BandSize) / 2;
-            var offset = button.CanvasPosition - new Vector2(0, y);
+            var widget = shown[i];
+            if (widget is not Button { Interactable: true } && !widget.KeepsToastsAway) continue;
+            var half = (widget.ShownSize + BandSize) / 2;
+            var offset = widget.CanvasPosition - new Vector2(0, y);
             if (MathF.Abs(offset.X) < half.X && MathF.Abs(offset.Y) < half.Y) return true;
         }
         return false;

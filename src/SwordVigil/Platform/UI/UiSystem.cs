@@ -57,7 +57,7 @@ public sealed class UiSystem
         foreach (var w in shown)
             if (w is Joystick stick) stick.Refresh(Input);
         WriteHints();
-        Toasts.Update(unscaledSeconds, shown);
+        Toasts.Update(unscaledSeconds, shown, scene.Engine.Services.Screen.CanvasSize);
         Input.EndFrame();
         RefreshBoundTexts();
     }

@@ -18,6 +18,9 @@ public abstract class Widget : Component
     /// </summary>
     public bool Invisible;
 
+    /// <summary>A toast never covers it, as it never covers an interactable button (the heading of a panel that fills the window).</summary>
+    public bool KeepsToastsAway;
+
     /// <summary>Centre in canvas units: the sum of the local positions up to the canvas, each anchored object moved with its point.</summary>
     public Vector2 CanvasPosition
     {
