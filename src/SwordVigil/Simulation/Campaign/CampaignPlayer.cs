@@ -19,6 +19,7 @@ public sealed class CampaignPlayer(CampaignOptions options)
     private static readonly DateTimeOffset FirstDay = new(2026, 1, 1, 8, 0, 0, TimeSpan.Zero);
 
     private readonly List<CampaignNight> nights = [];
+    private readonly List<CampaignRun> road = [];
 
     public CampaignReport Run()
     {
@@ -68,7 +69,13 @@ public sealed class CampaignPlayer(CampaignOptions options)
             runs++;
 
             var report = PlayNight(host, index, runs);
-            earned += settings.GetInt(SavedKeys.LQ) - before;
+            int payout = settings.GetInt(SavedKeys.LQ) - before;
+            earned += payout;
+            road.Add(new CampaignRun
+            {
+                Run = runs, Night = index, Replay = replay, Outcome = report.Outcome,
+                Seconds = Math.Round(report.Seconds, 2), Payout = payout, PlayerLevel = playerLevel,
+            });
             seconds += report.Seconds;
             Count(index, runs, report.Outcome == "dawn", playerLevel, expLevel);
             last = report;
@@ -82,6 +89,7 @@ public sealed class CampaignPlayer(CampaignOptions options)
             Policy = options.Policy.ToString().ToLowerInvariant(),
             Spring = options.Spring,
             Nights = WithRunsToWin(nights),
+            Road = road,
             Finished = settings.GetInt(SavedKeys.NightLevel) > CampaignOptions.LastNight,
             Runs = runs,
             Hours = Math.Round(seconds / 3600, 3),

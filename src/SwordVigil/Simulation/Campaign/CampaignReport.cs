@@ -13,6 +13,9 @@ public sealed record CampaignReport
     /// <summary>One entry per night index reached, in order.</summary>
     public required IReadOnlyList<CampaignNight> Nights { get; init; }
 
+    /// <summary>Every run in the order played.</summary>
+    public required IReadOnlyList<CampaignRun> Road { get; init; }
+
     /// <summary>Whether the fifteenth night was won within the runs allowed.</summary>
     public required bool Finished { get; init; }
 
