@@ -1,6 +1,7 @@
 # Summary of campaign reports (one JSON object a line, from tools/balance.sh campaign): runs needed per night
-# (from the first win of the night before to the night's own first win) for each bot, median and worst over
-# the seeds, and the road's totals, with the campaign targets marked.
+# (from the first win of the night before to the night's own first win, replays between counted) and tries
+# (runs played on the night itself before it was won) for each bot, median and worst over the seeds, and the
+# road's totals, with the campaign targets marked (judged on runs needed).
 import json, statistics, sys
 from collections import defaultdict
 
@@ -25,6 +26,19 @@ def needed(report):
     return result
 
 
+def tries(report):
+    """Runs played on each night index itself up to and with its first win (replays of it later not counted)."""
+    result, won = [0] * (LAST + 1), set()
+    for run in report.get("road", []):
+        night = run["night"]
+        if run["replay"] or night in won:
+            continue
+        result[night] += 1
+        if run["outcome"] == "dawn":
+            won.add(night)
+    return result
+
+
 def mark(ok):
     return "ok  " if ok else "MISS"
 
@@ -33,7 +47,8 @@ checks = []
 for bot, rs in sorted(by_bot.items()):
     table = [needed(r) for r in rs]
     print(f"{bot}: {len(rs)} seeds, policy {rs[0]['policy']}, spring {rs[0]['spring']}")
-    print("night  median  worst  unwon  (runs needed)")
+    tried = [tries(r) for r in rs]
+    print("night  median  worst  unwon  (runs needed)   tries: median  worst")
     worst_by_night = []
     for night in range(LAST + 1):
         won = [t[night] for t in table if t[night] is not None]
@@ -41,7 +56,9 @@ for bot, rs in sorted(by_bot.items()):
         worst = max(won) if won else None
         worst_by_night.append(worst if not unwon else float("inf"))
         median = statistics.median(won) if won else float("nan")
-        print(f"{night:5}  {median:6.1f}  {worst if worst is not None else '-':>5}  {unwon:5}")
+        column = [t[night] for t in tried]
+        print(f"{night:5}  {median:6.1f}  {worst if worst is not None else '-':>5}  {unwon:5}"
+              f"                 {statistics.median(column):6.1f}  {max(column):5}")
     totals = [r["runs"] for r in rs if r["finished"]]
     print(f"road: finished {len(totals)}/{len(rs)}, runs median {statistics.median(totals) if totals else '-'}, "
           f"range {min(totals) if totals else '-'}-{max(totals) if totals else '-'}, "
