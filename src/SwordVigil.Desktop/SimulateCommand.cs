@@ -23,6 +23,7 @@ public sealed class SimulateCommand
     private readonly Option<int> hold = new("--hold") { Description = "Keep this many monsters of the night's mix alive around the player, replacing the slain (god mode)", DefaultValueFactory = _ => 0 };
     private readonly Option<string?> record = OptionValues.PathOption("--record", "FILE", "Write a recording of the night to this file");
     private readonly Option<string?> replay = OptionValues.PathOption("--replay", "FILE", "Play this recording again instead of a bot's night, and say whether it ends as recorded");
+    private readonly Option<int> threads = new("--threads") { Description = "Threads each physics step may use, 1 to 64 (the night is the same with any count)", DefaultValueFactory = _ => 1, CustomParser = ThreadCount };
     private readonly Option<int> repeat = new("--repeat") { Description = "Play this many nights in one process, each scene afresh, with the heap after each", DefaultValueFactory = _ => 1, CustomParser = OptionValues.AtLeast("--repeat", 1) };
 
     public SimulateCommand()
@@ -47,7 +48,7 @@ public sealed class SimulateCommand
         });
         Command = new Command("simulate", "Play a night headless and print one JSON report")
         {
-            night, seconds, seed, bot, picks, god, dataDir, build, hold, record, replay, repeat,
+            night, seconds, seed, bot, picks, god, dataDir, build, hold, record, replay, repeat, threads,
         };
         // A held horde is topped up outside the night's own input, so such a night could not be played again.
         Command.Validators.Add(r =>
@@ -72,7 +73,16 @@ public sealed class SimulateCommand
         God = parse.GetValue(god),
         DataDir = parse.GetValue(dataDir),
         Hold = parse.GetValue(hold),
+        Threads = parse.GetValue(threads),
     };
+
+    private static int ThreadCount(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        int count = OptionValues.AtLeast("--threads", 1)(result);
+        if (count <= 64) return count;
+        result.AddError($"--threads wants a whole number from 1 to 64, not \"{count}\"");
+        return 1;
+    }
 
     /// <summary>The bot a checked --bot value names.</summary>
     public static BotKind BotOf(string? name) => name switch

@@ -52,6 +52,9 @@ public sealed class Engine
 
     public Scene Scene { get; private set; }
 
+    /// <summary>The threads this engine's physics steps share their work out over (one unless set); any count gives the same game.</summary>
+    public Physics.StepWorkers PhysicsWorkers { get; } = new();
+
     /// <summary>Physics steps run since the engine started.</summary>
     public long PhysicsSteps => physicsSteps;
 

@@ -47,7 +47,7 @@ public sealed class Scene
     {
         Engine = engine;
         Name = name;
-        Physics = new PhysicsWorld();
+        Physics = new PhysicsWorld(engine.PhysicsWorkers);
     }
 
     public string Name { get; }

@@ -200,15 +200,19 @@ public sealed class SceneObject
     private Affine2 planeMap;
     private bool planeMapValid;
 
-    /// <summary>The local-to-world plane map, worked out once and kept until this object or a parent moves.</summary>
+    /// <summary>
+    /// The local-to-world plane map, worked out once and kept until this object or a parent moves. The physics
+    /// step's helper threads may ask for it at once: they work out the same map, and the flag is only seen set
+    /// once the map is written.
+    /// </summary>
     internal Affine2 PlaneMap
     {
         get
         {
-            if (planeMapValid) return planeMap;
+            if (Volatile.Read(ref planeMapValid)) return planeMap;
             planeMap = Affine2.Compute(this);
-            planeMapValid = true;
             MapVersion++;
+            Volatile.Write(ref planeMapValid, true);
             return planeMap;
         }
     }

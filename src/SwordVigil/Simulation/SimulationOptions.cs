@@ -27,6 +27,9 @@ public sealed record SimulationOptions
     /// <summary>Monsters kept alive around the player (see <see cref="HeldHorde"/>); 0 plays the night's own spawns. Implies god mode.</summary>
     public int Hold { get; init; }
 
+    /// <summary>Threads each physics step may use (see <see cref="Platform.Physics.StepWorkers"/>); the night is the same with any count.</summary>
+    public int Threads { get; init; } = 1;
+
     /// <summary>Frame step of the headless host.</summary>
     public float FrameSeconds { get; init; } = 1f / 60f;
 }

@@ -61,6 +61,7 @@ public sealed class Simulator
         {
             using var host = HeadlessHost.Create(folder, options.Seed, frameSeconds: options.FrameSeconds, schema: SavedKeys.Schema);
             var engine = host.Engine;
+            engine.PhysicsWorkers.Count = options.Threads;
             recorder = Record?.Invoke(engine);
             engine.Settings.SetInt(SavedKeys.NightLevel, options.Night);
             GlobalToolBox.whichNight = 0;

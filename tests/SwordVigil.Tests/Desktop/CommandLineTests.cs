@@ -47,6 +47,8 @@ public sealed class CommandLineTests
     [InlineData("--seconds wants a number of seconds, more than 0, not \"0\"", "simulate", "--seconds", "0")]
     [InlineData("--repeat wants a whole number, 1 or more, not \"abc\"", "simulate", "--repeat", "abc")]
     [InlineData("--repeat wants a whole number, 1 or more, not \"0\"", "simulate", "--repeat", "0")]
+    [InlineData("--threads wants a whole number, 1 or more, not \"0\"", "simulate", "--threads", "0")]
+    [InlineData("--threads wants a whole number from 1 to 64, not \"65\"", "simulate", "--threads", "65")]
     [InlineData("--night wants a whole number, 0 or more, not \"-1\"", "simulate", "--night", "-1")]
     [InlineData("--night wants a whole number, 0 or more, not \"x\"", "simulate", "--night", "x")]
     [InlineData("Cannot parse argument 'x' for option '--hold'", "simulate", "--hold", "x")]

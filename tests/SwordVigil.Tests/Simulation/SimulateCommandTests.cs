@@ -75,6 +75,20 @@ public class SimulateCommandTests
     }
 
     [Fact]
+    public void A_held_night_is_the_same_with_one_thread_and_with_four()
+    {
+        // Enough monsters that placing, looking for pairs and reading the crowd are shared out.
+        static JsonElement Held(string threads) => JsonDocument.Parse(
+            Simulate("--hold", "300", "--seconds", "3", "--seed", "2", "--night", "14", "--build", "4:4,10:4,11:4,5:4,0:4", "--threads", threads).Output).RootElement;
+        var one = Held("1");
+        var four = Held("4");
+
+        Assert.True(one.GetProperty("killed").GetInt32() > 0);
+        foreach (var field in new[] { "killed", "player_level", "positions_hash" })
+            Assert.Equal(one.GetProperty(field).ToString(), four.GetProperty(field).ToString());
+    }
+
+    [Fact]
     public void A_negative_horde_is_refused()
     {
         var error = new StringWriter();

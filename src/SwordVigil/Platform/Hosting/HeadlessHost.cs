@@ -63,6 +63,8 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Engine.Close();
+        // The step's helper threads end with the host.
+        Engine.PhysicsWorkers.Count = 1;
         Engine.Services.Options.Dispose();
         Engine.Services.Settings.Dispose();
     }

@@ -21,13 +21,13 @@ internal sealed class CrowdBoxes
     /// <summary>Index of the box's full shape among the turned ones, or −1 when it is axis-aligned.</summary>
     public int[] Turned = new int[64];
 
-    public void Add(Body owner, SceneObject obj, uint meets, Vector2 center, Vector2 half, int turned)
+    public void Add(Body owner, SceneObject obj, int layer, uint meets, Vector2 center, Vector2 half, int turned)
     {
         if (Count == X.Length) Grow(Count * 2);
         int i = Count++;
         Owners[i] = owner;
         Objects[i] = obj;
-        Layers[i] = obj.Layer;
+        Layers[i] = layer;
         Meets[i] = meets;
         X[i] = center.X;
         Y[i] = center.Y;

@@ -17,7 +17,14 @@ namespace SwordVigil.Platform.Physics;
 /// </remarks>
 internal sealed class CrowdSeparation
 {
+    private readonly StepWorkers workers;
+    private readonly ReadJob readJob;
     private readonly CrowdGrid grid = new();
+    private SlotList<Body> bodies = null!;
+    private LayerMatrix layers = null!;
+    // Each body's box as read this step, at the body's slot (no object: not gathered).
+    private Sample[] samples = new Sample[64];
+    private WorldShape[] turnedBySlot = new WorldShape[64];
     private readonly CrowdBoxes gathered = new();
     private WorldShape[] turned = new WorldShape[16];
     private int turnedCount;
@@ -35,9 +42,15 @@ internal sealed class CrowdSeparation
     private int largeCount;
     private float halfShare;
 
-    public void Run(SlotList<Body> bodies, LayerMatrix matrix, float share, float cellSize, bool useGrid)
+    public CrowdSeparation(StepWorkers workers)
     {
-        Gather(bodies, matrix);
+        this.workers = workers;
+        readJob = new ReadJob(this);
+    }
+
+    public void Run(SlotList<Body> all, LayerMatrix matrix, float share, float cellSize, bool useGrid)
+    {
+        Gather(all, matrix);
         if (gathered.Count < 2) return;
         halfShare = share * 0.5f;
         Arrange(useGrid ? cellSize : float.PositiveInfinity);
@@ -59,21 +72,54 @@ internal sealed class CrowdSeparation
         }
     }
 
-    private void Gather(SlotList<Body> bodies, LayerMatrix matrix)
+    /// <summary>
+    /// Reads every crowd body's box as it stands, shared out over the workers with each body writing at its own
+    /// slot, then gathers the boxes in slot order.
+    /// </summary>
+    private void Gather(SlotList<Body> all, LayerMatrix matrix)
     {
+        bodies = all;
+        layers = matrix;
+        int span = all.Span;
+        if (samples.Length < span)
+        {
+            int size = Math.Max(span, samples.Length * 2);
+            samples = new Sample[size];
+            turnedBySlot = new WorldShape[size];
+        }
+        workers.Run(readJob, span);
         gathered.Count = 0;
         turnedCount = 0;
-        for (int slot = 0; slot < bodies.Span; slot++)
+        for (int slot = 0; slot < span; slot++)
+        {
+            ref var sample = ref samples[slot];
+            if (sample.Object is null) continue;
+            int turnedAt = -1;
+            if (sample.Turned)
+            {
+                if (turnedCount == turned.Length) Array.Resize(ref turned, turned.Length * 2);
+                turnedAt = turnedCount++;
+                turned[turnedAt] = turnedBySlot[slot];
+            }
+            gathered.Add(all[slot]!, sample.Object, sample.Layer, sample.Meets, sample.Center, sample.Reach, turnedAt);
+            // Not kept past the step, so a removed object is not held on to.
+            sample.Object = null;
+        }
+    }
+
+    private void Read(int from, int to)
+    {
+        for (int slot = from; slot < to; slot++)
         {
             var body = bodies[slot];
             if (body is null || !body.Crowd || !body.IsLive) continue;
             var box = body.SolidBox();
-            if (box is not null) Add(body, box, matrix);
+            if (box is not null) Read(slot, box);
         }
     }
 
-    /// <summary>Gathers the box; one with no area parts nothing and is left out.</summary>
-    private void Add(Body body, BoxCollider box, LayerMatrix matrix)
+    /// <summary>Reads the box at the body's slot; one with no area parts nothing and is left out.</summary>
+    private void Read(int slot, BoxCollider box)
     {
         var obj = box.SceneObject;
         var map = Affine2.Of(obj);
@@ -81,14 +127,12 @@ internal sealed class CrowdSeparation
         var halfY = map.Y * (box.Size.Y * 0.5f);
         if (halfX.LengthSquared() < 1e-12f || halfY.LengthSquared() < 1e-12f) return;
         var reach = new Vector2(MathF.Abs(halfX.X) + MathF.Abs(halfY.X), MathF.Abs(halfX.Y) + MathF.Abs(halfY.Y));
-        int turnedAt = -1;
-        if (!IsAxisAligned(halfX, halfY, reach))
+        bool axisAligned = IsAxisAligned(halfX, halfY, reach);
+        if (!axisAligned)
         {
             var normalX = Vector2.Normalize(new Vector2(halfY.Y, -halfY.X));
             var normalY = Vector2.Normalize(new Vector2(-halfX.Y, halfX.X));
-            if (turnedCount == turned.Length) Array.Resize(ref turned, turned.Length * 2);
-            turnedAt = turnedCount++;
-            turned[turnedAt] = new WorldShape
+            turnedBySlot[slot] = new WorldShape
             {
                 HalfX = halfX,
                 HalfY = halfY,
@@ -98,7 +142,16 @@ internal sealed class CrowdSeparation
                 RadiusY = MathF.Abs(Vector2.Dot(halfY, normalY)),
             };
         }
-        gathered.Add(body, obj, matrix.MaskOf(obj.Layer), map.Point(box.Offset), reach, turnedAt);
+        int layer = obj.Layer;
+        samples[slot] = new Sample
+        {
+            Object = obj,
+            Layer = layer,
+            Meets = layers.MaskOf(layer),
+            Center = map.Point(box.Offset),
+            Reach = reach,
+            Turned = !axisAligned,
+        };
     }
 
     /// <summary>Upright, mirrored or turned a quarter: the box fills its own bounds.</summary>
@@ -259,6 +312,21 @@ internal sealed class CrowdSeparation
             float overlapY = pa.HalfHeight + pb.HalfHeight - MathF.Abs(dy);
             if ((overlapX > 0) & (overlapY > 0)) owner.Part(a, b, dx, dy, overlapX, overlapY);
         }
+    }
+
+    private struct Sample
+    {
+        public SceneObject? Object;
+        public int Layer;
+        public uint Meets;
+        public Vector2 Center;
+        public Vector2 Reach;
+        public bool Turned;
+    }
+
+    private sealed class ReadJob(CrowdSeparation crowd) : IStepJob
+    {
+        public void Run(int slice, int from, int to) => crowd.Read(from, to);
     }
 
     /// <summary>A box's centre, moved as it is parted, and its half extents.</summary>

@@ -31,44 +31,34 @@ namespace SwordVigil.Platform.Physics;
 /// hides an object, or moves it to a layer that does not meet, stops every later report of that step involving it,
 /// and the unreported pair is not kept, so the contact begins when the collider takes part again.</item>
 /// </list>
-/// The step reuses its buffers and allocates nothing once they have grown to the scene's size.
+/// The step reuses its buffers and allocates nothing once they have grown to the scene's size. Reading the crowd,
+/// placing shapes and looking for pairs (<see cref="ContactSearch"/>) may be shared over <see cref="StepWorkers"/>;
+/// parting and reporting run in order on the caller, so the step's outcome is the same with any number of threads.
 /// </remarks>
 public sealed class PhysicsWorld
 {
-    // A trigger layer that meets at most this many live shapes is looked through by them rather than put in the grid.
-    private const int ScanLimit = 4;
     private readonly SlotList<Collider> colliders = new();
     private readonly SlotList<Body> bodies = new();
-    private readonly ShapeSet shapes = new();
-    private readonly SpatialHash grid = new();
-    private readonly CrowdSeparation crowd = new();
+    private readonly ContactSearch search;
+    private readonly CrowdSeparation crowd;
     private readonly Predicate<ulong> dropsPair;
     private HashSet<ulong> pairs = new(PairKeyComparer.Instance);
     private HashSet<ulong> nextPairs = new(PairKeyComparer.Instance);
     private ulong[] began = new ulong[64];
     private int beganCount;
     private int dropSlot;
-    // The step's live collider slots; reused to gather the scanned triggers, and the all-pairs yardstick's shapes.
-    private int[] live = new int[64];
-    private readonly int[] layerCounts = new int[32];
-    // Triggers in the grid, and the shapes that query it.
-    private int[] indexed = new int[64];
-    private int[] queries = new int[64];
-    private int indexedCount;
-    private int queryCount;
-    private uint indexedLayers;
-    // Triggers looked through by the few shapes that meet their layer: by layer, from scannedStart[layer].
-    private int[] scanned = new int[64];
-    private readonly int[] scannedStart = new int[33];
-    private readonly int[] scannedFill = new int[32];
-    private readonly int[] scanners = new int[ScanLimit * 32];
-    private int scannerCount;
-    private uint scannedLayers;
     private bool dropOnlyApart;
     private float cellSize = 1.5f;
     private float crowdShare = 1f;
 
-    public PhysicsWorld() => dropsPair = DropsPair;
+    /// <summary>A world whose steps share their pure work out over <paramref name="workers"/> (one thread unless given).</summary>
+    public PhysicsWorld(StepWorkers? workers = null)
+    {
+        dropsPair = DropsPair;
+        workers ??= new StepWorkers();
+        search = new ContactSearch(workers);
+        crowd = new CrowdSeparation(workers);
+    }
 
     public LayerMatrix Layers { get; } = new();
 
@@ -109,7 +99,7 @@ public sealed class PhysicsWorld
     {
         if (collider.World != this) return;
         Drop(collider.Slot, onlyApart: false);
-        shapes.Forget(collider.Slot);
+        search.Forget(collider.Slot);
         colliders.Remove(collider.Slot);
         collider.World = null;
         collider.Slot = -1;
@@ -141,7 +131,6 @@ public sealed class PhysicsWorld
     {
         MoveBodies(dt);
         crowd.Run(bodies, Layers, crowdShare, cellSize, UseGrid);
-        PlaceShapes();
         FindPairs();
         ReportBegun();
     }
@@ -156,156 +145,24 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>
-    /// Sorts the live colliders by what they do this step and places those that can meet anything: triggers of
-    /// layers that meet many shapes go into the grid, and every shape on a layer that meets them queries it; the
-    /// triggers of a layer that meets only a few shapes (the monsters' contact boxes and the orbs, which look for
-    /// the player alone) stay out of the grid, and those few shapes look through them instead.
-    /// </summary>
-    private void PlaceShapes()
-    {
-        int span = colliders.Span;
-        if (live.Length < span) live = new int[Math.Max(span, live.Length * 2)];
-        int liveCount = 0;
-        uint occupied = 0;
-        uint triggers = 0;
-        Array.Clear(layerCounts);
-        for (int slot = 0; slot < span; slot++)
-        {
-            var collider = colliders[slot];
-            if (collider is null || !collider.IsLive) continue;
-            int layer = collider.Layer;
-            live[liveCount++] = slot;
-            layerCounts[layer]++;
-            occupied |= 1u << layer;
-            if (collider.IsTrigger) triggers |= 1u << layer;
-        }
-
-        scannedLayers = 0;
-        for (uint mask = triggers; mask != 0; mask &= mask - 1)
-        {
-            int layer = BitOperations.TrailingZeroCount(mask);
-            int meeting = 0;
-            for (uint met = Layers.MaskOf(layer) & occupied; met != 0; met &= met - 1) meeting += layerCounts[BitOperations.TrailingZeroCount(met)];
-            if (meeting <= ScanLimit) scannedLayers |= 1u << layer;
-        }
-        indexedLayers = triggers & ~scannedLayers;
-
-        indexedCount = queryCount = scannerCount = 0;
-        Array.Clear(scannedStart);
-        if (scanned.Length < liveCount) scanned = new int[Math.Max(liveCount, scanned.Length * 2)];
-        if (indexed.Length < liveCount)
-        {
-            int size = Math.Max(liveCount, indexed.Length * 2);
-            indexed = new int[size];
-            queries = new int[size];
-        }
-        int scannedTotal = 0;
-        for (int i = 0; i < liveCount; i++)
-        {
-            int slot = live[i];
-            var collider = colliders[slot]!;
-            int layer = collider.Layer;
-            uint meets = Layers.MaskOf(layer);
-            bool trigger = collider.IsTrigger;
-            // A shape that can meet nothing this step is not placed at all (the spent, the lone trigger).
-            if ((meets & (trigger ? occupied : triggers)) == 0 || !shapes.Place(collider, slot)) continue;
-            if (trigger && (scannedLayers & (1u << layer)) != 0)
-            {
-                live[scannedTotal++] = slot;
-                scannedStart[layer + 1]++;
-            }
-            else if (trigger) indexed[indexedCount++] = slot;
-            if ((meets & indexedLayers) != 0) queries[queryCount++] = slot;
-            // At most ScanLimit shapes meet each scanned layer, so the scanners fit.
-            if ((meets & scannedLayers) != 0) scanners[scannerCount++] = slot;
-        }
-        // The scanned triggers, by layer (a counting sort: each layer keeps its triggers in slot order).
-        for (int layer = 0; layer < 32; layer++) scannedStart[layer + 1] += scannedStart[layer];
-        Array.Copy(scannedStart, scannedFill, 32);
-        for (int i = 0; i < scannedTotal; i++)
-        {
-            int slot = live[i];
-            scanned[scannedFill[shapes[slot].Layer]++] = slot;
-        }
-    }
-
     private void FindPairs()
     {
+        search.Run(colliders, Layers, cellSize, UseGrid);
         nextPairs.Clear();
         beganCount = 0;
-        var visitor = new PairVisitor(this);
-        if (UseGrid)
+        for (int slice = 0; slice < search.Slices; slice++)
         {
-            // Every pair holds a trigger, so only triggers go into the cells and every shape looks for them there:
-            // a horde of solid boxes then costs one query each, not a place in every sword's cells.
-            grid.Build(shapes, indexed.AsSpan(0, indexedCount), cellSize);
-            for (int i = 0; i < queryCount; i++)
+            foreach (ulong key in search.Found(slice))
             {
-                int a = queries[i];
-                ref var shape = ref shapes[a];
-                grid.Query(a, shape, Layers.MaskOf(shape.Layer) & indexedLayers, ref visitor);
-            }
-            for (int i = 0; i < scannerCount; i++)
-            {
-                int a = scanners[i];
-                ref var shape = ref shapes[a];
-                for (uint mask = Layers.MaskOf(shape.Layer) & scannedLayers; mask != 0; mask &= mask - 1)
+                if (pairs.Contains(key)) nextPairs.Add(key);
+                else
                 {
-                    int layer = BitOperations.TrailingZeroCount(mask);
-                    for (int k = scannedStart[layer], end = scannedStart[layer + 1]; k < end; k++)
-                    {
-                        int b = scanned[k];
-                        if (b != a && shape.BoundsOverlap(shapes[b])) visitor.Visit(a, b);
-                    }
-                }
-            }
-        }
-        else
-        {
-            int count = 0;
-            for (int i = 0; i < indexedCount; i++) live[count++] = indexed[i];
-            for (int i = 0; i < scannedStart[32]; i++) live[count++] = scanned[i];
-            for (int i = 0; i < queryCount; i++)
-            {
-                int a = queries[i];
-                if (!shapes[a].IsTrigger) live[count++] = a;
-            }
-            for (int i = 0; i < scannerCount; i++)
-            {
-                int a = scanners[i];
-                if (!shapes[a].IsTrigger && (Layers.MaskOf(shapes[a].Layer) & indexedLayers) == 0) live[count++] = a;
-            }
-            for (int i = 0; i < count; i++)
-            {
-                int a = live[i];
-                if (!shapes[a].IsTrigger) continue;
-                uint mask = Layers.MaskOf(shapes[a].Layer);
-                for (int j = 0; j < count; j++)
-                {
-                    int b = live[j];
-                    if (b != a && (mask & (1u << shapes[b].Layer)) != 0) visitor.Visit(a, b);
+                    if (beganCount == began.Length) Array.Resize(ref began, began.Length * 2);
+                    began[beganCount++] = key;
                 }
             }
         }
         (pairs, nextPairs) = (nextPairs, pairs);
-    }
-
-    private void Consider(int a, int b)
-    {
-        ref var sa = ref shapes[a];
-        ref var sb = ref shapes[b];
-        // A pair of triggers is found from both sides and taken from the side of the lower index only.
-        if (sa.IsTrigger && sb.IsTrigger && b < a) return;
-        if (sa.Object == sb.Object || !shapes.Overlaps(a, b)) return;
-        ulong key = PairKey(sa.Slot, sb.Slot);
-        if (pairs.Contains(key))
-        {
-            nextPairs.Add(key);
-            return;
-        }
-        if (beganCount == began.Length) Array.Resize(ref began, began.Length * 2);
-        began[beganCount++] = key;
     }
 
     private void ReportBegun()
@@ -352,12 +209,5 @@ public sealed class PhysicsWorld
         if (first != dropSlot && second != dropSlot) return false;
         if (!dropOnlyApart) return true;
         return !Layers.Meet(colliders[first]!.Layer, colliders[second]!.Layer);
-    }
-
-    private static ulong PairKey(int a, int b) => a < b ? ((ulong)(uint)a << 32) | (uint)b : ((ulong)(uint)b << 32) | (uint)a;
-
-    private readonly struct PairVisitor(PhysicsWorld world) : IPairVisitor
-    {
-        public void Visit(int a, int b) => world.Consider(a, b);
     }
 }

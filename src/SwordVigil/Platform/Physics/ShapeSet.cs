@@ -15,10 +15,15 @@ internal sealed class ShapeSet
 
     public ref WorldShape this[int slot] => ref items[slot];
 
+    /// <summary>Makes room for slots below <paramref name="span"/>; placing, which may run on several threads at once, never grows the set.</summary>
+    public void EnsureSpan(int span)
+    {
+        if (span > items.Length) Grow(span);
+    }
+
     /// <summary>Places the collider at <paramref name="slot"/>; a box with no area or an edge with no segment is left out and false returned.</summary>
     public bool Place(Collider collider, int slot)
     {
-        if (slot >= items.Length) Grow(slot + 1);
         return collider switch
         {
             BoxCollider box => PlaceBox(box, slot),

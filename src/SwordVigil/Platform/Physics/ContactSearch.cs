@@ -1,0 +1,247 @@
+using System.Numerics;
+
+namespace SwordVigil.Platform.Physics;
+
+/// <summary>
+/// Finds the overlapping pairs of one step: the live colliders are sorted by what they do, those that can meet
+/// anything are placed, then each pair of shapes on different objects, at least one a trigger, on layers that meet,
+/// whose shapes overlap, is found once. Triggers of layers that meet many shapes go into the grid, and every shape on
+/// a layer that meets them queries it; the triggers of a layer that meets only a few shapes (the monsters' contact
+/// boxes and the orbs, which look for the player alone) stay out of the grid, and those few shapes look through them.
+/// </summary>
+/// <remarks>
+/// Placing and looking are shared out over <see cref="StepWorkers"/>: each collider is placed at its own slot and
+/// each slice keeps the pairs it found apart, so the pairs found do not depend on the number of threads, and
+/// <see cref="Found"/> hands them on slice after slice.
+/// </remarks>
+internal sealed class ContactSearch
+{
+    // A trigger layer that meets at most this many live shapes is looked through by them rather than put in the grid.
+    private const int ScanLimit = 4;
+
+    private readonly StepWorkers workers;
+    private readonly ShapeSet shapes = new();
+    private readonly SpatialHash grid = new();
+    private readonly PlaceJob placeJob;
+    private readonly LookJob lookJob;
+    private SlotList<Collider> colliders = null!;
+    private LayerMatrix layers = null!;
+
+    // The step's live colliders: slot, layer and trigger flag, and whether each was placed.
+    private int[] live = new int[64];
+    private int[] liveLayer = new int[64];
+    private bool[] liveTrigger = new bool[64];
+    private bool[] livePlaced = new bool[64];
+    private int liveCount;
+    private readonly int[] layerCounts = new int[32];
+    private uint occupiedLayers;
+    private uint triggerLayers;
+    // Triggers in the grid, and the shapes that query it.
+    private int[] indexed = new int[64];
+    private int[] queries = new int[64];
+    private int indexedCount;
+    private int queryCount;
+    private uint indexedLayers;
+    // Triggers looked through by the few shapes that meet their layer, by layer in slot order; and those shapes.
+    private int[] scanned = new int[64];
+    private readonly int[] scannedStart = new int[33];
+    private readonly int[] scannedFill = new int[32];
+    private readonly int[] scanners = new int[ScanLimit * 32];
+    private int scannerCount;
+    private uint scannedLayers;
+    // The pairs each slice found.
+    private readonly ulong[][] found = new ulong[StepWorkers.MaxSlices][];
+    private readonly int[] foundCount = new int[StepWorkers.MaxSlices];
+
+    public ContactSearch(StepWorkers workers)
+    {
+        this.workers = workers;
+        for (int i = 0; i < found.Length; i++) found[i] = new ulong[64];
+        placeJob = new PlaceJob(this);
+        lookJob = new LookJob(this);
+    }
+
+    public ShapeSet Shapes => shapes;
+
+    /// <summary>Slices whose pairs <see cref="Found"/> hands on.</summary>
+    public int Slices => foundCount.Length;
+
+    /// <summary>The pairs slice <paramref name="slice"/> found, as collider slot pairs (see <see cref="PairKey"/>).</summary>
+    public ReadOnlySpan<ulong> Found(int slice) => found[slice].AsSpan(0, foundCount[slice]);
+
+    public static ulong PairKey(int a, int b) => a < b ? ((ulong)(uint)a << 32) | (uint)b : ((ulong)(uint)b << 32) | (uint)a;
+
+    public void Run(SlotList<Collider> all, LayerMatrix matrix, float cellSize, bool useGrid)
+    {
+        colliders = all;
+        layers = matrix;
+        SortLive();
+        shapes.EnsureSpan(colliders.Span);
+        workers.Run(placeJob, liveCount);
+        SortPlaced();
+
+        Array.Clear(foundCount);
+        if (useGrid)
+        {
+            // Every pair holds a trigger, so only triggers go into the cells and every shape looks for them there:
+            // a horde of solid boxes then costs one query each, not a place in every sword's cells.
+            grid.Build(shapes, indexed.AsSpan(0, indexedCount), cellSize);
+            workers.Run(lookJob, queryCount + scannedStart[32]);
+        }
+        else LookAtAll();
+    }
+
+    public void Forget(int slot) => shapes.Forget(slot);
+
+    /// <summary>The live colliders in slot order, counted by layer, and which trigger layers are looked through.</summary>
+    private void SortLive()
+    {
+        int span = colliders.Span;
+        if (live.Length < span)
+        {
+            int size = Math.Max(span, live.Length * 2);
+            live = new int[size];
+            liveLayer = new int[size];
+            liveTrigger = new bool[size];
+            livePlaced = new bool[size];
+        }
+        liveCount = 0;
+        occupiedLayers = triggerLayers = 0;
+        Array.Clear(layerCounts);
+        for (int slot = 0; slot < span; slot++)
+        {
+            var collider = colliders[slot];
+            if (collider is null || !collider.IsLive) continue;
+            int layer = collider.Layer;
+            bool trigger = collider.IsTrigger;
+            live[liveCount] = slot;
+            liveLayer[liveCount] = layer;
+            liveTrigger[liveCount] = trigger;
+            liveCount++;
+            layerCounts[layer]++;
+            occupiedLayers |= 1u << layer;
+            if (trigger) triggerLayers |= 1u << layer;
+        }
+
+        scannedLayers = 0;
+        for (uint mask = triggerLayers; mask != 0; mask &= mask - 1)
+        {
+            int layer = BitOperations.TrailingZeroCount(mask);
+            int meeting = 0;
+            for (uint met = layers.MaskOf(layer) & occupiedLayers; met != 0; met &= met - 1) meeting += layerCounts[BitOperations.TrailingZeroCount(met)];
+            if (meeting <= ScanLimit) scannedLayers |= 1u << layer;
+        }
+        indexedLayers = triggerLayers & ~scannedLayers;
+    }
+
+    /// <summary>Places the colliders of live indices <paramref name="from"/> to <paramref name="to"/> − 1 that can meet anything this step.</summary>
+    private void Place(int from, int to)
+    {
+        for (int i = from; i < to; i++)
+        {
+            uint meets = layers.MaskOf(liveLayer[i]);
+            // A shape that can meet nothing this step is not placed at all (the spent, the lone trigger).
+            livePlaced[i] = (meets & (liveTrigger[i] ? occupiedLayers : triggerLayers)) != 0 && shapes.Place(colliders[live[i]]!, live[i]);
+        }
+    }
+
+    /// <summary>Sorts the placed shapes into the grid's triggers, its queries, the looked-through triggers and those that look.</summary>
+    private void SortPlaced()
+    {
+        indexedCount = queryCount = scannerCount = 0;
+        Array.Clear(scannedStart);
+        if (indexed.Length < liveCount)
+        {
+            int size = Math.Max(liveCount, indexed.Length * 2);
+            indexed = new int[size];
+            queries = new int[size];
+            scanned = new int[size];
+        }
+        for (int i = 0; i < liveCount; i++)
+        {
+            if (!livePlaced[i]) continue;
+            int slot = live[i];
+            int layer = liveLayer[i];
+            uint meets = layers.MaskOf(layer);
+            if (IsLookedThrough(i)) scannedStart[layer + 1]++;
+            else if (liveTrigger[i]) indexed[indexedCount++] = slot;
+            if ((meets & indexedLayers) != 0) queries[queryCount++] = slot;
+            // At most ScanLimit shapes meet each looked-through layer, so they fit.
+            if ((meets & scannedLayers) != 0) scanners[scannerCount++] = slot;
+        }
+        // The looked-through triggers by layer, each layer's in slot order.
+        for (int layer = 0; layer < 32; layer++) scannedStart[layer + 1] += scannedStart[layer];
+        Array.Copy(scannedStart, scannedFill, 32);
+        for (int i = 0; i < liveCount; i++)
+            if (IsLookedThrough(i)) scanned[scannedFill[liveLayer[i]]++] = live[i];
+    }
+
+    private bool IsLookedThrough(int i) => livePlaced[i] && liveTrigger[i] && (scannedLayers & (1u << liveLayer[i])) != 0;
+
+    /// <summary>Looks for the pairs of query indices and looked-through triggers <paramref name="from"/> to <paramref name="to"/> − 1.</summary>
+    private void Look(int slice, int from, int to)
+    {
+        var visitor = new PairVisitor(this, slice);
+        for (int i = from; i < to; i++)
+        {
+            if (i < queryCount)
+            {
+                int a = queries[i];
+                ref var shape = ref shapes[a];
+                grid.Query(a, shape, layers.MaskOf(shape.Layer) & indexedLayers, ref visitor);
+                continue;
+            }
+            int b = scanned[i - queryCount];
+            ref var trigger = ref shapes[b];
+            uint meets = layers.MaskOf(trigger.Layer);
+            for (int k = 0; k < scannerCount; k++)
+            {
+                int a = scanners[k];
+                ref var shape = ref shapes[a];
+                if (a != b && (meets & (1u << shape.Layer)) != 0 && shape.BoundsOverlap(trigger)) visitor.Visit(a, b);
+            }
+        }
+    }
+
+    /// <summary>The yardstick: every trigger against every placed shape of a layer it meets, on the caller.</summary>
+    private void LookAtAll()
+    {
+        var visitor = new PairVisitor(this, 0);
+        for (int i = 0; i < liveCount; i++)
+        {
+            if (!livePlaced[i] || !liveTrigger[i]) continue;
+            int a = live[i];
+            uint mask = layers.MaskOf(liveLayer[i]);
+            for (int j = 0; j < liveCount; j++)
+                if (livePlaced[j] && j != i && (mask & (1u << liveLayer[j])) != 0) visitor.Visit(a, live[j]);
+        }
+    }
+
+    private void Consider(int slice, int a, int b)
+    {
+        ref var sa = ref shapes[a];
+        ref var sb = ref shapes[b];
+        // A pair of triggers is found from both sides and taken from the side of the lower slot only.
+        if (sa.IsTrigger && sb.IsTrigger && b < a) return;
+        if (sa.Object == sb.Object || !shapes.Overlaps(a, b)) return;
+        ref var pairs = ref found[slice];
+        ref int count = ref foundCount[slice];
+        if (count == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
+        pairs[count++] = PairKey(a, b);
+    }
+
+    private readonly struct PairVisitor(ContactSearch search, int slice) : IPairVisitor
+    {
+        public void Visit(int a, int b) => search.Consider(slice, a, b);
+    }
+
+    private sealed class PlaceJob(ContactSearch search) : IStepJob
+    {
+        public void Run(int slice, int from, int to) => search.Place(from, to);
+    }
+
+    private sealed class LookJob(ContactSearch search) : IStepJob
+    {
+        public void Run(int slice, int from, int to) => search.Look(slice, from, to);
+    }
+}
