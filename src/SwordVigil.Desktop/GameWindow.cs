@@ -57,7 +57,7 @@ public sealed class GameWindow : IDisposable
         Raylib.InitWindow(options.WindowWidth.Value, options.WindowHeight.Value, Texts.WindowTitle);
         if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window system could not open a window");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        WindowIcon.Set();
+        WindowIcon.Set(drawing.Icon);
         if (options.Fullscreen.Value) ToggleFullscreen();
         ApplyFrameCap();
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc belongs to the game (pause, back)
