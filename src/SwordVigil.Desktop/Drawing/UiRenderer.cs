@@ -13,13 +13,13 @@ namespace SwordVigil.Desktop.Drawing;
 /// </summary>
 public sealed class UiRenderer
 {
-    private const float NoticeY = 480;
     private const float ToastSize = 40;
     private const float ButtonCorner = 14;
     private const float ToastCorner = 24;
     private const float FocusOutset = 10;
     private const float HintSize = 26;
     private static readonly RColor FocusGold = new(250, 212, 115, 255);
+    private static readonly RColor NoticeRed = new(150, 24, 24, 255);
     private static readonly RColor HintKeyFace = new(24, 26, 38, 235);
     private static readonly RColor HintKeyEdge = new(220, 222, 235, 255);
     private static readonly RColor PadA = new(72, 170, 90, 255);
@@ -40,7 +40,7 @@ public sealed class UiRenderer
         fitter = new TextFitter(font.Metrics);
     }
 
-    /// <summary>Draws the shown widgets, the toast, and <paramref name="notice"/> (a standing warning, if any) at the top.</summary>
+    /// <summary>Draws the shown widgets, the toast, and <paramref name="notice"/> (a standing warning, if any) along the bottom.</summary>
     public void Draw(UiSystem ui, ViewLayout view, string? notice = null)
     {
         // Shapes come from the atlas's white block, so panels, bars and images share the sprites' batch.
@@ -65,7 +65,7 @@ public sealed class UiRenderer
         foreach (var (hint, corner) in hints) DrawHint(hint, corner, view);
         hints.Clear();
         if (ui.Toasts.Current is { } toast) DrawBanner(toast, ui.Toasts.CanvasY, new RColor(20, 20, 24, 240), view);
-        if (notice is not null) DrawBanner(notice, NoticeY, new RColor(150, 24, 24, 230), view);
+        if (notice is not null) DrawNotice(notice, view);
         Raylib.EndScissorMode();
     }
 
@@ -191,6 +191,22 @@ public sealed class UiRenderer
         var box = new Rectangle(centre.X - widest / 2 - pad, centre.Y - height / 2 - pad / 2, widest + 2 * pad, height + pad);
         Raylib.DrawRectangleRounded(box, Roundness(box, ToastCorner * view.CanvasScale), 10, background);
         DrawText(toast, box, size, RColor.White, TextAlign.Center, wrap: true);
+    }
+
+    /// <summary>
+    /// The standing notice: a red strip across the bottom of the view (see <see cref="NoticeStrip"/>), one line
+    /// high, or as many as the text needs at its size in a narrow window.
+    /// </summary>
+    private void DrawNotice(string notice, ViewLayout view)
+    {
+        float size = TextPixels.For(NoticeStrip.TextSize, view.CanvasScale);
+        float pad = 12 * view.CanvasScale;
+        float width = view.Width - 2 * pad;
+        TextLayout.Break(notice, width * GameFont.BaseSize / size, advanceAtBase, lines);
+        float height = MathF.Max(NoticeStrip.Height * view.CanvasScale, TextFitter.Height(lines.Count, size, top: false) + size * 0.6f);
+        var strip = new Rectangle(view.X, view.Y + view.Height - height, view.Width, height);
+        Raylib.DrawRectangleRec(strip, NoticeRed);
+        DrawText(notice, new Rectangle(strip.X + pad, strip.Y, width, strip.Height), size, RColor.White, TextAlign.Center, wrap: true);
     }
 
     /// <summary>Lays the text out in the rectangle, centred vertically, wrapped at its width when asked, and shrunk where it would not fit.</summary>

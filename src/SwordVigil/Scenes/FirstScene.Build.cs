@@ -116,8 +116,8 @@ public static partial class FirstScene
         levelUp.AdActionButton = [reSelect, selectTwo];
         levelUp.adText =
         [
-            AddLabel(panel, "ReSelectCount", new Vector2(-240, -470), new Vector2(460, 44), Texts.ReSelectNotActivated, 30, Ink),
-            AddLabel(panel, "SelectTwoCount", new Vector2(240, -470), new Vector2(460, 44), Texts.SelectTwoNotActivated, 30, Ink),
+            AddLabel(panel, "ReSelectCount", new Vector2(-240, -458), new Vector2(460, 36), Texts.ReSelectNotActivated, 30, Ink),
+            AddLabel(panel, "SelectTwoCount", new Vector2(240, -458), new Vector2(460, 36), Texts.SelectTwoNotActivated, 30, Ink),
         ];
     }
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace SwordVigil.Scenes;
 
 /// <summary>
-/// The line shown at the top of the window, in every scene, while progress is not being saved: what is
+/// The line shown along the bottom of the window, in every scene, while progress is not being saved: what is
 /// wrong, in words a player can act on. It goes away with the first save that succeeds. The text is made
 /// once per failure (and again after a change of language), so showing it each frame costs nothing.
 /// </summary>

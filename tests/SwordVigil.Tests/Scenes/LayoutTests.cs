@@ -30,9 +30,33 @@ public sealed class LayoutTests
     [MemberData(nameof(Cases))]
     public void Every_widget_of_the_panel_lies_inside_the_window(int width, int height, string panel)
     {
+        using var host = Opened(width, height, panel, out var engine);
+        AssertInside(engine, panel);
+    }
+
+    /// <summary>
+    /// The strip along the bottom edge where the save notice stands covers no button of any panel, nor any text
+    /// but the how-to-play lines (which say what the buttons' own key caps say too).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_save_notice_strip_covers_no_button_and_no_text_that_matters(int width, int height, string panel)
+    {
+        using var host = Opened(width, height, panel, out var engine);
+        var canvas = engine.Services.Screen.CanvasSize;
+        var strip = NoticeStrip.Centre(canvas);
+        var covered = engine.Services.Ui.ShownWidgets
+            .Where(w => w is Button { Interactable: true } or Label { Text.Length: > 0 } && w.SceneObject.Name is not ("KeysHint" or "SkipHint"))
+            .Where(w => MathF.Abs(w.CanvasPosition.Y - strip.Y) < (NoticeStrip.Height + w.ShownSize.Y) / 2);
+        Assert.Empty(covered.Select(w => $"{w.SceneObject.Name} at {w.CanvasPosition.Y}"));
+    }
+
+    /// <summary>Opens <paramref name="panel"/> on a fresh host with a view of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    private static IDisposable Opened(int width, int height, string panel, out Engine engine)
+    {
         if (panel is "offer" or "pause" or "giveup" or "end")
         {
-            using var battle = new BattleHost(screenWidth: width, screenHeight: height);
+            var battle = new BattleHost(screenWidth: width, screenHeight: height);
             if (panel != "offer") battle.Press(GameKey.Digit1);
             if (panel is "pause" or "giveup") battle.Press(GameKey.Escape);
             if (panel == "giveup")
@@ -46,10 +70,10 @@ public sealed class LayoutTests
                 battle.Ui.GameOver();
                 battle.Host.Step();
             }
-            AssertInside(battle.Engine, panel);
-            return;
+            engine = battle.Engine;
+            return battle;
         }
-        using var menu = new MenuHost();
+        var menu = new MenuHost();
         menu.Engine.Services.Screen.Width = width;
         menu.Engine.Services.Screen.Height = height;
         if (panel == "story") menu.OpenFirstTime();
@@ -66,7 +90,8 @@ public sealed class LayoutTests
                 menu.Host.Step();
                 break;
         }
-        AssertInside(menu.Engine, panel);
+        engine = menu.Engine;
+        return menu;
     }
 
     [Theory]

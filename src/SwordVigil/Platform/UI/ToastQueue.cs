@@ -11,7 +11,7 @@ public sealed class ToastQueue
 {
     public const float ShortDuration = 2f;
 
-    /// <summary>The highest place for the toast's centre, in canvas units (just under the window's top notices).</summary>
+    /// <summary>The highest place for the toast's centre, in canvas units, while panels leave room below it (just under the HUD).</summary>
     public const float TopY = 400;
 
     /// <summary>The band a toast may take: as wide as its longest line can be drawn, one or two lines high.</summary>
