@@ -49,24 +49,40 @@ public static class ReplayFile
         writer.Write(FormatNumber);
         WriteJson(writer, replay.Start);
         writer.Write(replay.Frames.Count);
-        var packed = new MemoryStream();
-        using (var deflate = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
-        using (var frames = new BinaryWriter(deflate))
+        if (stream.CanSeek)
         {
-            var last = new ReplayFrame(double.NaN, new Vector2(float.NaN), new Vector2(float.NaN), 0, 0, 0, ReplayEvent.None);
-            bool first = true;
-            var all = replay.Frames;
-            for (int i = 0; i < all.Count; i++)
-            {
-                var frame = all[i];
-                WriteFrame(frames, frame, first ? Changed.All : Differences(last, frame));
-                last = frame;
-                first = false;
-            }
+            // The frames are deflated straight into the stream and their length written in front afterwards, so a
+            // night's frames are never held packed in memory as well.
+            long lengthAt = stream.Position;
+            writer.Write(0);
+            long packedAt = stream.Position;
+            WriteFrames(stream, replay.Frames);
+            long end = stream.Position;
+            stream.Position = lengthAt;
+            writer.Write((int)(end - packedAt));
+            stream.Position = end;
         }
-        writer.Write((int)packed.Length);
-        writer.Write(packed.GetBuffer(), 0, (int)packed.Length);
+        else
+        {
+            var packed = new MemoryStream();
+            WriteFrames(packed, replay.Frames);
+            writer.Write((int)packed.Length);
+            writer.Write(packed.GetBuffer(), 0, (int)packed.Length);
+        }
         WriteJson(writer, replay.End);
+    }
+
+    private static void WriteFrames(Stream packed, IReadOnlyList<ReplayFrame> all)
+    {
+        using var deflate = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true);
+        using var frames = new BinaryWriter(deflate);
+        var last = new ReplayFrame(double.NaN, new Vector2(float.NaN), new Vector2(float.NaN), 0, 0, 0, ReplayEvent.None);
+        for (int i = 0; i < all.Count; i++)
+        {
+            var frame = all[i];
+            WriteFrame(frames, frame, i == 0 ? Changed.All : Differences(last, frame));
+            last = frame;
+        }
     }
 
     public static void Write(string path, Replay replay)

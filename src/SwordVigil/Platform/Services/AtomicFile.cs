@@ -20,24 +20,18 @@ public static partial class AtomicFile
     /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
-        string temp = NewTempPath(path);
-        try
-        {
-            // CreateNew fails if anything, a dangling link included, already has the name.
-            using (var stream = new FileStream(temp, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None }))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
+        using var replacement = Replace(path);
+        replacement.Stream.Write(content);
+        replacement.Commit();
     }
+
+    /// <summary>
+    /// Starts replacing <paramref name="path"/> whole, for content written as it is made (a replay's frames) rather
+    /// than held in memory first: write it to the replacement's stream, then commit it.
+    /// </summary>
+    /// <exception cref="IOException">The temporary file cannot be created.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    public static AtomicReplacement Replace(string path) => new(path, NewTempPath(path));
 
     /// <summary>
     /// Removes, from <paramref name="folder"/>, the temporary files that earlier writes left behind (a crash
@@ -100,7 +94,7 @@ public static partial class AtomicFile
     [GeneratedRegex(@"^.+(\.[0-9a-f]{32}|\.json)\.tmp$")]
     private static partial Regex TempName();
 
-    private static void TryDelete(string temp)
+    internal static void TryDelete(string temp)
     {
         try
         {

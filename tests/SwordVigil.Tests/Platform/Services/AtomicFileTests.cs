@@ -90,4 +90,22 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("500", File.ReadAllText(file));
         Assert.Equal(["records.json"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_replacement_written_as_a_stream_replaces_the_file_only_once_committed(bool commit)
+    {
+        string path = folder.File("night.svr");
+        File.WriteAllText(path, "old");
+        using (var replacement = AtomicFile.Replace(path))
+        {
+            replacement.Stream.Write("new"u8);
+            Assert.Equal("old", File.ReadAllText(path));
+            if (commit) replacement.Commit();
+        }
+
+        Assert.Equal(commit ? "new" : "old", File.ReadAllText(path));
+        Assert.Equal(["night.svr"], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+    }
 }
