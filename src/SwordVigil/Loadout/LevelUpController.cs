@@ -86,8 +86,12 @@ public sealed class LevelUpController : Behaviour
         // After death or dawn the run stays frozen behind the end-of-run panel; an offer would unfreeze it.
         if (gameUI is { HasEnded: true }) return;
         skill = GlobalToolBox.RandomNumber(0, levelUpList.Count, 3);
-        if (reSelectNum < 0 && adText.Length > 0) adText[0].Text = Texts.ReSelectNotActivated;
-        if (selectTwoNum < 0 && adText.Length > 1) adText[1].Text = Texts.SelectTwoNotActivated;
+        // Written afresh each offer, so a language chosen since shows here too.
+        if (adText.Length > 1)
+        {
+            ShowUses(0, reSelectNum);
+            ShowUses(1, selectTwoNum);
+        }
         for (int c = 0; c < skill.Count && c < titles.Length; c++)
         {
             var record = levelUpList[skill[c]];
@@ -295,12 +299,18 @@ public sealed class LevelUpController : Behaviour
     }
 
     /// <summary>
-    /// Writes aid <paramref name="aid"/>'s uses left under its button (0 re-roll, 1 select-two); once none are
-    /// left it says so in words and dims the button, whose press still answers that no use is left.
+    /// Writes aid <paramref name="aid"/>'s uses left under its button (0 re-roll, 1 select-two): before its first
+    /// press what that press opens; once none are left it says so in words and dims the button, whose press
+    /// still answers that no use is left.
     /// </summary>
     private void ShowUses(int aid, int uses)
     {
-        adText[aid].Text = uses == 0 ? Texts.AidUsedUp : uses.ToString(CultureInfo.InvariantCulture);
+        adText[aid].Text = uses switch
+        {
+            < 0 => aid == 0 ? Texts.ReSelectNotActivated : Texts.SelectTwoNotActivated,
+            0 => Texts.AidUsedUp,
+            _ => uses.ToString(CultureInfo.InvariantCulture),
+        };
         if (aid < AdActionButton.Length) AdActionButton[aid].Dimmed = uses == 0;
     }
 

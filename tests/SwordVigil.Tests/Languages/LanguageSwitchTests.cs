@@ -49,6 +49,24 @@ public sealed class LanguageSwitchTests
         Assert.Empty(ChineseTextsShown(battle.Engine));
     }
 
+    [Fact]
+    public void The_next_offer_writes_the_aid_lines_in_a_language_chosen_since()
+    {
+        using var battle = new BattleHost(seed: 3);
+        for (int i = 0; i < 4; i++) battle.Press(GameKey.R);
+        Assert.Equal("今夜已用完", battle.LevelUp.adText[0].Text);
+        battle.LevelUp.CloseOffer();
+
+        battle.Engine.Options.Language.Set("en");
+        battle.Host.Step();
+        battle.LevelUp.LevelUp();
+        battle.Host.Step();
+
+        Assert.Equal("Used up for tonight", battle.LevelUp.adText[0].Text);
+        Assert.Equal("First press unlocks: take two, once tonight", battle.LevelUp.adText[1].Text);
+        Assert.Empty(ChineseTextsShown(battle.Engine));
+    }
+
     /// <summary>The texts of every shown label and button that hold a Chinese character.</summary>
     private static List<string> ChineseTextsShown(Engine engine) =>
         engine.Services.Ui.ShownWidgets
