@@ -29,6 +29,13 @@ public sealed class Body : Component
         set => SceneObject.Position = new Vector3(value, SceneObject.Position.Z);
     }
 
+    /// <summary>The same as <c>Position += delta</c>, reading the object's world position once.</summary>
+    internal void MoveBy(Vector2 delta)
+    {
+        var at = SceneObject.Position;
+        SceneObject.Position = new Vector3(new Vector2(at.X, at.Y) + delta, at.Z);
+    }
+
     /// <summary>
     /// The box that makes this body solid in the crowd: the first enabled, non-trigger box collider on its object.
     /// Asked of a live body only, so each box's object is live too and its own switch decides.

@@ -68,7 +68,7 @@ internal sealed class CrowdSeparation
         {
             int i = index[p];
             var moved = new Vector2(placed[p].X - gathered.X[i], placed[p].Y - gathered.Y[i]);
-            if (moved != Vector2.Zero) gathered.Owners[i].Position += moved;
+            if (moved != Vector2.Zero) gathered.Owners[i].MoveBy(moved);
         }
     }
 

@@ -41,20 +41,17 @@ public sealed class PhysicsWorld
     private readonly SlotList<Body> bodies = new();
     private readonly ContactSearch search;
     private readonly CrowdSeparation crowd;
-    private readonly Predicate<ulong> dropsPair;
+    private readonly PairPartners partners = new();
     private HashSet<ulong> pairs = new(PairKeyComparer.Instance);
     private HashSet<ulong> nextPairs = new(PairKeyComparer.Instance);
     private ulong[] began = new ulong[64];
     private int beganCount;
-    private int dropSlot;
-    private bool dropOnlyApart;
     private float cellSize = 1.5f;
     private float crowdShare = 1f;
 
     /// <summary>A world whose steps share their pure work out over <paramref name="workers"/> (one thread unless given).</summary>
     public PhysicsWorld(StepWorkers? workers = null)
     {
-        dropsPair = DropsPair;
         workers ??= new StepWorkers();
         search = new ContactSearch(workers);
         crowd = new CrowdSeparation(workers);
@@ -141,7 +138,7 @@ public sealed class PhysicsWorld
         {
             var body = bodies[slot];
             if (body is null || body.Velocity == Vector2.Zero || !body.IsLive) continue;
-            body.Position += body.Velocity * dt;
+            body.MoveBy(body.Velocity * dt);
         }
     }
 
@@ -163,6 +160,8 @@ public sealed class PhysicsWorld
             }
         }
         (pairs, nextPairs) = (nextPairs, pairs);
+        partners.Clear();
+        foreach (ulong key in pairs) partners.Add(key);
     }
 
     private void ReportBegun()
@@ -175,7 +174,8 @@ public sealed class PhysicsWorld
             var second = colliders[(int)(uint)key]!;
             if (!StillMeet(first, second)) continue;
             pairs.Add(key);
-            if (!Tell(first, second) || !Tell(second, first)) pairs.Remove(key);
+            partners.Add(key);
+            if (!Tell(first, second) || !Tell(second, first)) Forget(key);
         }
     }
 
@@ -194,20 +194,21 @@ public sealed class PhysicsWorld
 
     private bool StillMeet(Collider a, Collider b) => a.IsLive && b.IsLive && Layers.Meet(a.Layer, b.Layer);
 
+    /// <summary>Forgets the pairs of <paramref name="slot"/>, or with <paramref name="onlyApart"/> those whose layers no longer meet.</summary>
     private void Drop(int slot, bool onlyApart)
     {
-        if (pairs.Count == 0) return;
-        dropSlot = slot;
-        dropOnlyApart = onlyApart;
-        pairs.RemoveWhere(dropsPair);
+        // Backwards: forgetting a pair moves the last partner, already looked at, into its place.
+        for (int i = partners.Of(slot).Length - 1; i >= 0; i--)
+        {
+            int other = partners.Of(slot)[i];
+            if (onlyApart && Layers.Meet(colliders[slot]!.Layer, colliders[other]!.Layer)) continue;
+            Forget(ContactSearch.PairKey(slot, other));
+        }
     }
 
-    private bool DropsPair(ulong key)
+    private void Forget(ulong key)
     {
-        int first = (int)(key >> 32);
-        int second = (int)(uint)key;
-        if (first != dropSlot && second != dropSlot) return false;
-        if (!dropOnlyApart) return true;
-        return !Layers.Meet(colliders[first]!.Layer, colliders[second]!.Layer);
+        pairs.Remove(key);
+        partners.Remove(key);
     }
 }

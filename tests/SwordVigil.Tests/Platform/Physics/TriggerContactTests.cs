@@ -69,6 +69,18 @@ public class TriggerContactTests
             orb.Layer = 4;
             a.Step(2);
         }),
+        ["a layer change forgets only the pairs whose layers no longer meet"] = new("p:q q:p p:e e:p q:e e:q | p:e e:p", a =>
+        {
+            a.Physics.Layers.SetMeet(11, 0, false);
+            a.Box("p", 0, 0, trigger: true);
+            a.Box("q", 0.5f, 0, trigger: true, layer: 5);
+            var e = a.Box("e", 0.25f, 0, trigger: false);
+            a.Step(2);
+            a.Journal.Add("|");
+            e.Layer = 11;
+            e.Layer = 0;
+            a.Step(2);
+        }),
         ["layers that do not meet never begin"] = new("", a =>
         {
             a.Physics.Layers.SetMeet(11, 3, false);
