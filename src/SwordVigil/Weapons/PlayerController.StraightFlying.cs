@@ -59,6 +59,7 @@ public partial class PlayerController
                     var sword = InstantiateReused(template, SceneObject.Position, Quaternion.Identity).GetComponent<Sword9Controller>()!;
                     sword.Launch(corner);
                     sword.SetData(data, level);
+                    sword.SplitsInto(template);
                 }
                 yield return Wait.Seconds(data.cooldownYJH[level]);
             }

@@ -28,6 +28,12 @@ public sealed class Sword9Controller : Behaviour
     private SwordDate? swordData;
     private int level;
     private Vector2[] dir = [];
+    private SceneObject? splitTemplate;
+
+    // The corner directions of the last screen width asked for: every sword of that width shares them, unchanged.
+    private static Corners? sharedCorners;
+
+    private sealed record Corners(float RightWallX, Vector2[] Directions);
 
     /// <summary>The level this sword was fired at; −1 for a sword made by a split.</summary>
     public int Level => level;
@@ -44,7 +50,16 @@ public sealed class Sword9Controller : Behaviour
         Vector2.Normalize(new Vector2(-rightWallX, 5)),
     ];
 
-    protected internal override void Awake() => dir = CornerDirections(GlobalToolBox.RightWall_x);
+    protected internal override void Awake()
+    {
+        float x = GlobalToolBox.RightWall_x;
+        var corners = sharedCorners;
+        if (corners is null || corners.RightWallX != x) sharedCorners = corners = new Corners(x, CornerDirections(x));
+        dir = corners.Directions;
+    }
+
+    /// <summary>The template the four swords of this one's split are made from (the one it was made from itself).</summary>
+    public void SplitsInto(SceneObject template) => splitTemplate = template;
 
     public void Launch(Vector2 方向)
     {
@@ -94,7 +109,9 @@ public sealed class Sword9Controller : Behaviour
         var at = SceneObject.Position;
         for (int k = 0; k < dir.Length; k++)
         {
-            var child = Instantiate(SceneObject, at, Quaternion.Identity).GetComponent<Sword9Controller>()!;
+            // Spent split swords are brought back from the template; a sword made by hand splits into copies of itself.
+            var child = (splitTemplate is null ? Instantiate(SceneObject, at, Quaternion.Identity) : InstantiateReused(splitTemplate, at, Quaternion.Identity))
+                .GetComponent<Sword9Controller>()!;
             child.Launch(dir[k]);
             child.SetData(data, SplitLevel);
         }
