@@ -3,11 +3,12 @@ using System.Numerics;
 using Raylib_cs;
 
 // Bare raylib, as little as a program can do: a 1280x720 window without frame cap or vertical sync that draws N
-// sprites of 48 px from one 16x16 texture each frame, drifting so nothing is cached. Prints the time from the
-// process start to the first frame and the median and 99th percentile frame over the measured seconds.
-// Usage: RawSprites N [SECONDS]  (N 0 measures the window opening alone)
+// sprites of SIDE px (default 48) from one 16x16 texture each frame, drifting so nothing is cached. Prints the time
+// from the process start to the first frame and the median and 99th percentile frame over the measured seconds.
+// Usage: RawSprites N [SECONDS] [SIDE]  (N 0 measures the window opening alone)
 int count = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 1000;
 double seconds = args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5;
+float side = args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 48;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -19,7 +20,7 @@ Raylib.UnloadImage(image);
 
 var random = new Random(1);
 var at = new Vector2[count];
-for (int i = 0; i < count; i++) at[i] = new Vector2(random.NextSingle() * 1232, random.NextSingle() * 672);
+for (int i = 0; i < count; i++) at[i] = new Vector2(random.NextSingle() * (1280 - side), random.NextSingle() * (720 - side));
 var source = new Rectangle(0, 0, 16, 16);
 var frames = new List<double>();
 double startupMs = 0;
@@ -33,7 +34,7 @@ while (!Raylib.WindowShouldClose())
     for (int i = 0; i < count; i++)
     {
         var p = at[i] + new Vector2(MathF.Sin(t + i), MathF.Cos(t + i)) * 8;
-        Raylib.DrawTexturePro(texture, source, new Rectangle(p.X, p.Y, 48, 48), Vector2.Zero, 0, Color.White);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(p.X, p.Y, side, side), Vector2.Zero, 0, Color.White);
     }
     Raylib.EndDrawing();
     long now = Stopwatch.GetTimestamp();
