@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace SwordVigil.Platform.Physics;
@@ -71,6 +72,7 @@ internal sealed class ContactSearch
 
     public static ulong PairKey(int a, int b) => a < b ? ((ulong)(uint)a << 32) | (uint)b : ((ulong)(uint)b << 32) | (uint)a;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run(SlotList<Collider> all, LayerMatrix matrix, float cellSize, bool useGrid)
     {
         colliders = all;
@@ -94,6 +96,7 @@ internal sealed class ContactSearch
     public void Forget(int slot) => shapes.Forget(slot);
 
     /// <summary>The live colliders in slot order, counted by layer, and which trigger layers are looked through.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortLive()
     {
         int span = colliders.Span;
@@ -135,6 +138,7 @@ internal sealed class ContactSearch
     }
 
     /// <summary>Places the colliders of live indices <paramref name="from"/> to <paramref name="to"/> − 1 that can meet anything this step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Place(int from, int to)
     {
         for (int i = from; i < to; i++)
@@ -146,6 +150,7 @@ internal sealed class ContactSearch
     }
 
     /// <summary>Sorts the placed shapes into the grid's triggers, its queries, the looked-through triggers and those that look.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortPlaced()
     {
         indexedCount = queryCount = scannerCount = 0;
@@ -179,6 +184,7 @@ internal sealed class ContactSearch
     private bool IsLookedThrough(int i) => livePlaced[i] && liveTrigger[i] && (scannedLayers & (1u << liveLayer[i])) != 0;
 
     /// <summary>Looks for the pairs of query indices and looked-through triggers <paramref name="from"/> to <paramref name="to"/> − 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Look(int slice, int from, int to)
     {
         var visitor = new PairVisitor(this, slice);
@@ -217,6 +223,7 @@ internal sealed class ContactSearch
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Consider(int slice, int a, int b)
     {
         ref var sa = ref shapes[a];

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SwordVigil.Platform.Physics;
 
 /// <summary>
@@ -22,6 +24,7 @@ internal sealed class CrowdGrid
     public ReadOnlySpan<int> Order => order.AsSpan(0, count);
 
     /// <summary>Bins the first <paramref name="boxes"/> centres; visits then speak of positions in <see cref="Order"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(float[] x, float[] y, int boxes, float cell)
     {
         count = boxes;
@@ -67,6 +70,7 @@ internal sealed class CrowdGrid
     /// Every pair of boxes in the same or neighbouring cells, each once, as positions in <see cref="Order"/> and
     /// in bucket order, so the same boxes give the same order every run. Testing the pair is the visitor's part.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void VisitPairs<TVisitor>(ref TVisitor visitor) where TVisitor : struct, IPairVisitor
     {
         for (int run = 0; run < count;)
@@ -91,6 +95,7 @@ internal sealed class CrowdGrid
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void VisitCell<TVisitor>(int run, int runEnd, int cx, int cy, ref TVisitor visitor) where TVisitor : struct, IPairVisitor
     {
         int bucket = Bucket(cx, cy);
@@ -98,6 +103,7 @@ internal sealed class CrowdGrid
             if (cellX[f] == cx && cellY[f] == cy) VisitAll(run, runEnd, f, ref visitor);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void VisitAll<TVisitor>(int run, int runEnd, int f, ref TVisitor visitor) where TVisitor : struct, IPairVisitor
     {
         for (int e = run; e < runEnd; e++) visitor.Visit(e, f);

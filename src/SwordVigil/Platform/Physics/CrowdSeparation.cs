@@ -48,6 +48,7 @@ internal sealed class CrowdSeparation
         readJob = new ReadJob(this);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run(SlotList<Body> all, LayerMatrix matrix, float share, float cellSize, bool useGrid)
     {
         Gather(all, matrix);
@@ -76,6 +77,7 @@ internal sealed class CrowdSeparation
     /// Reads every crowd body's box as it stands, shared out over the workers with each body writing at its own
     /// slot, then gathers the boxes in slot order.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Gather(SlotList<Body> all, LayerMatrix matrix)
     {
         bodies = all;
@@ -107,6 +109,7 @@ internal sealed class CrowdSeparation
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Read(int from, int to)
     {
         for (int slot = from; slot < to; slot++)
@@ -119,6 +122,7 @@ internal sealed class CrowdSeparation
     }
 
     /// <summary>Reads the box at the body's slot; one with no area parts nothing and is left out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Read(int slot, BoxCollider box)
     {
         var obj = box.SceneObject;
@@ -168,6 +172,7 @@ internal sealed class CrowdSeparation
     /// others in the grid's bucket order, so the boxes of one cell sit side by side. The cells are as wide as the
     /// widest of those boxes, which puts any two of them that overlap in the same or touching cells.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Arrange(float largeAbove)
     {
         int n = gathered.Count;
@@ -220,6 +225,7 @@ internal sealed class CrowdSeparation
         count++;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PartNear()
     {
         var parting = new Parting(this, 0);
@@ -231,6 +237,7 @@ internal sealed class CrowdSeparation
     }
 
     /// <summary>Parts boxes <paramref name="a"/> and <paramref name="b"/>, whose bounds overlap by the given depths.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Part(int a, int b, float dx, float dy, float overlapX, float overlapY)
     {
         ref var ta = ref traits[a];

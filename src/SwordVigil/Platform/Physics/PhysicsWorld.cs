@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace SwordVigil.Platform.Physics;
@@ -34,6 +35,9 @@ namespace SwordVigil.Platform.Physics;
 /// The step reuses its buffers and allocates nothing once they have grown to the scene's size. Reading the crowd,
 /// placing shapes and looking for pairs (<see cref="ContactSearch"/>) may be shared over <see cref="StepWorkers"/>;
 /// parting and reporting run in order on the caller, so the step's outcome is the same with any number of threads.
+/// The step's loops are compiled fully optimised from their first call (AggressiveOptimization): under tiered
+/// compilation a horde's step ran their first, instrumented and re-compiled versions in turn, steps of 10 to 20 ms
+/// seconds into a night.
 /// </remarks>
 public sealed class PhysicsWorld
 {
@@ -132,6 +136,7 @@ public sealed class PhysicsWorld
         ReportBegun();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MoveBodies(float dt)
     {
         for (int slot = 0; slot < bodies.Span; slot++)
@@ -142,6 +147,7 @@ public sealed class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindPairs()
     {
         search.Run(colliders, Layers, cellSize, UseGrid);
@@ -164,6 +170,7 @@ public sealed class PhysicsWorld
         foreach (ulong key in pairs) partners.Add(key);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReportBegun()
     {
         var order = began.AsSpan(0, beganCount);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace SwordVigil.Platform.Physics;
@@ -38,6 +39,7 @@ internal sealed class ShapeSet
         if (slot < placements.Length) placements[slot] = default;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool PlaceBox(BoxCollider box, int slot)
     {
         var obj = box.SceneObject;
@@ -122,6 +124,7 @@ internal sealed class ShapeSet
     }
 
     /// <summary>The exact test of two placed shapes; two edges never touch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Overlaps(int a, int b)
     {
         ref var sa = ref items[a];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace SwordVigil.Platform.Physics;
@@ -32,6 +33,7 @@ internal sealed class SpatialHash
     public uint Layers { get; private set; }
 
     /// <summary>Puts the shapes at <paramref name="slots"/> of <paramref name="set"/> into the cells, to be found by queries.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(ShapeSet set, ReadOnlySpan<int> slots, float cellSize)
     {
         inverseCell = 1f / cellSize;
@@ -76,6 +78,7 @@ internal sealed class SpatialHash
     /// Every other shape in the cells on a layer of <paramref name="layerMask"/> whose bounds overlap those of
     /// <paramref name="own"/>, each once, as the slots (<paramref name="slot"/>, the other's).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Query<TVisitor>(int slot, in WorldShape own, uint layerMask, ref TVisitor visitor) where TVisitor : struct, IPairVisitor
     {
         layerMask &= Layers;
@@ -152,6 +155,7 @@ internal sealed class SpatialHash
     }
 
     /// <summary>Counting sort by bucket; each bucket keeps its entries in shape order, so queries are deterministic.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortByBucket(int n)
     {
         int buckets = 1 << bucketBits;
