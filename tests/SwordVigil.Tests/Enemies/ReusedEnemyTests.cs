@@ -3,6 +3,7 @@ using SwordVigil.Enemies;
 using SwordVigil.Platform;
 using SwordVigil.Platform.Physics;
 using SwordVigil.Run;
+using SwordVigil.Weapons;
 
 namespace SwordVigil.Tests.Enemies;
 
@@ -78,5 +79,25 @@ public sealed class ReusedEnemyTests
         var next = arena.Scene.InstantiateReused(template, new Vector3(Spot, 0), Quaternion.Identity, arena.Container);
         Assert.NotSame(first, next);
         Assert.Single(next.Children);
+    }
+
+    [Fact]
+    public void A_target_slain_and_brought_back_as_another_monster_reads_as_gone_to_whoever_listed_it()
+    {
+        using var arena = new EnemyArena();
+        var template = Template(arena);
+        var first = arena.Scene.InstantiateReused(template, new Vector3(Spot, 0), Quaternion.Identity, arena.Container);
+        var other = arena.Scene.InstantiateReused(template, new Vector3(-Spot, 0), Quaternion.Identity, arena.Container);
+        var targets = new OnScreenTargets();
+        targets.Fill(arena.Container, _ => true);
+        Assert.Equal([first, other], Enumerable.Range(0, targets.Count).Select(k => targets[k]));
+
+        arena.Scene.Destroy(first);
+        arena.Step(2);
+        var again = arena.Scene.InstantiateReused(template, new Vector3(Spot, 0), Quaternion.Identity, arena.Container);
+        Assert.Same(first, again);
+        Assert.False(again.IsDestroyed);
+        Assert.True(targets.IsGone(0));
+        Assert.False(targets.IsGone(1));
     }
 }
