@@ -1,6 +1,5 @@
 using Raylib_cs;
 using SwordVigil.Desktop.Fonts;
-using SwordVigil.Platform.Assets;
 using SwordVigil.Platform.Services;
 using RColor = Raylib_cs.Color;
 

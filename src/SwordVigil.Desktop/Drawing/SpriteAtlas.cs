@@ -28,8 +28,6 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>An inner part of the white block: sample it for solid colours.</summary>
     public Rectangle White { get; }
 
-    public int Count => sprites.Count;
-
     /// <summary>Lays every sprite out in the atlas's pixels; needs no window, so it is done on a worker while the window opens.</summary>
     public static SpriteAtlasPixels Prepare()
     {
