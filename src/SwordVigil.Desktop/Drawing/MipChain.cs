@@ -1,9 +1,10 @@
 namespace SwordVigil.Desktop.Drawing;
 
 /// <summary>
-/// The mipmap levels of a picture, each half the size of the one before (down to one pixel), each pixel the
-/// rounded mean of the 2×2 block under it, laid end to end after the picture itself as raylib uploads them.
-/// Made on the processor, so that it can be done away from the window's thread before the texture exists.
+/// The mipmap levels of a picture, each half the size of the one before (down to one pixel), laid end to end
+/// after the picture itself as raylib uploads them. Each pixel averages the 2×2 block under it as the GL driver's
+/// own mipmaps do (Mesa's, to the last bit): the mean of each row's pair, rounded, then the mean of the two,
+/// rounded. Made on the processor, so that it can be done away from the window's thread before the texture exists.
 /// </summary>
 public static class MipChain
 {
@@ -41,6 +42,8 @@ public static class MipChain
         }
     }
 
+    private static int Mean(int a, int b) => (a + b + 1) >> 1;
+
     // A side of one pixel is not halved: its block is one pixel across that way.
     private static void Halve(ReadOnlySpan<byte> source, int w, int h, Span<byte> target, int nw, int nh, int channels)
     {
@@ -52,9 +55,9 @@ public static class MipChain
                 int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
                 for (int c = 0; c < channels; c++)
                 {
-                    int sum = source[(y0 * w + x0) * channels + c] + source[(y0 * w + x1) * channels + c]
-                              + source[(y1 * w + x0) * channels + c] + source[(y1 * w + x1) * channels + c];
-                    target[(y * nw + x) * channels + c] = (byte)((sum + 2) / 4);
+                    int top = Mean(source[(y0 * w + x0) * channels + c], source[(y0 * w + x1) * channels + c]);
+                    int bottom = Mean(source[(y1 * w + x0) * channels + c], source[(y1 * w + x1) * channels + c]);
+                    target[(y * nw + x) * channels + c] = (byte)Mean(top, bottom);
                 }
             }
         }

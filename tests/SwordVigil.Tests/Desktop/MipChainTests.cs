@@ -18,14 +18,19 @@ public sealed class MipChainTests
         Assert.Equal(bytes, MipChain.ChainBytes(width, height, 2));
     }
 
-    [Fact]
-    public void A_smaller_pixel_is_the_rounded_mean_of_its_block_in_each_channel()
+    [Theory]
+    // Two channels, a grey that stays 255 and an alpha: each row's pair is averaged and rounded, then the two rows.
+    [InlineData(0, 1, 1, 1, 1)]
+    [InlineData(0, 0, 0, 1, 1)]   // rows 0 and 0.5 -> 1, then 0 and 1 -> 0.5 -> 1 (a single mean of 0.25 would give 0)
+    [InlineData(0, 0, 1, 0, 1)]
+    [InlineData(10, 20, 30, 40, 25)]
+    [InlineData(255, 255, 254, 254, 255)]
+    public void A_smaller_pixel_averages_its_block_row_by_row_in_each_channel(byte a, byte b, byte c, byte d, byte mean)
     {
-        // 2x2, two channels: a grey that stays 255, and alphas 0, 1, 1, 1, whose mean of 0.75 rounds to 1.
-        byte[] picture = [255, 0, 255, 1, 255, 1, 255, 1];
+        byte[] picture = [255, a, 255, b, 255, c, 255, d];
         var chain = Build(picture, 2, 2, 2);
         Assert.Equal(picture, chain[..8]);
-        Assert.Equal(new byte[] { 255, 1 }, chain[8..]);
+        Assert.Equal(new byte[] { 255, mean }, chain[8..]);
     }
 
     [Fact]
