@@ -23,12 +23,16 @@ internal sealed class ContactSearch
     private readonly StepWorkers workers;
     private readonly ShapeSet shapes = new();
     private readonly SpatialHash grid = new();
-    private readonly PlaceJob placeJob;
+    private readonly SurveyJob surveyJob;
     private readonly LookJob lookJob;
     private SlotList<Collider> colliders = null!;
     private LayerMatrix layers = null!;
 
-    // The step's live colliders: slot, layer and trigger flag, and whether each was placed.
+    // Each slot's collider as surveyed this step: its layer (−1: none live there), trigger flag, whether it was placed.
+    private int[] slotLayer = new int[64];
+    private bool[] slotTrigger = new bool[64];
+    private bool[] slotPlaced = new bool[64];
+    // The step's live colliders: slot, layer and trigger flag, and whether each was placed and can meet something.
     private int[] live = new int[64];
     private int[] liveLayer = new int[64];
     private bool[] liveTrigger = new bool[64];
@@ -58,7 +62,7 @@ internal sealed class ContactSearch
     {
         this.workers = workers;
         for (int i = 0; i < found.Length; i++) found[i] = new ulong[64];
-        placeJob = new PlaceJob(this);
+        surveyJob = new SurveyJob(this);
         lookJob = new LookJob(this);
     }
 
@@ -77,9 +81,17 @@ internal sealed class ContactSearch
     {
         colliders = all;
         layers = matrix;
+        int span = colliders.Span;
+        shapes.EnsureSpan(span);
+        if (slotLayer.Length < span)
+        {
+            int size = Math.Max(span, slotLayer.Length * 2);
+            slotLayer = new int[size];
+            slotTrigger = new bool[size];
+            slotPlaced = new bool[size];
+        }
+        workers.Run(surveyJob, span);
         SortLive();
-        shapes.EnsureSpan(colliders.Span);
-        workers.Run(placeJob, liveCount);
         SortPlaced();
 
         Array.Clear(foundCount);
@@ -94,6 +106,27 @@ internal sealed class ContactSearch
     }
 
     public void Forget(int slot) => shapes.Forget(slot);
+
+    /// <summary>
+    /// Reads the colliders of slots <paramref name="from"/> to <paramref name="to"/> − 1 and places the live ones, in
+    /// the one visit each collider gets a step (a placement that is not needed this step is kept for the next).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Survey(int from, int to)
+    {
+        for (int slot = from; slot < to; slot++)
+        {
+            var collider = colliders[slot];
+            if (collider is null || !collider.IsLive)
+            {
+                slotLayer[slot] = -1;
+                continue;
+            }
+            slotLayer[slot] = collider.Layer;
+            slotTrigger[slot] = collider.IsTrigger;
+            slotPlaced[slot] = shapes.Place(collider, slot);
+        }
+    }
 
     /// <summary>The live colliders in slot order, counted by layer, and which trigger layers are looked through.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -113,13 +146,13 @@ internal sealed class ContactSearch
         Array.Clear(layerCounts);
         for (int slot = 0; slot < span; slot++)
         {
-            var collider = colliders[slot];
-            if (collider is null || !collider.IsLive) continue;
-            int layer = collider.Layer;
-            bool trigger = collider.IsTrigger;
+            int layer = slotLayer[slot];
+            if (layer < 0) continue;
+            bool trigger = slotTrigger[slot];
             live[liveCount] = slot;
             liveLayer[liveCount] = layer;
             liveTrigger[liveCount] = trigger;
+            livePlaced[liveCount] = slotPlaced[slot];
             liveCount++;
             layerCounts[layer]++;
             occupiedLayers |= 1u << layer;
@@ -137,18 +170,6 @@ internal sealed class ContactSearch
         indexedLayers = triggerLayers & ~scannedLayers;
     }
 
-    /// <summary>Places the colliders of live indices <paramref name="from"/> to <paramref name="to"/> − 1 that can meet anything this step.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Place(int from, int to)
-    {
-        for (int i = from; i < to; i++)
-        {
-            uint meets = layers.MaskOf(liveLayer[i]);
-            // A shape that can meet nothing this step is not placed at all (the spent, the lone trigger).
-            livePlaced[i] = (meets & (liveTrigger[i] ? occupiedLayers : triggerLayers)) != 0 && shapes.Place(colliders[live[i]]!, live[i]);
-        }
-    }
-
     /// <summary>Sorts the placed shapes into the grid's triggers, its queries, the looked-through triggers and those that look.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortPlaced()
@@ -164,10 +185,12 @@ internal sealed class ContactSearch
         }
         for (int i = 0; i < liveCount; i++)
         {
-            if (!livePlaced[i]) continue;
-            int slot = live[i];
             int layer = liveLayer[i];
             uint meets = layers.MaskOf(layer);
+            // A shape that can meet nothing this step takes no part (the spent, the lone trigger).
+            livePlaced[i] &= (meets & (liveTrigger[i] ? occupiedLayers : triggerLayers)) != 0;
+            if (!livePlaced[i]) continue;
+            int slot = live[i];
             if (IsLookedThrough(i)) scannedStart[layer + 1]++;
             else if (liveTrigger[i]) indexed[indexedCount++] = slot;
             if ((meets & indexedLayers) != 0) queries[queryCount++] = slot;
@@ -242,9 +265,9 @@ internal sealed class ContactSearch
         public void Visit(int a, int b) => search.Consider(slice, a, b);
     }
 
-    private sealed class PlaceJob(ContactSearch search) : IStepJob
+    private sealed class SurveyJob(ContactSearch search) : IStepJob
     {
-        public void Run(int slice, int from, int to) => search.Place(from, to);
+        public void Run(int slice, int from, int to) => search.Survey(from, to);
     }
 
     private sealed class LookJob(ContactSearch search) : IStepJob
