@@ -4,7 +4,8 @@ namespace SwordVigil.Desktop.Drawing;
 /// One frame's world draw list, kept from frame to frame so that drawing allocates nothing once it has grown.
 /// Items live in pages of <see cref="PageSize"/>, each well under the large-object heap's threshold, so a big
 /// horde never puts the list there. <see cref="Sort"/> orders them for drawing: lower orders first; within an
-/// order, higher items first (lower ones end on top), trails before sprites, then in the order they were added.
+/// order, higher items first (lower ones end on top), trails before sprites, then as a given comparer ranks the items
+/// (the scene's tree order), then in the order they were added.
 /// It sorts 64-bit keys per order rather than the items themselves (the keys, 8 bytes an item, would reach the
 /// large-object heap only past some eight thousand items in view).
 /// </summary>
@@ -19,6 +20,9 @@ public sealed class DrawList<T>
     private ulong[] keys = new ulong[PageSize];
     private ulong[] sorted = new ulong[PageSize];
     private int[] start = new int[8];
+    private readonly ItemOrder itemOrder;
+
+    public DrawList() => itemOrder = new ItemOrder(this);
 
     public int Count { get; private set; }
 
@@ -51,8 +55,8 @@ public sealed class DrawList<T>
     /// <summary>After <see cref="Sort"/>: the index of the item to draw <paramref name="rank"/>-th.</summary>
     public int InDrawOrder(int rank) => (int)(sorted[rank] & ((1UL << IndexBits) - 1));
 
-    /// <summary>Puts the items in drawing order (read it with <see cref="InDrawOrder"/>).</summary>
-    public void Sort()
+    /// <summary>Puts the items in drawing order (read it with <see cref="InDrawOrder"/>); <paramref name="ties"/> ranks items level in all else.</summary>
+    public void Sort(IComparer<T>? ties = null)
     {
         if (sorted.Length < keys.Length) sorted = new ulong[keys.Length];
         if (start.Length < orders.Count + 1) start = new int[orders.Count * 2 + 1];
@@ -66,7 +70,34 @@ public sealed class DrawList<T>
         {
             int to = start[r];
             Array.Sort(sorted, from, to - from);
+            if (ties is not null) BreakTies(from, to, ties);
             from = to;
+        }
+    }
+
+    // Runs of keys that differ only in the index are put in the comparer's order; they are few and short.
+    private void BreakTies(int from, int to, IComparer<T> ties)
+    {
+        itemOrder.Ties = ties;
+        for (int i = from; i < to;)
+        {
+            int j = i + 1;
+            while (j < to && sorted[j] >> IndexBits == sorted[i] >> IndexBits) j++;
+            if (j - i > 1) Array.Sort(sorted, i, j - i, itemOrder);
+            i = j;
+        }
+    }
+
+    // Orders two keys by their items, and by the index where the items rank level.
+    private sealed class ItemOrder(DrawList<T> list) : IComparer<ulong>
+    {
+        public IComparer<T> Ties = null!;
+
+        public int Compare(ulong x, ulong y)
+        {
+            int a = (int)(x & ((1UL << IndexBits) - 1)), b = (int)(y & ((1UL << IndexBits) - 1));
+            int c = Ties.Compare(list[a], list[b]);
+            return c != 0 ? c : a.CompareTo(b);
         }
     }
 

@@ -14,8 +14,9 @@ public sealed class WorldRenderer
 {
     private readonly SpriteAtlas atlas;
     private readonly DrawList<DrawItem> items = new();
-    private Camera? camera;
     private Projection projection;
+    private SceneObject? lastParent;
+    private Matrix4x4 lastParentWorld;
 
     public WorldRenderer(SpriteAtlas atlas) => this.atlas = atlas;
 
@@ -25,19 +26,20 @@ public sealed class WorldRenderer
     public void Draw(Scene scene, ViewLayout view)
     {
         items.Clear();
-        camera = null;
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count && camera is null; i++) FindCamera(roots[i]);
         LastDrawn = 0;
+        var camera = FirstCamera(scene);
         if (camera is null) return;
 
         DrawBackground(view, Quads.ToRaylib(camera.Background));
         float pixelsPerUnit = view.Height / (2 * camera.HalfHeight);
         var eye = camera.SceneObject.Position;
         projection = new Projection(view, new Vector2(eye.X, eye.Y), pixelsPerUnit);
-        // Most of a big horde stands off screen: only what shows is listed and sorted.
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i], Matrix4x4.Identity);
-        items.Sort();
+        // Only the renderers are visited, not every object; most of a big horde stands off screen, and only what shows
+        // is listed and sorted.
+        lastParent = null;
+        CollectSprites(scene.SpriteRenderers);
+        CollectTrails(scene.TrailRenderers);
+        items.Sort(TreeOrder);
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         Quads.Begin(atlas.Texture);
         for (int rank = 0; rank < items.Count; rank++)
@@ -62,43 +64,63 @@ public sealed class WorldRenderer
         else Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, background);
     }
 
-    // The first enabled camera, in the order the objects are walked.
-    private void FindCamera(SceneObject obj)
+    // The first live camera in the scene's tree order (the first of an object's cameras on a tie).
+    private static Camera? FirstCamera(Scene scene)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Camera { Enabled: true } c)
-            {
-                camera = c;
-                return;
-            }
-        var children = obj.Children;
-        for (int i = 0; i < children.Count && camera is null; i++) FindCamera(children[i]);
+        Camera? first = null;
+        var cameras = scene.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.IsLive && (first is null || SceneObject.CompareInTree(camera.SceneObject, first.SceneObject) < 0)) first = camera;
+        }
+        return first;
     }
 
-    private void Collect(SceneObject obj, Matrix4x4 parent)
+    private void CollectSprites(IReadOnlyList<SpriteRenderer> renderers)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        var world = Matrix4x4.CreateScale(obj.LocalScale) * Matrix4x4.CreateFromQuaternion(obj.LocalRotation)
-                    * Matrix4x4.CreateTranslation(obj.LocalPosition) * parent;
-        var components = obj.Components;
-        int spriteOrder = 0;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (components[i] is not SpriteRenderer { Enabled: true } renderer) continue;
-            spriteOrder = renderer.SortingOrder;
-            if (!atlas.TryGet(renderer.Sprite, out var sprite)) continue;
+            var renderer = renderers[i];
+            if (!renderer.IsLive || !atlas.TryGet(renderer.Sprite, out var sprite)) continue;
+            var world = WorldOf(renderer.SceneObject);
             var corners = projection.Corners(sprite, world);
             if (!projection.Shows(corners)) continue;
             items.Add(renderer.SortingOrder, world.M42, trail: false) = new DrawItem(renderer, null, sprite, corners);
         }
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is TrailRenderer { Enabled: true } trail && trail.PointCount > 1)
-                items.Add(spriteOrder, world.M42, trail: true) = new DrawItem(null, trail, default, default);
+    }
 
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], world);
+    // A trail draws at the order of its object's last enabled sprite renderer, or 0.
+    private void CollectTrails(IReadOnlyList<TrailRenderer> trails)
+    {
+        for (int i = 0; i < trails.Count; i++)
+        {
+            var trail = trails[i];
+            if (!trail.IsLive || trail.PointCount <= 1) continue;
+            var obj = trail.SceneObject;
+            int spriteOrder = 0;
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is SpriteRenderer { Enabled: true } renderer) spriteOrder = renderer.SortingOrder;
+            items.Add(spriteOrder, WorldOf(obj).M42, trail: true) = new DrawItem(null, trail, default, default);
+        }
+    }
+
+    // The local-to-world matrix, multiplied down from the root exactly as a walk of the tree would. The parent last
+    // worked out is kept: a horde's monsters share theirs.
+    private Matrix4x4 WorldOf(SceneObject obj)
+    {
+        var parent = obj.Parent;
+        Matrix4x4 above;
+        if (parent is null) above = Matrix4x4.Identity;
+        else if (parent == lastParent) above = lastParentWorld;
+        else
+        {
+            above = WorldOf(parent);
+            (lastParent, lastParentWorld) = (parent, above);
+        }
+        return Matrix4x4.CreateScale(obj.LocalScale) * Matrix4x4.CreateFromQuaternion(obj.LocalRotation)
+               * Matrix4x4.CreateTranslation(obj.LocalPosition) * above;
     }
 
     private void DrawSprite(in DrawItem item)
@@ -147,6 +169,10 @@ public sealed class WorldRenderer
 
     private static Vector2 Corner(in Matrix4x4 m, float x, float y) =>
         new(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42);
+
+    // Items level in order, height and kind draw in the scene's tree order, as a walk of the tree would list them.
+    private static readonly IComparer<DrawItem> TreeOrder = Comparer<DrawItem>.Create(static (a, b) =>
+        SceneObject.CompareInTree(a.Sprite?.SceneObject ?? a.Trail!.SceneObject, b.Sprite?.SceneObject ?? b.Trail!.SceneObject));
 
     // A sprite in view with its atlas place and screen corners, or a trail.
     private readonly record struct DrawItem(SpriteRenderer? Sprite, TrailRenderer? Trail, AtlasSprite Atlas, (Vector2, Vector2, Vector2, Vector2) Corners);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SwordVigil.Platform.Drawing;
 using SwordVigil.Platform.Physics;
 using SwordVigil.Platform.Routines;
 
@@ -33,6 +34,12 @@ public sealed class Scene
     private readonly TagIndex tags = new();
     private readonly CloneMap cloneMap = new();
     private readonly List<Canvas> canvases = new();
+    private readonly List<Camera> cameras = new();
+    // What the world draw visits, in the order it was added; the renderers of removed objects stay until a sweep, as
+    // the behaviours of removed objects do (see behavioursRemoved).
+    private readonly List<SpriteRenderer> spriteRenderers = new();
+    private readonly List<TrailRenderer> trailRenderers = new();
+    private int renderersRemoved;
     private long rootsAdded;
     // Destroyed clones kept for InstantiateReused, by template; those removed this frame join once the frame's removals are done.
     private readonly Dictionary<SceneObject, Stack<SceneObject>> spares = new(ReferenceEqualityComparer.Instance);
@@ -62,6 +69,19 @@ public sealed class Scene
 
     /// <summary>The canvases of the scene's live objects, so that the interface need not search every root for them.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The cameras of the scene's live objects, in no particular order.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>
+    /// The sprite renderers of the scene's objects in the order they were added, so that the world draw need not walk
+    /// every object. Those of objects removed lately stay until a sweep and hidden ones stay throughout: a reader skips
+    /// any that is not <see cref="Component.IsLive"/>.
+    /// </summary>
+    public IReadOnlyList<SpriteRenderer> SpriteRenderers => spriteRenderers;
+
+    /// <summary>The trails of the scene's objects, kept as <see cref="SpriteRenderers"/> is.</summary>
+    public IReadOnlyList<TrailRenderer> TrailRenderers => trailRenderers;
 
     /// <summary>Live behaviours driven by the engine, in creation order.</summary>
     public int BehaviourCount => behaviours.Count - behavioursRemoved;
@@ -234,6 +254,8 @@ public sealed class Scene
             fixedUpdaters.RemoveAll(IsGone);
             updaters.RemoveAll(IsGone);
             behavioursRemoved = 0;
+            // The renderers too: a clone brought back is listed anew.
+            SweepRenderers();
             // A removed clone is reused only once the lists no longer hold its behaviours, or it would be called twice.
             foreach (var spare in sparesNow)
             {
@@ -242,6 +264,14 @@ public sealed class Scene
             }
             sparesNow.Clear();
         }
+        else if (renderersRemoved > 0 && renderersRemoved * 16 >= spriteRenderers.Count + trailRenderers.Count) SweepRenderers();
+    }
+
+    private void SweepRenderers()
+    {
+        spriteRenderers.RemoveAll(IsGone);
+        trailRenderers.RemoveAll(IsGone);
+        renderersRemoved = 0;
     }
 
     /// <summary>Leaving the scene: every object is destroyed and every routine ends.</summary>
@@ -259,12 +289,16 @@ public sealed class Scene
         behavioursRemoved = 0;
         behaviours.Clear();
         canvases.Clear();
+        cameras.Clear();
+        spriteRenderers.Clear();
+        trailRenderers.Clear();
+        renderersRemoved = 0;
         fixedUpdaters.Clear();
         updaters.Clear();
         pendingStart.Clear();
     }
 
-    private static readonly Predicate<Behaviour> IsGone = b => b.SceneObject.IsDestroyed;
+    private static readonly Predicate<Component> IsGone = c => c.SceneObject.IsDestroyed;
 
     internal void AddRoot(SceneObject obj)
     {
@@ -334,7 +368,14 @@ public sealed class Scene
             case Canvas canvas:
                 canvases.Add(canvas);
                 break;
+            case Camera camera:
+                cameras.Add(camera);
+                break;
+            case SpriteRenderer sprite:
+                spriteRenderers.Add(sprite);
+                break;
             case Behaviour behaviour:
+                if (behaviour is TrailRenderer trail) trailRenderers.Add(trail);
                 behaviours.Add(behaviour);
                 var calls = BehaviourCalls.Of(behaviour.GetType());
                 if (calls.HasFixedUpdate) fixedUpdaters.Add(behaviour);
@@ -412,6 +453,7 @@ public sealed class Scene
                     RoutineScheduler.StopAll(b);
                     if (b.Awoken) b.OnDestroy();
                     behavioursRemoved++;
+                    if (b is TrailRenderer) renderersRemoved++;
                     break;
                 case Collider c:
                     Physics.Remove(c);
@@ -421,6 +463,12 @@ public sealed class Scene
                     break;
                 case Canvas canvas:
                     canvases.Remove(canvas);
+                    break;
+                case Camera camera:
+                    cameras.Remove(camera);
+                    break;
+                case SpriteRenderer:
+                    renderersRemoved++;
                     break;
             }
         }

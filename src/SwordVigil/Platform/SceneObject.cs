@@ -127,7 +127,7 @@ public sealed class SceneObject
         Parent = parent;
         TransformChanged();
         ActivityChanged();
-        if (parent is not null) parent.children.Add(this);
+        if (parent is not null) parent.AddChildLast(this);
         else Scene?.AddRoot(this);
         if (before != ActiveInHierarchy) Scene?.OnActivationChanged(this);
     }
@@ -169,6 +169,47 @@ public sealed class SceneObject
     /// <summary>When the object last became a root: roots stand in this order.</summary>
     internal long RootOrder;
 
+    /// <summary>When the object was last put under a parent: siblings stand in this order.</summary>
+    private long childOrder;
+
+    private static long childrenAdded;
+
+    /// <summary>
+    /// Compares two objects of one hierarchy in depth-first order from the roots: an object before its descendants,
+    /// siblings and roots as they stand. It walks only the two parent chains.
+    /// </summary>
+    public static int CompareInTree(SceneObject a, SceneObject b)
+    {
+        if (a == b) return 0;
+        int depthA = Depth(a), depthB = Depth(b);
+        var x = a;
+        var y = b;
+        for (; depthA > depthB; depthA--) x = x.Parent!;
+        for (; depthB > depthA; depthB--) y = y.Parent!;
+        // One is the other's ancestor, which comes first.
+        if (x == y) return x == a ? -1 : 1;
+        while (x.Parent != y.Parent)
+        {
+            x = x.Parent!;
+            y = y.Parent!;
+        }
+        return x.Parent is null ? x.RootOrder.CompareTo(y.RootOrder) : x.childOrder.CompareTo(y.childOrder);
+    }
+
+    private static int Depth(SceneObject obj)
+    {
+        int depth = 0;
+        for (var p = obj.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
+    }
+
+    // Every child joins at the end of the list, so the children's order is the order of their stamps.
+    private void AddChildLast(SceneObject child)
+    {
+        child.childOrder = Interlocked.Increment(ref childrenAdded);
+        children.Add(child);
+    }
+
     /// <summary>The place of this object in its tag's list of the scene's tag index; −1 while not indexed.</summary>
     internal int TagSlot = -1;
 
@@ -191,7 +232,7 @@ public sealed class SceneObject
         child.Parent = this;
         child.TransformChanged();
         child.ActivityChanged();
-        children.Add(child);
+        AddChildLast(child);
     }
 
     // ---- transform ----
