@@ -18,7 +18,6 @@ public sealed class CampaignPlayer(CampaignOptions options)
 {
     private static readonly DateTimeOffset FirstDay = new(2026, 1, 1, 8, 0, 0, TimeSpan.Zero);
 
-    private readonly List<CampaignNight> nights = [];
     private readonly List<CampaignRun> road = [];
 
     public CampaignReport Run()
@@ -74,10 +73,10 @@ public sealed class CampaignPlayer(CampaignOptions options)
             road.Add(new CampaignRun
             {
                 Run = runs, Night = index, Replay = replay, Outcome = report.Outcome,
-                Seconds = Math.Round(report.Seconds, 2), Payout = payout, PlayerLevel = playerLevel,
+                Seconds = Math.Round(report.Seconds, 2), Payout = payout,
+                PlayerLevel = playerLevel, GlobalExpSpeedLevel = expLevel,
             });
             seconds += report.Seconds;
-            Count(index, runs, report.Outcome == "dawn", playerLevel, expLevel);
             last = report;
             lastWasReplay = replay;
         }
@@ -88,7 +87,7 @@ public sealed class CampaignPlayer(CampaignOptions options)
             Bot = options.Bot.ToString().ToLowerInvariant(),
             Policy = options.Policy.ToString().ToLowerInvariant(),
             Spring = options.Spring,
-            Nights = WithRunsToWin(nights),
+            Nights = NightsOf(road),
             Road = road,
             Finished = settings.GetInt(SavedKeys.NightLevel) > CampaignOptions.LastNight,
             Runs = runs,
@@ -134,30 +133,26 @@ public sealed class CampaignPlayer(CampaignOptions options)
         nightLevel > 0 && last is { Outcome: not "dawn" } && last.NightIndex == nightLevel
         && last.Payout < GameUIController.ComputePayout(0, nightLevel - 1);
 
-    private static List<CampaignNight> WithRunsToWin(List<CampaignNight> played)
+    /// <summary>The road summed up per night index; night N is first won only after N − 1, so a night's first win comes after the one before it.</summary>
+    private static List<CampaignNight> NightsOf(IReadOnlyList<CampaignRun> road)
     {
-        var result = new List<CampaignNight>(played.Count);
+        var nights = new List<CampaignNight>();
         int unlocked = 0;
-        foreach (var night in played)
+        foreach (var run in road)
         {
-            if (night.FirstWinRun is not int won)
+            while (nights.Count <= run.Night) nights.Add(new CampaignNight { Night = nights.Count });
+            var night = nights[run.Night] with { Runs = nights[run.Night].Runs + 1 };
+            if (run.Outcome == "dawn" && night.FirstWinRun is null)
             {
-                result.Add(night);
-                continue;
+                night = night with
+                {
+                    FirstWinRun = run.Run, RunsToWin = run.Run - unlocked,
+                    PlayerLevel = run.PlayerLevel, GlobalExpSpeedLevel = run.GlobalExpSpeedLevel,
+                };
+                unlocked = run.Run;
             }
-            result.Add(night with { RunsToWin = won - unlocked });
-            unlocked = won;
+            nights[run.Night] = night;
         }
-        return result;
-    }
-
-    private void Count(int index, int run, bool won, int playerLevel, int expLevel)
-    {
-        while (nights.Count <= index) nights.Add(new CampaignNight { Night = nights.Count });
-        var night = nights[index];
-        night = night with { Runs = night.Runs + 1 };
-        if (won && night.FirstWinRun is null)
-            night = night with { FirstWinRun = run, PlayerLevel = playerLevel, GlobalExpSpeedLevel = expLevel };
-        nights[index] = night;
+        return nights;
     }
 }

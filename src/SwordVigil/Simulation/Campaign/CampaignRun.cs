@@ -19,4 +19,7 @@ public sealed record CampaignRun
 
     /// <summary>Cultivation layers ("PlayerLevel") the run was played with.</summary>
     public required int PlayerLevel { get; init; }
+
+    /// <summary>Experience cultivation layers ("GlobalExpSpeedLevel") the run was played with.</summary>
+    public required int GlobalExpSpeedLevel { get; init; }
 }
