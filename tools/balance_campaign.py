@@ -13,17 +13,9 @@ for r in reports:
 
 
 def needed(report):
-    """Runs needed per night index; None where the night was never won."""
-    result, unlocked = [], 0
-    wins = {n["night"]: n["first_win_run"] for n in report["nights"]}
-    for night in range(LAST + 1):
-        won = wins.get(night)
-        if won is None:
-            result.extend([None] * (LAST + 1 - night))
-            break
-        result.append(won - unlocked)
-        unlocked = won
-    return result
+    """Runs needed per night index (the report's runs_to_win); None where the night was never won."""
+    reported = {n["night"]: n.get("runs_to_win") for n in report["nights"]}
+    return [reported.get(night) for night in range(LAST + 1)]
 
 
 def tries(report):
