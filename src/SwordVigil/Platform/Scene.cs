@@ -112,14 +112,7 @@ public sealed class Scene
         var copy = CloneTree(template, map);
         CopyComponents(template, copy, map);
         map.Clear();
-        if (parent is null) AddRoot(copy);
-        else parent.AttachChildRaw(copy);
-        copy.SetActiveRaw(true);
-        copy.Position = position;
-        copy.Rotation = rotation;
-        // A clone made by a scene builder wakes with the rest of the scene once the builder is done.
-        if (!building) GoLive(copy);
-        return copy;
+        return PutInPlay(copy, position, rotation, parent);
     }
 
     /// <summary>
@@ -482,13 +475,20 @@ public sealed class Scene
         MapTree(template, spare, map);
         ResetTree(template, spare, map);
         map.Clear();
-        if (parent is null) AddRoot(spare);
-        else parent.AttachChildRaw(spare);
-        spare.SetActiveRaw(true);
-        spare.Position = position;
-        spare.Rotation = rotation;
-        if (!building) GoLive(spare);
-        return spare;
+        return PutInPlay(spare, position, rotation, parent);
+    }
+
+    /// <summary>Parents, activates and places a clone, new or brought back, and wakes it.</summary>
+    private SceneObject PutInPlay(SceneObject clone, Vector3 position, Quaternion rotation, SceneObject? parent)
+    {
+        if (parent is null) AddRoot(clone);
+        else parent.AttachChildRaw(clone);
+        clone.SetActiveRaw(true);
+        clone.Position = position;
+        clone.Rotation = rotation;
+        // A clone made by a scene builder wakes with the rest of the scene once the builder is done.
+        if (!building) GoLive(clone);
+        return clone;
     }
 
     // A spare whose subtree or components have changed since it was cloned (a child or a component added in play)
