@@ -140,14 +140,10 @@ public sealed class SceneObject
 
     internal void SetLayerRaw(int value) => layer = value;
 
-    internal void AttachRaw(Component component)
-    {
-        components.Add(component);
-        ComponentCount++;
-    }
+    internal void AttachRaw(Component component) => components.Add(component);
 
     /// <summary>How many components the object has; they are only ever added, so a change of it says one was.</summary>
-    internal int ComponentCount { get; private set; }
+    internal int ComponentCount => components.Count;
 
     internal void DetachFromParent()
     {
@@ -451,7 +447,6 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         components.Add(component);
-        ComponentCount++;
         Scene?.OnComponentAdded(component);
     }
 
