@@ -26,10 +26,8 @@ public sealed class RoutineScheduler
     /// <summary>Starts a routine owned by <paramref name="owner"/> and runs it at once up to its first yield.</summary>
     public Routine Start(Behaviour owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body) { BaseTime = Time.time };
-        order++;
-        owner.OwnRoutines.Add(routine);
-        Advance(routine);
+        var routine = new Routine(owner, body);
+        Go(routine);
         return routine;
     }
 
@@ -44,9 +42,14 @@ public sealed class RoutineScheduler
         var routine = spareCalls.TryPop(out var spare) ? spare : new Routine(owner, new TimedCall()) { Kept = true };
         ((TimedCall)routine.Body).Fill(owner, wait, call, Invoker<T>.Invoke);
         routine.Begin(owner, routine.Body);
+        Go(routine);
+    }
+
+    // Counts the routine's first wait from now and runs it up to that wait.
+    private void Go(Routine routine)
+    {
         routine.BaseTime = Time.time;
-        order++;
-        owner.OwnRoutines.Add(routine);
+        routine.Owner.OwnRoutines.Add(routine);
         Advance(routine);
     }
 
