@@ -46,16 +46,8 @@ internal sealed class CrowdGrid
         }
 
         float inverse = 1f / cell;
-        var start = bucketStart.AsSpan(0, buckets + 1);
-        start.Clear();
-        for (int i = 0; i < count; i++)
-        {
-            int bucket = Bucket(Cell(x[i] * inverse), Cell(y[i] * inverse));
-            bucketOf[i] = bucket;
-            start[bucket + 1]++;
-        }
-        for (int b = 0; b < buckets; b++) start[b + 1] += start[b];
-        Array.Copy(bucketStart, fill, buckets);
+        for (int i = 0; i < count; i++) bucketOf[i] = Bucket(Cell(x[i] * inverse), Cell(y[i] * inverse));
+        BucketStarts.Count(bucketOf.AsSpan(0, count), bucketStart.AsSpan(0, buckets + 1), fill.AsSpan(0, buckets));
         for (int i = 0; i < count; i++)
         {
             int at = fill[bucketOf[i]]++;

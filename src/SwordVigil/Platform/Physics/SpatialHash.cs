@@ -159,11 +159,7 @@ internal sealed class SpatialHash
     private void SortByBucket(int n)
     {
         int buckets = 1 << bucketBits;
-        var start = bucketStart.AsSpan(0, buckets + 1);
-        start.Clear();
-        for (int e = 0; e < n; e++) start[entryBucket[e] + 1]++;
-        for (int b = 0; b < buckets; b++) start[b + 1] += start[b];
-        Array.Copy(bucketStart, fill, buckets);
+        BucketStarts.Count(entryBucket.AsSpan(0, n), bucketStart.AsSpan(0, buckets + 1), fill.AsSpan(0, buckets));
         for (int e = 0; e < n; e++) sorted[fill[entryBucket[e]]++] = entries[e];
         (entries, sorted) = (sorted, entries);
     }
