@@ -58,10 +58,11 @@ public sealed class RecordsPanelController : Behaviour, IComposesTexts
     private void FillNights()
     {
         Clear(nightRows);
+        float step = TableRow.Step(rowStep, tableHeight, Shown.Nights.Count);
         int i = 0;
         foreach (var (index, night) in Shown.Nights)
         {
-            var row = TableRow.CloneUnder(this, nightRowTemplate, nightRows, i++, Step(Shown.Nights.Count));
+            var row = TableRow.CloneUnder(this, nightRowTemplate, nightRows, i++, step);
             row.Fill(string.Format(CultureInfo.InvariantCulture, Texts.RecordsNightFormat, index + 1), Count(night.Runs),
                 Count(night.Wins), RecordsFormat.Clock(night.BestSeconds), RecordsFormat.Number(night.MostKills));
         }
@@ -71,17 +72,16 @@ public sealed class RecordsPanelController : Behaviour, IComposesTexts
     {
         Clear(swordRows);
         var swords = Catalogue.Shared.swords.SwrodIntroduction;
+        float step = TableRow.Step(rowStep, tableHeight, Shown.Swords.Count);
         int i = 0;
         foreach (var (no, sword) in Shown.Swords)
         {
             var record = swords.FirstOrDefault(s => s.No == no);
-            var row = TableRow.CloneUnder(this, swordRowTemplate, swordRows, i++, Step(Shown.Swords.Count));
+            var row = TableRow.CloneUnder(this, swordRowTemplate, swordRows, i++, step);
             if (row.icon is not null) row.icon.Sprite = record?.sprite ?? "";
             row.Fill(record is null ? Count(no) : Texts.CardName(record), Count(sword.Picked), RecordsFormat.Number(sword.Damage), RecordsFormat.Number(sword.Kills));
         }
     }
-
-    private float Step(int rows) => MathF.Min(rowStep, tableHeight / Math.Max(1, rows));
 
     private void Clear(SceneObject rows)
     {

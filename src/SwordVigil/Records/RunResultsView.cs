@@ -42,7 +42,7 @@ public sealed class RunResultsView : Behaviour
         facts.Text = string.Format(CultureInfo.InvariantCulture, Texts.ResultFactsFormat,
             run.NightIndex + 1, RecordsFormat.Clock(run.Seconds), run.Kills, run.PlayerLevel);
 
-        float step = run.Swords.Count == 0 ? rowStep : MathF.Min(rowStep, tableHeight / run.Swords.Count);
+        float step = TableRow.Step(rowStep, tableHeight, run.Swords.Count);
         for (int i = 0; i < run.Swords.Count; i++)
         {
             var sword = run.Swords[i];

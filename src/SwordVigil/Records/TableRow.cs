@@ -18,6 +18,9 @@ public sealed class TableRow : Behaviour
         return row.GetComponent<TableRow>()!;
     }
 
+    /// <summary>The distance between rows: <paramref name="rowStep"/>, closed up so that <paramref name="rows"/> rows fit in <paramref name="tableHeight"/>.</summary>
+    public static float Step(float rowStep, float tableHeight, int rows) => MathF.Min(rowStep, tableHeight / Math.Max(1, rows));
+
     /// <summary>Fills the cells in order; cells beyond <paramref name="texts"/> are cleared.</summary>
     public void Fill(params ReadOnlySpan<string> texts)
     {

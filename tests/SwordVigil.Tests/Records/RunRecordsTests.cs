@@ -104,6 +104,16 @@ public sealed class RunRecordsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 72f)]
+    [InlineData(3, 72f)]
+    [InlineData(5, 72f)]
+    [InlineData(8, 45f)]
+    public void Table_rows_keep_their_step_until_they_must_close_up_to_fit(int rows, float step)
+    {
+        Assert.Equal(step, TableRow.Step(rowStep: 72, tableHeight: 360, rows));
+    }
+
+    [Theory]
     [InlineData("dawn", "天亮了")]
     [InlineData("death", "陨落")]
     [InlineData("give up", "弃守")]
