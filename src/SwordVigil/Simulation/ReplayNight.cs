@@ -36,7 +36,7 @@ public static class ReplayNight
                 Seed = 0,
                 Seconds = end.Seconds,
                 Outcome = end.Outcome,
-                Spawned = home is null ? new SpawnCounts(0, 0, 0, 0, 0, 0, 0, 0, 0) : SpawnCounts.From(home.Tally),
+                Spawned = home is null ? SpawnCounts.None : SpawnCounts.From(home.Tally),
                 Killed = end.Kills,
                 MaxAlive = maxAlive,
                 PlayerLevel = end.Level,

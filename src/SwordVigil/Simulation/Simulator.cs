@@ -131,7 +131,7 @@ public sealed class Simulator
             Seed = options.Seed,
             Seconds = Math.Round(Time.time - start, 3),
             Outcome = Outcome(),
-            Spawned = home is null ? new SpawnCounts(0, 0, 0, 0, 0, 0, 0, 0, 0) : SpawnCounts.From(home.Tally),
+            Spawned = home is null ? SpawnCounts.None : SpawnCounts.From(home.Tally),
             Killed = home?.Tally.Killed ?? 0,
             MaxAlive = maxAlive,
             PlayerLevel = PlayerController.palyer?.playerLevel ?? 0,

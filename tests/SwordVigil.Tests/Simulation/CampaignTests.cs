@@ -70,7 +70,7 @@ public sealed class CampaignTests : IDisposable
     {
         var last = new SimulationReport
         {
-            NightIndex = lastNight, Seed = 1, Seconds = 100, Outcome = outcome, Spawned = new SpawnCounts(0, 0, 0, 0, 0, 0, 0, 0, 0),
+            NightIndex = lastNight, Seed = 1, Seconds = 100, Outcome = outcome, Spawned = SpawnCounts.None,
             Killed = 0, MaxAlive = 0, PlayerLevel = 0, Payout = payout, WallSeconds = 0, StepMs = new StepTimes(0, 0, 0),
         };
         Assert.Equal(replay, CampaignPlayer.ShouldReplay(nightLevel, last));
