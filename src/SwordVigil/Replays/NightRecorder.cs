@@ -31,8 +31,6 @@ public sealed class NightRecorder
     /// <summary>The starting build that answers the first offer, as a build list.</summary>
     public string Build { get; init; } = "";
 
-    public bool IsRecording => start is not null;
-
     /// <summary>The frame about to run: its duration, the input the game will read, and what was done just before it.</summary>
     public void BeforeFrame(double seconds, InputState input, ReplayEvent happened = ReplayEvent.None)
     {

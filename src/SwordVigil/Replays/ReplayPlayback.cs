@@ -38,8 +38,6 @@ public sealed class ReplayPlayback
 
     public Replay Replay => replay;
 
-    public int FramesPlayed => next;
-
     public bool IsOver => next >= replay.Frames.Count;
 
     /// <summary>The duration of the frame <see cref="Step"/> runs next; 0 once every frame has run.</summary>

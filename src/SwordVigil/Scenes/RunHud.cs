@@ -10,9 +10,6 @@ namespace SwordVigil.Scenes;
 /// </summary>
 public sealed class RunHud
 {
-    /// <summary>The smallest HUD text: as large as a card's text.</summary>
-    public const float MinFontSize = 34;
-
     private static readonly Color CaptionColor = new(1f, 0.86f, 0.86f);
     private static readonly Color PlateColor = new(0.02f, 0.03f, 0.06f, 0.62f);
     private const float TopRow = 512;
