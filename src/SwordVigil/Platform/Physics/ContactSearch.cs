@@ -4,9 +4,9 @@ using System.Numerics;
 namespace SwordVigil.Platform.Physics;
 
 /// <summary>
-/// Finds the overlapping pairs of one step: the live colliders are sorted by what they do, those that can meet
-/// anything are placed, then each pair of shapes on different objects, at least one a trigger, on layers that meet,
-/// whose shapes overlap, is found once. Triggers of layers that meet many shapes go into the grid, and every shape on
+/// Finds the overlapping pairs of one step: each live collider is read and placed in one pass, then sorted by what
+/// it does (one that can meet nothing this step takes no part), then each pair of shapes on different objects, at
+/// least one a trigger, on layers that meet, whose shapes overlap, is found once. Triggers of layers that meet many shapes go into the grid, and every shape on
 /// a layer that meets them queries it; the triggers of a layer that meets only a few shapes (the monsters' contact
 /// boxes and the orbs, which look for the player alone) stay out of the grid, and those few shapes look through them.
 /// </summary>
