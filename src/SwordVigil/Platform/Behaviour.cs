@@ -70,8 +70,8 @@ public abstract class Behaviour : Component
 
     /// <summary>
     /// Destroys this behaviour's object after <paramref name="seconds"/> of game time. Unlike the delay of
-    /// <see cref="Destroy"/>, this is a routine of the behaviour: it is called off when the object goes before, so an
-    /// object brought back by <see cref="InstantiateReused"/> is never destroyed by a countdown of its last life.
+    /// <see cref="Destroy"/>, this is a routine of the behaviour: it is called off when the object goes before, and it
+    /// takes the object out of play as the routines resume, where a delayed destroy does so at the end of the frame.
     /// </summary>
     protected void DestroyObjectAfter(double seconds) => StartTimed(Wait.Seconds(seconds), DestroyOwnObject);
 

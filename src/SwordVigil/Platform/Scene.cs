@@ -15,7 +15,8 @@ namespace SwordVigil.Platform;
 /// <see cref="Behaviour.Start"/> calls run before the next physics step or frame update, whichever comes first.
 /// <see cref="Destroy"/> takes the object out of play at once (no more calls, its colliders drop their pairs)
 /// and removes it at the end of the frame, calling <see cref="Behaviour.OnDestroy"/> and ending its routines;
-/// with a delay, that happens at the end of the first frame at or past the delay in game time.
+/// with a delay, that happens at the end of the first frame at or past the delay in game time (unless the object
+/// was destroyed and brought back by <see cref="InstantiateReused"/> meanwhile: the delay was its last life's).
 /// </remarks>
 public sealed class Scene
 {
@@ -30,7 +31,8 @@ public sealed class Scene
     private List<Behaviour> startingNow = new();
     private List<SceneObject> destroyQueue = new();
     private List<SceneObject> destroyingNow = new();
-    private readonly PriorityQueue<SceneObject, double> delayedDestroys = new();
+    // Each with the life it was given in: a clone brought back since is another object, and its last life's countdown lapses.
+    private readonly PriorityQueue<(SceneObject Target, int Life), double> delayedDestroys = new();
     private readonly TagIndex tags = new();
     private readonly CloneMap cloneMap = new();
     private readonly List<Canvas> canvases = new();
@@ -140,7 +142,7 @@ public sealed class Scene
         if (target.IsDestroyed) return;
         if (delay > 0)
         {
-            delayedDestroys.Enqueue(target, Time.time + delay);
+            delayedDestroys.Enqueue((target, target.Life), Time.time + delay);
             return;
         }
         MarkDestroyed(target);
@@ -230,10 +232,10 @@ public sealed class Scene
     /// <summary>End of frame: due delayed destroys, then removal of everything destroyed this frame.</summary>
     internal void ProcessDestroys()
     {
-        while (delayedDestroys.TryPeek(out var obj, out var due) && due <= Time.time + Engine.TimeEpsilon)
+        while (delayedDestroys.TryPeek(out var delayed, out var due) && due <= Time.time + Engine.TimeEpsilon)
         {
             delayedDestroys.Dequeue();
-            Destroy(obj);
+            if (delayed.Target.Life == delayed.Life) Destroy(delayed.Target);
         }
         while (destroyQueue.Count > 0)
         {

@@ -40,6 +40,28 @@ public class ReusedCloneTests
     }
 
     [Fact]
+    public void A_delayed_destroy_given_in_a_clone_s_last_life_lapses_once_it_is_brought_back()
+    {
+        using var t = new TempHost(frameSeconds: 0.1);
+        var template = SceneObject.CreateTemplate("puff");
+        template.AddComponent<Counter>();
+        t.Load(_ => { });
+        var first = t.Scene.InstantiateReused(template, Vector3.Zero, Quaternion.Identity);
+        t.Scene.Destroy(first, 0.5f);
+        t.Scene.Destroy(first);
+        t.Host.Step();
+
+        var again = t.Scene.InstantiateReused(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(first, again);
+        t.Host.RunSeconds(1);
+        Assert.False(again.IsDestroyed);
+        // A delay given in this life still ends it.
+        t.Scene.Destroy(again, 0.5f);
+        t.Host.RunSeconds(1);
+        Assert.True(again.IsDestroyed);
+    }
+
+    [Fact]
     public void A_reused_clone_gets_the_template_fields_wakes_anew_and_goes_last_under_its_parent()
     {
         Calls.Clear();
