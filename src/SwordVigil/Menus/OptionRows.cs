@@ -16,7 +16,7 @@ public static class OptionRows
     public static IReadOnlyList<OptionRow> For(GameOptions options) =>
     [
         Choice(options.Language, () => Texts.OptionLanguage, LanguageCodes.All.Select(LanguageCodes.Code).ToArray(),
-            code => Texts.LanguageName(Language(code))),
+            code => Texts.LanguageName(LanguageCodes.Parse(code))),
         Number(options.MusicVolume, () => Texts.OptionMusicVolume, VolumeStep),
         Number(options.SoundVolume, () => Texts.OptionSoundVolume, VolumeStep),
         Switch(options.Fullscreen, () => Texts.OptionFullscreen),
@@ -52,8 +52,6 @@ public static class OptionRows
         return new(option.Key, caption, () => name(option.Value), direction => option.Set(values[Next(direction)]),
             direction => !EqualityComparer<T>.Default.Equals(values[Next(direction)], option.Value));
     }
-
-    private static GameLanguage Language(string code) => LanguageCodes.TryParse(code, out var language) ? language : GameLanguage.Chinese;
 
     private static string FlashName(FlashMode mode) => mode switch
     {

@@ -14,6 +14,6 @@ public static class LanguageChoice
     {
         if (!options.Language.Stored) options.Language.Set(LanguageCodes.Code(LanguageCodes.FromLocale(locale)));
         if (forThisStart is { } asked) options.Language.SetForThisStart(LanguageCodes.Code(asked));
-        return LanguageCodes.TryParse(options.Language.Value, out var language) ? language : GameLanguage.Chinese;
+        return LanguageCodes.Parse(options.Language.Value);
     }
 }

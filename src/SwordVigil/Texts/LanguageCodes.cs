@@ -16,6 +16,13 @@ public static class LanguageCodes
         _ => throw new ArgumentOutOfRangeException(nameof(language), language, null),
     };
 
+    /// <summary>The language <paramref name="code"/> names; Chinese, the game's own, when it names none.</summary>
+    public static GameLanguage Parse(string? code)
+    {
+        TryParse(code, out var language);
+        return language;
+    }
+
     public static bool TryParse(string? code, out GameLanguage language)
     {
         foreach (var candidate in All)

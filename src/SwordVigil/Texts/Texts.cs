@@ -80,7 +80,7 @@ public static partial class Texts
             string code = Engine.Current is { } engine ? engine.Options.Language.Value : LanguageCodes.Code(GameLanguage.Chinese);
             var chosen = current;
             if (string.Equals(code, chosen.Code, StringComparison.Ordinal)) return chosen.Table;
-            chosen = new Chosen(code, Table(LanguageCodes.TryParse(code, out var language) ? language : GameLanguage.Chinese));
+            chosen = new Chosen(code, Table(LanguageCodes.Parse(code)));
             current = chosen;
             return chosen.Table;
         }

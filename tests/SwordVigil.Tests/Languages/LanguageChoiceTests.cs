@@ -62,4 +62,14 @@ public sealed class LanguageChoiceTests : IDisposable
         Assert.Equal(LanguageCodes.Code(asked), options.Language.Value);
         Assert.Equal(saved, GameOptions.Open(folder.Path).Language.Value);
     }
+
+    [Theory]
+    [InlineData("zh", GameLanguage.Chinese)]
+    [InlineData("EN", GameLanguage.English)]
+    [InlineData("fr", GameLanguage.Chinese)]
+    [InlineData(null, GameLanguage.Chinese)]
+    public void A_code_names_its_language_and_one_naming_none_reads_as_chinese(string? code, GameLanguage expected)
+    {
+        Assert.Equal(expected, LanguageCodes.Parse(code));
+    }
 }
