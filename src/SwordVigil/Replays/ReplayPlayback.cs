@@ -16,6 +16,7 @@ public sealed class ReplayPlayback
     private readonly Engine engine;
     private readonly IReadOnlyList<BuildEntry> build;
     private int next;
+    private bool? matches;
 
     /// <summary>Prepares <paramref name="engine"/> (fresh, with the game's scenes registered) and builds the night.</summary>
     public ReplayPlayback(Replay replay, Engine engine)
@@ -61,8 +62,11 @@ public sealed class ReplayPlayback
     /// <summary>How the night stands now, in the figures the recording kept at its end.</summary>
     public ReplayEnd EndNow() => ReplayEnd.Of(engine.Scene, replay.Start.Clock.FrameTime);
 
-    /// <summary>Every figure of the end equals the recording's: the night was played again exactly.</summary>
-    public bool Matches => IsOver && EndNow() == replay.End;
+    /// <summary>
+    /// Every figure of the end equals the recording's: the night was played again exactly. Read once the last frame
+    /// has run (nothing moves the night after it), since the window asks every frame while the end stays on screen.
+    /// </summary>
+    public bool Matches => IsOver && (matches ??= EndNow() == replay.End);
 
     private void Apply(ReplayEvent happened)
     {
