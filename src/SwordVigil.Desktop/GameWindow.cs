@@ -152,6 +152,7 @@ public sealed class GameWindow : IDisposable
         float shape = (float)start.ScreenWidth / start.ScreenHeight;
         double started = Raylib.GetTime(), owed = 0;
         var steering = new ReplaySteering();
+        var banner = new ReplayBanner();
         while (!Raylib.WindowShouldClose())
         {
             ReplayKeys.Read(steering);
@@ -175,7 +176,7 @@ public sealed class GameWindow : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Draw(shown.Scene, view);
             ui.Draw(shown.Services.Ui, view, null);
-            DrawBanner(view, ReplayBanner(playback, speed, paused));
+            DrawBanner(view, banner.Text(playback, speed, paused));
             if (screenshot is not null && Raylib.GetTime() - started >= screenshotAfter)
             {
                 int code = SaveScreenshot(screenshot);
@@ -204,13 +205,6 @@ public sealed class GameWindow : IDisposable
         }
         engine.Resume(clock);
         return shot;
-    }
-
-    private static string ReplayBanner(ReplayPlayback playback, int speed, bool paused)
-    {
-        if (playback.IsOver) return playback.Matches ? Texts.ReplayEndedAsRecorded : Texts.ReplayEndedOtherwise;
-        string clock = Records.RecordsFormat.Clock(playback.Seconds);
-        return Texts.Format(paused ? Texts.ReplayPausedFormat : Texts.ReplayPlayingFormat, speed, clock);
     }
 
     // What is being shown and the keys that steer it.

@@ -68,6 +68,27 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void The_banner_over_a_watched_night_is_made_again_only_when_what_it_says_changes()
+    {
+        var (replay, _) = Recorded(60, seconds: 3);
+        using var host = new TempHost();
+        SwordVigil.Scenes.GameScenes.Register(host.Engine);
+        var playback = new ReplayPlayback(replay, host.Engine);
+        var banner = new ReplayBanner();
+
+        playback.Step();
+        string first = banner.Text(playback, 1, paused: false);
+        playback.Step();
+        Assert.Same(first, banner.Text(playback, 1, paused: false));
+        Assert.NotEqual(first, banner.Text(playback, 2, paused: false));
+        Assert.NotEqual(first, banner.Text(playback, 1, paused: true));
+        while (playback.Seconds < 1.5) playback.Step();
+        Assert.Contains("0:01", banner.Text(playback, 1, paused: false));
+        while (playback.Step()) { }
+        Assert.Equal(SwordVigil.Texts.ReplayEndedAsRecorded, banner.Text(playback, 1, paused: false));
+    }
+
+    [Fact]
     public void A_played_night_shows_its_pause_button()
     {
         using var battle = new SwordVigil.Tests.Loadout.BattleHost();
