@@ -127,24 +127,14 @@ internal sealed class CrowdSeparation
     {
         var obj = box.SceneObject;
         var map = Affine2.Of(obj);
-        var halfX = map.X * (box.Size.X * 0.5f);
-        var halfY = map.Y * (box.Size.Y * 0.5f);
-        if (halfX.LengthSquared() < 1e-12f || halfY.LengthSquared() < 1e-12f) return;
-        var reach = new Vector2(MathF.Abs(halfX.X) + MathF.Abs(halfY.X), MathF.Abs(halfX.Y) + MathF.Abs(halfY.Y));
+        if (!WorldShape.HalvesOf(map, box.Size, out var halfX, out var halfY)) return;
+        var reach = WorldShape.ReachOf(halfX, halfY);
         bool axisAligned = IsAxisAligned(halfX, halfY, reach);
         if (!axisAligned)
         {
-            var normalX = Vector2.Normalize(new Vector2(halfY.Y, -halfY.X));
-            var normalY = Vector2.Normalize(new Vector2(-halfX.Y, halfX.X));
-            turnedBySlot[slot] = new WorldShape
-            {
-                HalfX = halfX,
-                HalfY = halfY,
-                NormalX = normalX,
-                NormalY = normalY,
-                RadiusX = MathF.Abs(Vector2.Dot(halfX, normalX)),
-                RadiusY = MathF.Abs(Vector2.Dot(halfY, normalY)),
-            };
+            ref var shape = ref turnedBySlot[slot];
+            shape = default;
+            shape.SetSides(halfX, halfY);
         }
         int layer = obj.Layer;
         samples[slot] = new Sample

@@ -58,32 +58,22 @@ internal sealed class ShapeSet
             Layer = obj.Layer,
         };
 
-        var halfX = map.X * (box.Size.X * 0.5f);
-        var halfY = map.Y * (box.Size.Y * 0.5f);
-        var normalX = new Vector2(halfY.Y, -halfY.X);
-        var normalY = new Vector2(-halfX.Y, halfX.X);
-        if (normalX.LengthSquared() < 1e-12f || normalY.LengthSquared() < 1e-12f) return false;
-        normalX = Vector2.Normalize(normalX);
-        normalY = Vector2.Normalize(normalY);
+        if (!WorldShape.HalvesOf(map, box.Size, out var halfX, out var halfY)) return false;
         var center = map.Point(box.Offset);
-        var reach = new Vector2(MathF.Abs(halfX.X) + MathF.Abs(halfY.X), MathF.Abs(halfX.Y) + MathF.Abs(halfY.Y));
+        var reach = WorldShape.ReachOf(halfX, halfY);
 
-        items[slot] = new WorldShape
+        ref var shape = ref items[slot];
+        shape = new WorldShape
         {
             Slot = slot,
             Object = obj,
             Layer = obj.Layer,
             IsTrigger = box.IsTrigger,
             Center = center,
-            HalfX = halfX,
-            HalfY = halfY,
-            NormalX = normalX,
-            NormalY = normalY,
-            RadiusX = MathF.Abs(Vector2.Dot(halfX, normalX)),
-            RadiusY = MathF.Abs(Vector2.Dot(halfY, normalY)),
             Min = center - reach,
             Max = center + reach,
         };
+        shape.SetSides(halfX, halfY);
         placed.HasShape = true;
         return true;
     }

@@ -33,6 +33,29 @@ internal struct WorldShape
     public readonly bool BoundsOverlap(in WorldShape other) =>
         Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
 
+    /// <summary>The half extents of a box of <paramref name="size"/> under <paramref name="map"/>; false when one has no length (the box has no area and meets nothing).</summary>
+    public static bool HalvesOf(in Affine2 map, Vector2 size, out Vector2 halfX, out Vector2 halfY)
+    {
+        halfX = map.X * (size.X * 0.5f);
+        halfY = map.Y * (size.Y * 0.5f);
+        return !(halfX.LengthSquared() < 1e-12f || halfY.LengthSquared() < 1e-12f);
+    }
+
+    /// <summary>Half the size of the bounds of a box with these half extents.</summary>
+    public static Vector2 ReachOf(Vector2 halfX, Vector2 halfY) =>
+        new(MathF.Abs(halfX.X) + MathF.Abs(halfY.X), MathF.Abs(halfX.Y) + MathF.Abs(halfY.Y));
+
+    /// <summary>Sets the box's half extents and, from them, its sides' unit normals and its extents along those.</summary>
+    public void SetSides(Vector2 halfX, Vector2 halfY)
+    {
+        HalfX = halfX;
+        HalfY = halfY;
+        NormalX = Vector2.Normalize(new Vector2(halfY.Y, -halfY.X));
+        NormalY = Vector2.Normalize(new Vector2(-halfX.Y, halfX.X));
+        RadiusX = MathF.Abs(Vector2.Dot(halfX, NormalX));
+        RadiusY = MathF.Abs(Vector2.Dot(halfY, NormalY));
+    }
+
     /// <summary>Half the width of the box's shadow on a unit axis.</summary>
     public readonly float Radius(Vector2 axis) => MathF.Abs(Vector2.Dot(HalfX, axis)) + MathF.Abs(Vector2.Dot(HalfY, axis));
 }
