@@ -18,6 +18,8 @@ public sealed class ToastQueue
     public static readonly Vector2 BandSize = new(1520, 110);
 
     private readonly Queue<string> waiting = new();
+    // The places a toast must keep clear of, worked out once a frame rather than once for each band tried.
+    private readonly List<(Vector2 Centre, Vector2 Reach)> kept = new();
     private float shownFor;
 
     /// <summary>The toast on screen, or null.</summary>
@@ -54,28 +56,29 @@ public sealed class ToastQueue
     /// The highest band from <see cref="TopY"/> down that covers nothing it must not; else the lowest such band
     /// above it, up to the one along the window's top edge; else <see cref="TopY"/>.
     /// </summary>
-    private static float FreeBand(IReadOnlyList<Widget> shown, Vector2 canvasSize)
+    private float FreeBand(IReadOnlyList<Widget> shown, Vector2 canvasSize)
     {
-        float step = BandSize.Y / 2;
-        float bottom = -Canvas.ReferenceResolution.Y / 2 + step;
-        for (float y = TopY; y >= bottom; y -= step)
-            if (!CoversSomethingKept(y, shown)) return y;
-        float topEdge = canvasSize.Y / 2 - step;
-        for (float y = TopY + step; y < topEdge; y += step)
-            if (!CoversSomethingKept(y, shown)) return y;
-        return CoversSomethingKept(topEdge, shown) ? TopY : topEdge;
-    }
-
-    private static bool CoversSomethingKept(float y, IReadOnlyList<Widget> shown)
-    {
+        kept.Clear();
         for (int i = 0; i < shown.Count; i++)
         {
             var widget = shown[i];
-            if (widget is not Button { Interactable: true } && !widget.KeepsToastsAway) continue;
-            var half = (widget.ShownSize + BandSize) / 2;
-            var offset = widget.CanvasPosition - new Vector2(0, y);
-            if (MathF.Abs(offset.X) < half.X && MathF.Abs(offset.Y) < half.Y) return true;
+            if (widget is Button { Interactable: true } || widget.KeepsToastsAway)
+                kept.Add((widget.CanvasPosition, (widget.ShownSize + BandSize) / 2));
         }
+        float step = BandSize.Y / 2;
+        float bottom = -Canvas.ReferenceResolution.Y / 2 + step;
+        for (float y = TopY; y >= bottom; y -= step)
+            if (!CoversSomethingKept(y)) return y;
+        float topEdge = canvasSize.Y / 2 - step;
+        for (float y = TopY + step; y < topEdge; y += step)
+            if (!CoversSomethingKept(y)) return y;
+        return CoversSomethingKept(topEdge) ? TopY : topEdge;
+    }
+
+    private bool CoversSomethingKept(float y)
+    {
+        foreach (var (centre, reach) in kept)
+            if (MathF.Abs(centre.X) < reach.X && MathF.Abs(centre.Y - y) < reach.Y) return true;
         return false;
     }
 }
