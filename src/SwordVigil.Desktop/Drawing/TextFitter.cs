@@ -51,12 +51,15 @@ public sealed class TextFitter
     /// </summary>
     public bool Fits(string text, float width, float height, float size, bool wrap, bool top, List<TextLine> lines)
     {
-        float limit = wrap ? width * metrics.PixelSize / size : float.PositiveInfinity;
-        TextLayout.Break(text, limit, advance, lines);
+        Break(text, wrap ? width : float.PositiveInfinity, size, lines);
         return Widest(text, lines, size) <= width + Slack
             && Height(lines.Count, size, top) <= height + Slack
             && !(wrap && SplitsAWord(text, lines));
     }
+
+    /// <summary>Lays <paramref name="text"/> out into <paramref name="lines"/> at <paramref name="size"/>, wrapped at <paramref name="width"/> pixels.</summary>
+    public void Break(string text, float width, float size, List<TextLine> lines) =>
+        TextLayout.Break(text, width * metrics.PixelSize / size, advance, lines);
 
     /// <summary>Width in pixels of one laid-out line at <paramref name="size"/>.</summary>
     public float Width(string text, TextLine line, float size)
@@ -75,7 +78,8 @@ public sealed class TextFitter
         return top ? (count - 1) * line + (line + size) / 2 : (count - 1) * line + size;
     }
 
-    private float Widest(string text, List<TextLine> lines, float size)
+    /// <summary>Width in pixels of the widest of the laid-out <paramref name="lines"/> at <paramref name="size"/>.</summary>
+    public float Widest(string text, List<TextLine> lines, float size)
     {
         float widest = 0;
         foreach (var line in lines) widest = MathF.Max(widest, Width(text, line, size));

@@ -29,14 +29,12 @@ public sealed class UiRenderer
     private readonly List<TextLine> lines = new();
     // Hints of this frame, drawn after every widget so that no card face or frame covers them.
     private readonly List<(string Hint, Vector2 Corner)> hints = new();
-    private readonly Func<char, float> advanceAtBase;
     private readonly TextFitter fitter;
 
     public UiRenderer(SpriteAtlas atlas, GameFont font)
     {
         this.atlas = atlas;
         this.font = font;
-        advanceAtBase = font.Metrics.Advance;
         fitter = new TextFitter(font.Metrics);
     }
 
@@ -182,9 +180,8 @@ public sealed class UiRenderer
     {
         float size = TextPixels.For(ToastSize, view.CanvasScale);
         float maxWidth = 1400 * view.CanvasScale;
-        TextLayout.Break(toast, maxWidth * GameFont.BaseSize / size, advanceAtBase, lines);
-        float widest = 0;
-        foreach (var line in lines) widest = MathF.Max(widest, fitter.Width(toast, line, size));
+        fitter.Break(toast, maxWidth, size, lines);
+        float widest = fitter.Widest(toast, lines, size);
         float pad = 28 * view.CanvasScale;
         float height = lines.Count * size * TextFitter.LineSpacing;
         var centre = view.CanvasToScreen(new Vector2(0, canvasY));
@@ -202,7 +199,7 @@ public sealed class UiRenderer
         float size = TextPixels.For(NoticeStrip.TextSize, view.CanvasScale);
         float pad = 12 * view.CanvasScale;
         float width = view.Width - 2 * pad;
-        TextLayout.Break(notice, width * GameFont.BaseSize / size, advanceAtBase, lines);
+        fitter.Break(notice, width, size, lines);
         float height = MathF.Max(NoticeStrip.Height * view.CanvasScale, TextFitter.Height(lines.Count, size, top: false) + size * 0.6f);
         var strip = new Rectangle(view.X, view.Y + view.Height - height, view.Width, height);
         Raylib.DrawRectangleRec(strip, NoticeRed);
