@@ -210,9 +210,8 @@ public sealed class GameWindow : IDisposable
     // What is being shown and the keys that steer it.
     private void DrawBanner(ViewLayout view, string text)
     {
-        float size = ReplayBannerPlace.SizeIn(view), width = 0;
-        foreach (char c in text) width += font.Advance(c, size);
-        var place = ReplayBannerPlace.For(view, width);
+        float size = ReplayBannerPlace.SizeIn(view);
+        var place = ReplayBannerPlace.For(view, font.Width(text, size));
         Raylib.DrawRectangle((int)place.BoxAt.X, (int)place.BoxAt.Y, (int)place.BoxSize.X, (int)place.BoxSize.Y, new Raylib_cs.Color(0, 0, 0, 190));
         font.DrawLine(text, 0, text.Length, place.Text, size, new Raylib_cs.Color(255, 220, 130, 255));
     }
@@ -232,8 +231,7 @@ public sealed class GameWindow : IDisposable
         string text = readout.Text;
         if (text.Length == 0) return;
         const float size = 22;
-        float width = 0;
-        foreach (char c in text) width += font.Advance(c, size);
+        float width = font.Width(text, size);
         var at = new Vector2(view.X + 10, view.Y + view.Height - size - 14);
         Raylib.DrawRectangle((int)at.X - 6, (int)at.Y - 4, (int)width + 12, (int)size + 10, new Raylib_cs.Color(0, 0, 0, 170));
         font.DrawLine(text, 0, text.Length, at, size, new Raylib_cs.Color(220, 240, 200, 255));

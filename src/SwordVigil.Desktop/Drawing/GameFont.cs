@@ -42,6 +42,14 @@ public sealed class GameFont : IDisposable
     /// <summary>How far the pen moves for <paramref name="c"/> at <paramref name="size"/> pixels.</summary>
     public float Advance(char c, float size) => Metrics.Advance(c) * size / BaseSize;
 
+    /// <summary>How far the pen moves over the whole of <paramref name="text"/>, drawn as one line at <paramref name="size"/> pixels.</summary>
+    public float Width(string text, float size)
+    {
+        float width = 0;
+        foreach (char c in text) width += Advance(c, size);
+        return width;
+    }
+
     /// <summary>Draws one line of text with its top left at <paramref name="position"/>.</summary>
     public void DrawLine(string text, int start, int length, Vector2 position, float size, RColor tint)
     {
