@@ -13,7 +13,4 @@ public sealed class CanvasAnchor : Component
     public static readonly Vector2 TopLeft = new(-0.5f, 0.5f);
     public static readonly Vector2 Top = new(0, 0.5f);
     public static readonly Vector2 TopRight = new(0.5f, 0.5f);
-    public static readonly Vector2 BottomLeft = new(-0.5f, -0.5f);
-    public static readonly Vector2 Bottom = new(0, -0.5f);
-    public static readonly Vector2 BottomRight = new(0.5f, -0.5f);
 }
