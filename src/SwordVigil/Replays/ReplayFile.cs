@@ -85,10 +85,13 @@ public static class ReplayFile
         }
     }
 
+    /// <summary>Writes <paramref name="replay"/> as the whole of <paramref name="path"/>, replaced safely as every file of the game is.</summary>
     public static void Write(string path, Replay replay)
     {
-        using var file = File.Create(path);
-        Write(file, replay);
+        // Written into the file as it is made, so a night's replay is never held whole in memory.
+        using var file = AtomicFile.Replace(path);
+        Write(file.Stream, replay);
+        file.Commit();
     }
 
     /// <exception cref="ReplayRefusedException">The file is not a replay this build can play; the message says why.</exception>

@@ -21,10 +21,7 @@ public sealed class ReplayShelf(string dataDirectory, TimeProvider clock)
         {
             Directory.CreateDirectory(Folder);
             string name = "night-" + clock.GetLocalNow().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".svr";
-            // Written into the file as it is made, so a night's replay is never held whole in memory.
-            using var file = AtomicFile.Replace(Path.Combine(Folder, name));
-            ReplayFile.Write(file.Stream, replay);
-            file.Commit();
+            ReplayFile.Write(Path.Combine(Folder, name), replay);
             foreach (var old in Files().SkipLast(Kept)) File.Delete(old);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
