@@ -92,18 +92,20 @@ public partial class PlayerController
     }
 
     /// <summary>The live enemies: the children of the enemy container in sibling order, read where they stand.</summary>
-    private static IReadOnlyList<SceneObject> Enemies()
-    {
-        var container = GlobalToolBox.globalToolBox?.enemysTransform;
-        return container is { Length: > 0 } ? container[0].Children : [];
-    }
+    private static IReadOnlyList<SceneObject> Enemies() => EnemyContainer()?.Children ?? [];
 
     /// <summary>Refills <paramref name="targets"/> with the enemies on screen now; false when there are none, and the skill waits its cooldown.</summary>
     private bool FindOnScreenEnemies(OnScreenTargets targets)
     {
-        var container = GlobalToolBox.globalToolBox?.enemysTransform;
-        targets.Fill(container is { Length: > 0 } ? container[0] : null, onScreenTest ??= isInScreen);
+        targets.Fill(EnemyContainer(), onScreenTest ??= isInScreen);
         return targets.Count > 0;
+    }
+
+    /// <summary>The object the enemies live under, or null when the run has none.</summary>
+    private static SceneObject? EnemyContainer()
+    {
+        var container = GlobalToolBox.globalToolBox?.enemysTransform;
+        return container is { Length: > 0 } ? container[0] : null;
     }
 
     // Made once, so a cycle's search allocates nothing.
