@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using SwordVigil.Simulation;
 
 namespace SwordVigil.Desktop;
 
@@ -56,6 +57,25 @@ internal static class OptionValues
         result.AddError($"{option} wants a folder or file, not an empty name");
         return null;
     }
+
+    /// <summary>Refuses a --build list that does not read as entries at levels.</summary>
+    public static void BuildList(OptionResult result)
+    {
+        try
+        {
+            BuildEntry.ParseList(result.GetValueOrDefault<string>() ?? "");
+        }
+        catch (FormatException e)
+        {
+            result.AddError("--build: " + e.Message);
+        }
+    }
+
+    /// <summary>Refuses a negative count (a value that is no number at all is refused by the parser itself).</summary>
+    public static Action<OptionResult> NotNegative(string option) => result =>
+    {
+        if (result.Tokens is [var token] && int.TryParse(token.Value, out int n) && n < 0) result.AddError($"{option} must be 0 or more");
+    };
 
     private static string Token(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
 }

@@ -97,20 +97,7 @@ public static class PlayCommand
     {
         Description = "Battle only: own these entries at these levels instead of the first offer, e.g. 0:4,103:0",
         HelpName = "LIST",
-        Validators =
-        {
-            result =>
-            {
-                try
-                {
-                    BuildEntry.ParseList(result.GetValueOrDefault<string>() ?? "");
-                }
-                catch (FormatException e)
-                {
-                    result.AddError("--build: " + e.Message);
-                }
-            },
-        },
+        Validators = { OptionValues.BuildList },
     };
 
     private static readonly Option<string?> FrameStatsFile = OptionValues.PathOption("--frame-stats", "FILE", $"Write one line per frame ({FrameStats.Header}) to FILE, with the frame cap lifted");
@@ -121,14 +108,7 @@ public static class PlayCommand
     {
         Description = "Battle only: keep this many monsters of the night's mix alive around the player (god mode)",
         HelpName = "N",
-        Validators =
-        {
-            result =>
-            {
-                // A value that is no number at all is refused by the parser itself.
-                if (result.Tokens is [var token] && int.TryParse(token.Value, out int n) && n < 0) result.AddError("--hold must be 0 or more");
-            },
-        },
+        Validators = { OptionValues.NotNegative("--hold") },
     };
 
     /// <summary>Adds the play options and action to <paramref name="command"/> (the root, and the explicit <c>play</c>).</summary>

@@ -30,22 +30,8 @@ public sealed class SimulateCommand
     {
         bot.AcceptOnlyFromAmong("idle", "kite", "newcomer");
         picks.AcceptOnlyFromAmong("first", "random", "good");
-        build.Validators.Add(r =>
-        {
-            try
-            {
-                BuildEntry.ParseList(r.GetValueOrDefault<string>() ?? "");
-            }
-            catch (FormatException e)
-            {
-                r.AddError("--build: " + e.Message);
-            }
-        });
-        hold.Validators.Add(r =>
-        {
-            // Read from the token: a value the library could not parse has its own error already.
-            if (r.Tokens is [var token] && int.TryParse(token.Value, out int n) && n < 0) r.AddError("--hold must be 0 or more");
-        });
+        build.Validators.Add(OptionValues.BuildList);
+        hold.Validators.Add(OptionValues.NotNegative("--hold"));
         Command = new Command("simulate", "Play a night headless and print one JSON report")
         {
             night, seconds, seed, bot, picks, god, dataDir, build, hold, record, replay, repeat, threads,
