@@ -39,8 +39,7 @@ public sealed class TextFitter
             if (Fits(text, width, height, s, wrap, top, lines) || i == Tries) return s;
             float next = s * Step;
             // One-line texts shrink straight to what the widest line needs.
-            float widest = Widest(text, lines, s);
-            if (!wrap && widest > width) next = MathF.Min(next, s * width / widest);
+            if (!wrap && Widest(text, lines, s) is var widest && widest > width) next = MathF.Min(next, s * width / widest);
             s = next;
         }
     }
