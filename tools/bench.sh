@@ -3,7 +3,8 @@
 #   tools/bench.sh            the trigger layer (grid against all pairs, spread and crowded; tools/bench/Program.cs)
 #   tools/bench.sh held [N..] the held-horde table: for each N (default 250 500 1000 2000 3000 4000), the physics step of a
 #                             night-14 battle with five evolved swords and N monsters held alive (simulate --hold), and,
-#                             on a display, the 1280x720 window's frame (--frame-stats; fps is 1000 / its p50) and its
+#                             on a display, the 1280x720 window's frame (--frame-stats; fps is 1000 / its p50; a held horde steps
+#                             the game 1/60 s a frame, so every build draws the same frames of the same seed) and its
 #                             gen-2 collections beside bare raylib drawing as many sprites (tools/bench/RawSprites), then
 #                             the start-up of both (STARTS runs each, default 5, and their medians)
 # Environment: GAME (default: the Release build here) names another build of the game to measure, so two builds can be

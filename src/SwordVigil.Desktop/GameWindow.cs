@@ -78,6 +78,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>Writes the shown widgets to a file once a second (<c>--ui-dump</c>), or null.</summary>
     public UiDump? UiDump { get; init; }
 
+    /// <summary>
+    /// When set, every frame of <see cref="Run"/> advances the game by this many seconds however long it took, and the
+    /// screenshot's wait counts that time: a measuring run shows the same game frame by frame whatever the build's speed.
+    /// </summary>
+    public double? FixedFrameSeconds { get; init; }
+
     /// <summary>Runs until the window closes, or until the screenshot is saved. Returns the exit code.</summary>
     /// <remarks><paramref name="stats"/>, when given, gets one line per frame; <paramref name="alive"/> says how many
     /// monsters are alive for it. <paramref name="beforeFrame"/> sees each frame's duration with its input read, just
@@ -100,7 +106,8 @@ public sealed class GameWindow : IDisposable
     private int RunFrames(string? screenshot, double screenshotAfter, Action<Engine>? afterFrame, FrameStats? stats,
         Func<int>? alive, Action<double>? beforeFrame)
     {
-        double started = Raylib.GetTime();
+        double started = Raylib.GetTime(), played = 0;
+        double Elapsed() => FixedFrameSeconds is null ? Raylib.GetTime() - started : played;
         bool first = true;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
@@ -108,11 +115,12 @@ public sealed class GameWindow : IDisposable
             var view = UpdateScreen();
             input.Read(engine.Services.Ui.Input, view);
             if (input.FullscreenToggled) engine.Options.Fullscreen.Set(!engine.Options.Fullscreen.Value);
-            double seconds = Raylib.GetFrameTime();
+            double seconds = FixedFrameSeconds ?? Raylib.GetFrameTime();
+            played += seconds;
             beforeFrame?.Invoke(seconds);
             engine.Frame(seconds);
             afterFrame?.Invoke(engine);
-            if (engine.ReplayToShow is { } replay && ShowReplay(replay, screenshot, screenshotAfter - (Raylib.GetTime() - started)) is { } shot) return shot;
+            if (engine.ReplayToShow is { } replay && ShowReplay(replay, screenshot, screenshotAfter - Elapsed()) is { } shot) return shot;
             ApplyWindowOptions();
             title.Update();
             RememberWindowSize();
@@ -124,7 +132,7 @@ public sealed class GameWindow : IDisposable
             world.Draw(engine.Scene, view);
             ui.Draw(engine.Services.Ui, view, saveNotice.Text(engine.Settings));
             if (engine.Options.ShowFps.Value) DrawReadout(view, Stopwatch.GetTimestamp() - frameStart, alive);
-            bool shoot = screenshot is not null && Raylib.GetTime() - started >= screenshotAfter;
+            bool shoot = screenshot is not null && Elapsed() >= screenshotAfter;
             UiDump?.Update(engine.Services.Ui, view, Raylib.GetTime(), force: shoot);
             int code = shoot ? SaveScreenshot(screenshot!) : 0;
             Raylib.EndDrawing();

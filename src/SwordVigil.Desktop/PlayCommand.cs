@@ -24,6 +24,7 @@ public static class PlayCommand
     public const string TimeServiceVariable = "SWORDVIGIL_TIME_SERVICE";
     private const string MenuScene = "MainScene";
     private const string BattleScene = "FirstScene";
+    private const double HeldFrameSeconds = 1.0 / 60;
 
     private static readonly Option<string?> DataDir = OptionValues.PathOption("--data-dir", "DIR", "Folder for progress, settings and the log (default: the per-user data folder)");
 
@@ -210,13 +211,15 @@ public static class PlayCommand
             return 1;
         }
         using var statsFile = stats;
+        var horde = parse.GetValue(Hold) is > 0 and var held ? new HeldHorde(held) : null;
         using var window = new GameWindow(engine, audio, drawing, uncapped: stats is not null)
         {
             UiDump = parse.GetValue(UiDumpFile) is { } dump ? new UiDump(dump) : null,
+            // A held horde is for measuring: every run of a seed shows the same horde at the same frame.
+            FixedFrameSeconds = horde is null ? null : HeldFrameSeconds,
         };
         string buildText = parse.GetValue(Build) ?? "";
         var build = new FirstOfferBuild(BuildEntry.ParseList(buildText));
-        var horde = parse.GetValue(Hold) is > 0 and var held ? new HeldHorde(held) : null;
         var firstCard = new FirstPick();
         // Every night is recorded, but a held horde is topped up outside the night's input and could not be replayed.
         var shelf = new ReplayShelf(settings.DataDirectory, TimeProvider.System);
