@@ -25,7 +25,13 @@ public abstract class Behaviour : Component
 {
     internal bool Awoken;
     internal bool Started;
-    internal readonly List<Routine> OwnRoutines = new();
+    // Made with the first routine: many behaviours (an orb lying, a damage number) never start one.
+    private List<Routine>? ownRoutines;
+
+    internal List<Routine> OwnRoutines => ownRoutines ??= new List<Routine>();
+
+    /// <summary>How many routines run for the behaviour, read without making the list.</summary>
+    internal int OwnRoutineCount => ownRoutines?.Count ?? 0;
 
     protected internal override void OnEnabledChanged() => SceneObject.Scene?.OnBehaviourEnabled(this);
 

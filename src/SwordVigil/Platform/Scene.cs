@@ -543,7 +543,7 @@ public sealed class Scene
 
     private SceneObject CloneTree(SceneObject source, CloneMap map)
     {
-        var copy = new SceneObject(source.Name, this)
+        var copy = new SceneObject(source.Name, this, source.Components.Count)
         {
             Tag = source.Tag,
             LocalPosition = source.LocalPosition,

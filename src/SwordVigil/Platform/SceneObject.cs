@@ -18,8 +18,10 @@ namespace SwordVigil.Platform;
 /// </remarks>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> children = new();
-    private readonly List<Component> components = new();
+    // Most objects (orbs, numbers, puffs, a monster's parts) never get a child, so the list is made with the first.
+    private static readonly List<SceneObject> NoChildren = new();
+    private List<SceneObject> children = NoChildren;
+    private readonly List<Component> components;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -30,10 +32,12 @@ public sealed class SceneObject
     private int layer;
     private string tag = "Untagged";
 
-    internal SceneObject(string name, Scene? scene)
+    /// <param name="componentRoom">How many components the object will hold, when known (a clone of a template).</param>
+    internal SceneObject(string name, Scene? scene, int componentRoom = 0)
     {
         Name = name;
         Scene = scene;
+        components = new List<Component>(componentRoom);
     }
 
     public string Name { get; set; }
@@ -203,6 +207,7 @@ public sealed class SceneObject
     private void AddChildLast(SceneObject child)
     {
         child.childOrder = Interlocked.Increment(ref childrenAdded);
+        if (children == NoChildren) children = new List<SceneObject>();
         children.Add(child);
     }
 

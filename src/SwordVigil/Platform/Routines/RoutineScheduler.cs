@@ -93,7 +93,7 @@ public sealed class RoutineScheduler
     /// <summary>Ends every routine of a behaviour (its object is going away).</summary>
     public static void StopAll(Behaviour owner)
     {
-        for (int i = owner.OwnRoutines.Count - 1; i >= 0; i--) owner.OwnRoutines[i].Stop();
+        for (int i = owner.OwnRoutineCount - 1; i >= 0; i--) owner.OwnRoutines[i].Stop();
     }
 
     private void Advance(Routine routine)
