@@ -4,6 +4,7 @@ using SwordVigil.Desktop.Audio;
 using SwordVigil.Desktop.Drawing;
 using SwordVigil.Desktop.Input;
 using SwordVigil.Platform;
+using SwordVigil.Platform.Options;
 using SwordVigil.Platform.Services;
 using SwordVigil.Replays;
 using SwordVigil.Run;
@@ -16,10 +17,13 @@ namespace SwordVigil.Desktop;
 /// keeps the shape it started with; bars fill the rest when the window changes shape mid-night). Each frame
 /// reads input, runs the engine's frame, applies changed window options, plays due sounds and draws the world
 /// and the interface; with a screenshot asked for, it saves the window once and closes.
-/// Sprites and the font load when the window opens (they need its graphics context).
+/// Sprites and the font load when the window opens (they need its graphics context). The game behind the window
+/// is started on a worker as soon as the size of its first view is known, before the window opens unless it opens
+/// fullscreen, so that its first scene is built while the window opens (the opening is most of a start).
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
+    private readonly GameOptions options;
     private readonly Engine engine;
     private readonly SynthAudio? audio;
     private readonly SpriteAtlas atlas;
@@ -39,41 +43,59 @@ public sealed class GameWindow : IDisposable
     private readonly WindowTitle title = new(Raylib.SetWindowTitle);
 
     /// <summary>
-    /// Opens the window for <paramref name="engine"/> at the size and mode of its options;
-    /// <paramref name="audio"/> (if any) gets its per-frame update.
+    /// Opens the window at the size and mode of <paramref name="options"/> for the engine <paramref name="start"/>
+    /// makes with its first scene built for the view it is given (its options must be these); the engine's sound
+    /// player, when it is the device's, gets its per-frame update.
     /// </summary>
     /// <remarks>With <paramref name="uncapped"/> frames follow one another as fast as they are made (no frame cap, no
     /// vertical sync, whatever the options say), so that a frame's time is its real cost. <paramref name="drawing"/> is
-    /// the sprites and the font, begun before the window (see <see cref="PreparedDrawing"/>).</remarks>
-    public GameWindow(Engine engine, SynthAudio? audio, PreparedDrawing drawing, bool uncapped = false)
+    /// the sprites and the font, begun before the window (see <see cref="PreparedDrawing"/>). <paramref name="start"/>
+    /// runs on a worker; when the window cannot open, it is waited for before the failure is thrown.</remarks>
+    public GameWindow(GameOptions options, PreparedDrawing drawing, Func<ViewLayout, Engine> start, bool uncapped = false)
     {
-        this.engine = engine;
-        this.audio = audio;
+        this.options = options;
         this.uncapped = uncapped;
-        var options = engine.Options;
-        // The window system's complaints when it cannot open a window come as a few warnings; the game says it in one line.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth.Value, options.WindowHeight.Value, Texts.WindowTitle);
-        if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window system could not open a window");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        WindowIcon.Set(drawing.Icon);
-        if (options.Fullscreen.Value) ToggleFullscreen();
-        ApplyFrameCap();
-        Raylib.SetExitKey(KeyboardKey.Null);   // Esc belongs to the game (pause, back)
-        Quads.Prepare();
-        rawClicks = X11Clicks.TryOpen();
-        input = new InputReader(rawClicks);
+        // A windowed view is the size asked for (raylib gives the window that size at once); a fullscreen one is the monitor's.
+        var starting = options.Fullscreen.Value ? null : Task.Run(() => start(FirstView(options.WindowWidth.Value, options.WindowHeight.Value)));
+        try
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            // The window system's complaints when it cannot open a window come as a few warnings; the game says it in one line.
+            using (RaylibQuiet.Begin()) Raylib.InitWindow(options.WindowWidth.Value, options.WindowHeight.Value, Texts.WindowTitle);
+            if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window system could not open a window");
+            WindowIcon.Set(drawing.Icon);
+            if (options.Fullscreen.Value) ToggleFullscreen();
+            ApplyFrameCap();
+            Raylib.SetExitKey(KeyboardKey.Null);   // Esc belongs to the game (pause, back)
+            Quads.Prepare();
+            rawClicks = X11Clicks.TryOpen();
+            input = new InputReader(rawClicks);
 
-        // Once uploaded, their pixels are not needed again.
-        atlas = SpriteAtlas.Upload(drawing.Sprites);
-        drawing.Sprites.Pixels.Dispose();
-        font = new GameFont(drawing.Font);
-        drawing.Font.Dispose();
-        world = new WorldRenderer(atlas);
-        ui = new UiRenderer(atlas, font);
+            // Once uploaded, their pixels are not needed again.
+            atlas = SpriteAtlas.Upload(drawing.Sprites);
+            drawing.Sprites.Pixels.Dispose();
+            font = new GameFont(drawing.Font);
+            drawing.Font.Dispose();
+            world = new WorldRenderer(atlas);
+            ui = new UiRenderer(atlas, font);
+            engine = starting?.GetAwaiter().GetResult() ?? start(FirstView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            audio = engine.Services.Audio as SynthAudio;
+        }
+        catch
+        {
+            // The start is let finish before the window closes; a failure of its own would only follow this one.
+            ((IAsyncResult?)starting)?.AsyncWaitHandle.WaitOne();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            throw;
+        }
         UpdateScreen();
     }
+
+    // The whole window, until a night gives the view a shape of its own.
+    private static ViewLayout FirstView(int width, int height) => ViewLayout.Fit(width, height, (float)width / Math.Max(1, height));
+
+    /// <summary>The engine the window runs, as its start made it.</summary>
+    public Engine Engine => engine;
 
     /// <summary>Writes the shown widgets to a file once a second (<c>--ui-dump</c>), or null.</summary>
     public UiDump? UiDump { get; init; }
@@ -88,10 +110,9 @@ public sealed class GameWindow : IDisposable
     /// <remarks><paramref name="stats"/>, when given, gets one line per frame; <paramref name="alive"/> says how many
     /// monsters are alive for it. <paramref name="beforeFrame"/> sees each frame's duration with its input read, just
     /// before the engine runs it (the night's recording).</remarks>
-    public int Run(string scene, string? screenshot, double screenshotAfter, Action<Engine>? afterFrame = null,
+    public int Run(string? screenshot, double screenshotAfter, Action<Engine>? afterFrame = null,
         FrameStats? stats = null, Func<int>? alive = null, Action<double>? beforeFrame = null)
     {
-        engine.LoadSceneNow(scene);
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         try
         {
@@ -114,7 +135,7 @@ public sealed class GameWindow : IDisposable
             long frameStart = Stopwatch.GetTimestamp();
             var view = UpdateScreen();
             input.Read(engine.Services.Ui.Input, view);
-            if (input.FullscreenToggled) engine.Options.Fullscreen.Set(!engine.Options.Fullscreen.Value);
+            if (input.FullscreenToggled) options.Fullscreen.Set(!options.Fullscreen.Value);
             double seconds = FixedFrameSeconds ?? Raylib.GetFrameTime();
             played += seconds;
             beforeFrame?.Invoke(seconds);
@@ -131,7 +152,7 @@ public sealed class GameWindow : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Draw(engine.Scene, view);
             ui.Draw(engine.Services.Ui, view, saveNotice.Text(engine.Settings));
-            if (engine.Options.ShowFps.Value) DrawReadout(view, Stopwatch.GetTimestamp() - frameStart, alive);
+            if (options.ShowFps.Value) DrawReadout(view, Stopwatch.GetTimestamp() - frameStart, alive);
             bool shoot = screenshot is not null && Elapsed() >= screenshotAfter;
             UiDump?.Update(engine.Services.Ui, view, Raylib.GetTime(), force: shoot);
             int code = shoot ? SaveScreenshot(screenshot!) : 0;
@@ -205,7 +226,7 @@ public sealed class GameWindow : IDisposable
         int? shot = null;
         try
         {
-            shot = ReplayScreening.Show(this, ReplayFile.Read(path), engine.Options, engine.Services.Audio, screenshot, Math.Max(0, screenshotAfter));
+            shot = ReplayScreening.Show(this, ReplayFile.Read(path), options, engine.Services.Audio, screenshot, Math.Max(0, screenshotAfter));
         }
         catch (ReplayRefusedException e)
         {
@@ -248,24 +269,24 @@ public sealed class GameWindow : IDisposable
     // The options panel changes these at any time; they take effect at once.
     private void ApplyWindowOptions()
     {
-        if (engine.Options.Fullscreen.Value != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+        if (options.Fullscreen.Value != Raylib.IsWindowFullscreen()) ToggleFullscreen();
         ApplyFrameCap();
     }
 
     /// <summary>A window resized by the player is opened at that size next time (a fullscreen one keeps its windowed size).</summary>
     private void RememberWindowSize()
     {
-        if (!Raylib.IsWindowResized() || Raylib.IsWindowFullscreen() || engine.Options.Fullscreen.Value) return;
+        if (!Raylib.IsWindowResized() || Raylib.IsWindowFullscreen() || options.Fullscreen.Value) return;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        if (width == engine.Options.WindowWidth.Value && height == engine.Options.WindowHeight.Value) return;
-        if (!engine.Options.WindowWidth.Allows(width) || !engine.Options.WindowHeight.Allows(height)) return;
-        engine.Options.WindowWidth.Set(width);
-        engine.Options.WindowHeight.Set(height);
+        if (width == options.WindowWidth.Value && height == options.WindowHeight.Value) return;
+        if (!options.WindowWidth.Allows(width) || !options.WindowHeight.Allows(height)) return;
+        options.WindowWidth.Set(width);
+        options.WindowHeight.Set(height);
     }
 
     private void ApplyFrameCap()
     {
-        int cap = uncapped ? Uncapped : engine.Options.FrameCap.Value;
+        int cap = uncapped ? Uncapped : options.FrameCap.Value;
         if (cap == appliedFrameCap) return;
         appliedFrameCap = cap;
         // 0 follows the display: vsync paces the frames and no target is set.
@@ -283,7 +304,7 @@ public sealed class GameWindow : IDisposable
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         }
         Raylib.ToggleFullscreen();
-        if (leaving) Raylib.SetWindowSize(engine.Options.WindowWidth.Value, engine.Options.WindowHeight.Value);
+        if (leaving) Raylib.SetWindowSize(options.WindowWidth.Value, options.WindowHeight.Value);
     }
 
     private ViewLayout UpdateScreen()

@@ -182,23 +182,36 @@ public static class PlayCommand
         ulong seed = parse.GetResult(Seed) is null ? GameRandom.NewSeed() : parse.GetValue(Seed);
         var timeService = parse.GetValue(TimeService) ?? FromEnvironment();
         Log.Info($"play: version {GameVersion.Text}, data {settings.DataDirectory}, seed {seed}, time service {timeService?.ToString() ?? "none"}");
-
-        using var audio = SynthAudio.TryOpen(options);
-        var services = new EngineServices
-        {
-            Settings = settings,
-            Options = options,
-            Random = new GameRandom(seed),
-            Audio = audio is null ? new SilentAudio() : audio,
-            TimeService = timeService,
-        };
-        var engine = new Engine(services);
-        GameScenes.Register(engine);
-        string scene = parse.GetValue(SceneName) ?? (engine.HasScene(MenuScene) ? MenuScene : BattleScene);
-
-
         ApplyForThisStart(parse, options);
-        if (parse.GetValue(ReplayFileOption) is { } replayPath) return Watch(parse, replayPath, engine, drawing);
+        // The sound device opens with the engine, on the window's worker; it is closed once the window is.
+        SynthAudio? audio = null;
+        try
+        {
+            Engine NewEngine()
+            {
+                audio = SynthAudio.TryOpen(options);
+                var engine = new Engine(new EngineServices
+                {
+                    Settings = settings,
+                    Options = options,
+                    Random = new GameRandom(seed),
+                    Audio = audio is null ? new SilentAudio() : audio,
+                    TimeService = timeService,
+                });
+                GameScenes.Register(engine);
+                return engine;
+            }
+            if (parse.GetValue(ReplayFileOption) is { } replayPath) return Watch(parse, replayPath, options, NewEngine, drawing);
+            return PlayInWindow(parse, settings, options, NewEngine, drawing);
+        }
+        finally
+        {
+            audio?.Dispose();
+        }
+    }
+
+    private static int PlayInWindow(ParseResult parse, StoredSettings settings, GameOptions options, Func<Engine> newEngine, PreparedDrawing drawing)
+    {
         var statsPath = parse.GetValue(FrameStatsFile);
         FrameStats? stats;
         try
@@ -212,18 +225,28 @@ public static class PlayCommand
         }
         using var statsFile = stats;
         var horde = parse.GetValue(Hold) is > 0 and var held ? new HeldHorde(held) : null;
-        using var window = new GameWindow(engine, audio, drawing, uncapped: stats is not null)
-        {
-            UiDump = parse.GetValue(UiDumpFile) is { } dump ? new UiDump(dump) : null,
-            // A held horde is for measuring: every run of a seed shows the same horde at the same frame.
-            FixedFrameSeconds = horde is null ? null : HeldFrameSeconds,
-        };
         string buildText = parse.GetValue(Build) ?? "";
         var build = new FirstOfferBuild(BuildEntry.ParseList(buildText));
         var firstCard = new FirstPick();
         // Every night is recorded, but a held horde is topped up outside the night's input and could not be replayed.
         var shelf = new ReplayShelf(settings.DataDirectory, TimeProvider.System);
-        var recorder = horde is null ? new NightRecorder(engine, shelf.Keep) { Build = buildText } : null;
+        NightRecorder? recorder = null;
+        Engine Start(ViewLayout view)
+        {
+            var engine = newEngine();
+            recorder = horde is null ? new NightRecorder(engine, shelf.Keep) { Build = buildText } : null;
+            engine.Services.Screen.Width = view.Width;
+            engine.Services.Screen.Height = view.Height;
+            engine.LoadSceneNow(parse.GetValue(SceneName) ?? (engine.HasScene(MenuScene) ? MenuScene : BattleScene));
+            return engine;
+        }
+        using var window = new GameWindow(options, drawing, Start, uncapped: stats is not null)
+        {
+            UiDump = parse.GetValue(UiDumpFile) is { } dump ? new UiDump(dump) : null,
+            // A held horde is for measuring: every run of a seed shows the same horde at the same frame.
+            FixedFrameSeconds = horde is null ? null : HeldFrameSeconds,
+        };
+        var engine = window.Engine;
         var granted = ReplayEvent.None;
         void BeforeFrame(double seconds)
         {
@@ -243,14 +266,14 @@ public static class PlayCommand
             if (build.Granted && e.Scene.FindWithTag(LevelUpController.Tag)?.GetComponent<LevelUpController>() is { IsOfferOpen: true } offer)
                 firstCard.Answer(offer);
         }
-        int code = window.Run(scene, parse.GetValue(Screenshot), parse.GetValue(After), AfterFrame, stats, FpsReadout.MonstersAlive, BeforeFrame);
+        int code = window.Run(parse.GetValue(Screenshot), parse.GetValue(After), AfterFrame, stats, FpsReadout.MonstersAlive, BeforeFrame);
         recorder?.Stop();
         engine.Close();
         return code;
     }
 
     /// <summary>--replay: the recorded night in a window of the recording's shape (see <see cref="ReplayScreening"/>).</summary>
-    private static int Watch(ParseResult parse, string path, Engine engine, PreparedDrawing drawing)
+    private static int Watch(ParseResult parse, string path, GameOptions options, Func<Engine> newEngine, PreparedDrawing drawing)
     {
         Replay replay;
         try
@@ -262,11 +285,10 @@ public static class PlayCommand
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        var options = engine.Options;
         // The window takes the recorded view's shape, so the arena looks as it was played.
         options.WindowWidth.SetForThisStart((int)Math.Round(options.WindowHeight.Value * (double)replay.Start.ScreenWidth / replay.Start.ScreenHeight));
-        using var window = new GameWindow(engine, engine.Services.Audio as SynthAudio, drawing);
-        return ReplayScreening.Show(window, replay, options, engine.Services.Audio, parse.GetValue(Screenshot), parse.GetValue(After)) ?? 0;
+        using var window = new GameWindow(options, drawing, _ => newEngine());
+        return ReplayScreening.Show(window, replay, options, window.Engine.Services.Audio, parse.GetValue(Screenshot), parse.GetValue(After)) ?? 0;
     }
 
     // The command line's window and language options win for this start and leave options.json as it is;

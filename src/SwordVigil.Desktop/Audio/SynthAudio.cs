@@ -49,10 +49,7 @@ public sealed class SynthAudio : IAudioPlayer, IDisposable
     {
         // Without a device the back end's own failure lines (ALSA's, raylib's warning) say nothing the log line below does not.
         AlsaQuiet.Install();
-        var level = TraceLogLevel.Warning;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(level);
+        using (RaylibQuiet.Begin()) Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("audio: no sound device, running silent");
