@@ -4,14 +4,15 @@ using System.Numerics;
 namespace SwordVigil.Platform.Physics;
 
 /// <summary>
-/// Finds the overlapping pairs of one step: each live collider is read and placed in one pass, then sorted by what
-/// it does (one that can meet nothing this step takes no part), then each pair of shapes on different objects, at
-/// least one a trigger, on layers that meet, whose shapes overlap, is found once. Triggers of layers that meet many shapes go into the grid, and every shape on
+/// Finds the overlapping pairs of one step: each live collider's layer and trigger flag are read, then the colliders
+/// are sorted by what they do (one that can meet nothing this step takes no part and is not placed: the monsters'
+/// contact boxes and the orbs while the player's box is off), the others are placed, then each pair of shapes on
+/// different objects, at least one a trigger, on layers that meet, whose shapes overlap, is found once. Triggers of layers that meet many shapes go into the grid, and every shape on
 /// a layer that meets them queries it; the triggers of a layer that meets only a few shapes (the monsters' contact
 /// boxes and the orbs, which look for the player alone) stay out of the grid, and those few shapes look through them.
 /// </summary>
 /// <remarks>
-/// Placing and looking are shared out over <see cref="StepWorkers"/>: each collider is placed at its own slot and
+/// Reading, placing and looking are shared out over <see cref="StepWorkers"/>: each collider is placed at its own slot and
 /// each slice keeps the pairs it found apart, so the pairs found do not depend on the number of threads, and
 /// <see cref="Found"/> hands them on slice after slice.
 /// </remarks>
@@ -24,20 +25,23 @@ internal sealed class ContactSearch
     private readonly ShapeSet shapes = new();
     private readonly SpatialHash grid = new();
     private readonly SurveyJob surveyJob;
+    private readonly PlaceJob placeJob;
     private readonly LookJob lookJob;
     private SlotList<Collider> colliders = null!;
     private LayerMatrix layers = null!;
 
-    // Each slot's collider as surveyed this step: its layer (−1: none live there), trigger flag, whether it was placed.
+    // Each slot's collider as surveyed this step: its layer (−1: none live there) and trigger flag.
     private int[] slotLayer = new int[64];
     private bool[] slotTrigger = new bool[64];
-    private bool[] slotPlaced = new bool[64];
-    // The step's live colliders: slot, layer and trigger flag, and whether each was placed and can meet something.
+    // The step's live colliders: slot, layer and trigger flag, and whether each can meet something and was placed.
     private int[] live = new int[64];
     private int[] liveLayer = new int[64];
     private bool[] liveTrigger = new bool[64];
     private bool[] livePlaced = new bool[64];
     private int liveCount;
+    // The live colliders (as indices among them) that can meet something this step, to be placed.
+    private int[] taking = new int[64];
+    private int takingCount;
     private readonly int[] layerCounts = new int[32];
     private uint occupiedLayers;
     private uint triggerLayers;
@@ -63,6 +67,7 @@ internal sealed class ContactSearch
         this.workers = workers;
         for (int i = 0; i < found.Length; i++) found[i] = new ulong[64];
         surveyJob = new SurveyJob(this);
+        placeJob = new PlaceJob(this);
         lookJob = new LookJob(this);
     }
 
@@ -88,10 +93,11 @@ internal sealed class ContactSearch
             int size = Math.Max(span, slotLayer.Length * 2);
             slotLayer = new int[size];
             slotTrigger = new bool[size];
-            slotPlaced = new bool[size];
         }
         workers.Run(surveyJob, span);
         SortLive();
+        FindTaking();
+        workers.Run(placeJob, takingCount);
         SortPlaced();
 
         Array.Clear(foundCount);
@@ -107,10 +113,7 @@ internal sealed class ContactSearch
 
     public void Forget(int slot) => shapes.Forget(slot);
 
-    /// <summary>
-    /// Reads the colliders of slots <paramref name="from"/> to <paramref name="to"/> − 1 and places the live ones, in
-    /// the one visit each collider gets a step (a placement that is not needed this step is kept for the next).
-    /// </summary>
+    /// <summary>Reads whether the colliders of slots <paramref name="from"/> to <paramref name="to"/> − 1 are live, and the layer and trigger flag of those that are.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Survey(int from, int to)
     {
@@ -124,7 +127,18 @@ internal sealed class ContactSearch
             }
             slotLayer[slot] = collider.Layer;
             slotTrigger[slot] = collider.IsTrigger;
-            slotPlaced[slot] = shapes.Place(collider, slot);
+        }
+    }
+
+    /// <summary>Places the colliders that take part, <see cref="taking"/> <paramref name="from"/> to <paramref name="to"/> − 1 (a placement not needed this step is kept for a later one).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Place(int from, int to)
+    {
+        for (int k = from; k < to; k++)
+        {
+            int i = taking[k];
+            int slot = live[i];
+            livePlaced[i] = shapes.Place(colliders[slot]!, slot);
         }
     }
 
@@ -140,6 +154,7 @@ internal sealed class ContactSearch
             liveLayer = new int[size];
             liveTrigger = new bool[size];
             livePlaced = new bool[size];
+            taking = new int[size];
         }
         liveCount = 0;
         occupiedLayers = triggerLayers = 0;
@@ -152,7 +167,6 @@ internal sealed class ContactSearch
             live[liveCount] = slot;
             liveLayer[liveCount] = layer;
             liveTrigger[liveCount] = trigger;
-            livePlaced[liveCount] = slotPlaced[slot];
             liveCount++;
             layerCounts[layer]++;
             occupiedLayers |= 1u << layer;
@@ -170,6 +184,24 @@ internal sealed class ContactSearch
         indexedLayers = triggerLayers & ~scannedLayers;
     }
 
+    /// <summary>
+    /// The live colliders that can meet something this step: a trigger whose layer meets a layer that holds a live
+    /// collider, or any shape whose layer meets a layer that holds a live trigger. The spent and the lone trigger take
+    /// no part, and are not placed.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FindTaking()
+    {
+        takingCount = 0;
+        for (int i = 0; i < liveCount; i++)
+        {
+            uint meets = layers.MaskOf(liveLayer[i]);
+            bool takesPart = (meets & (liveTrigger[i] ? occupiedLayers : triggerLayers)) != 0;
+            livePlaced[i] = false;
+            if (takesPart) taking[takingCount++] = i;
+        }
+    }
+
     /// <summary>Sorts the placed shapes into the grid's triggers, its queries, the looked-through triggers and those that look.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortPlaced()
@@ -185,11 +217,9 @@ internal sealed class ContactSearch
         }
         for (int i = 0; i < liveCount; i++)
         {
+            if (!livePlaced[i]) continue;
             int layer = liveLayer[i];
             uint meets = layers.MaskOf(layer);
-            // A shape that can meet nothing this step takes no part (the spent, the lone trigger).
-            livePlaced[i] &= (meets & (liveTrigger[i] ? occupiedLayers : triggerLayers)) != 0;
-            if (!livePlaced[i]) continue;
             int slot = live[i];
             if (IsLookedThrough(i)) scannedStart[layer + 1]++;
             else if (liveTrigger[i]) indexed[indexedCount++] = slot;
@@ -268,6 +298,11 @@ internal sealed class ContactSearch
     private sealed class SurveyJob(ContactSearch search) : IStepJob
     {
         public void Run(int slice, int from, int to) => search.Survey(from, to);
+    }
+
+    private sealed class PlaceJob(ContactSearch search) : IStepJob
+    {
+        public void Run(int slice, int from, int to) => search.Place(from, to);
     }
 
     private sealed class LookJob(ContactSearch search) : IStepJob

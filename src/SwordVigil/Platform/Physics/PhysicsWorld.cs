@@ -12,7 +12,8 @@ namespace SwordVigil.Platform.Physics;
 /// <item>every live shape is tested against the triggers of the layers it meets (boxes by separating axes, edges
 /// segment by segment against boxes, edges never against edges; shapes that only touch do not overlap): triggers go
 /// into a grid of <see cref="CellSize"/> cells, bucketed by layer, except those of a layer that meets only a few
-/// shapes, which these look through instead. A box keeps its placed shape while nothing it is placed from changes.
+/// shapes, which these look through instead. Only shapes that can meet something this step are placed, and a box
+/// keeps its placed shape while nothing it is placed from changes.
 /// The current pairs are the overlapping pairs of shapes on different objects, at least one of them a trigger, both
 /// live, on layers that meet;</item>
 /// <item>a current pair that was not a pair after the previous step is a contact that begins. Begun contacts are

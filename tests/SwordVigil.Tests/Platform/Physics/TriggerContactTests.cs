@@ -207,6 +207,21 @@ public class TriggerContactTests
             e.GetComponent<BoxCollider>()!.IsTrigger = true;
             a.Step(2);
         }),
+        ["triggers moved while nothing could meet them are found where they are now"] = new("| t1:p p:t1", a =>
+        {
+            for (int layer = 0; layer < 32; layer++) a.Physics.Layers.SetMeet(3, layer, layer == 4);
+            var t1 = a.Box("t1", 5, 0, trigger: true, layer: 3);
+            var t2 = a.Box("t2", 0.5f, 0, trigger: true, layer: 3);
+            var p = a.Box("p", 0, 0, trigger: false, layer: 4);
+            p.GetComponent<BoxCollider>()!.Enabled = false;
+            a.Step(2);
+            t1.Position = new Vector3(0.5f, 0, 0);
+            t2.Position = new Vector3(5, 0, 0);
+            a.Step(2);
+            a.Journal.Add("|");
+            p.GetComponent<BoxCollider>()!.Enabled = true;
+            a.Step(2);
+        }),
         ["a hidden object takes part in nothing"] = new("", a =>
         {
             a.Box("p", 0, 0, trigger: true).SetActive(false);
