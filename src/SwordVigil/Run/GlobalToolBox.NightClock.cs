@@ -13,6 +13,9 @@ public partial class GlobalToolBox
     /// <summary>True once the run has begun (its set-up step ran), so a run cut short can be told from one never played.</summary>
     public bool HasBegun { get; private set; }
 
+    // The level the label shows, −1 before it is first written.
+    private int shownLevel = -1;
+
     /// <summary>
     /// Counts the night down once a second of game time and, on the 480th tick, breaks the dawn: the run
     /// ends and, if the newest night was played, the next one is unlocked. The ticks are counted, not read
@@ -37,12 +40,19 @@ public partial class GlobalToolBox
         if (whichNight == 0) Engine.Settings.SetInt(SavedKeys.NightLevel, nightLevel + 1);
     }
 
-    /// <summary>The level label in the new language (the clock rewrites it each tick, but not while paused).</summary>
-    public void RewriteTexts() => WriteLevel();
+    /// <summary>The level label in the new language (the clock looks at it each tick, but not while paused).</summary>
+    public void RewriteTexts()
+    {
+        shownLevel = -1;
+        WriteLevel();
+    }
 
+    // The clock looks each tick; the label is made again only when the level has changed.
     private void WriteLevel()
     {
         var player = Scene.FindWithTag("Player")?.GetComponent<PlayerController>();
-        if (player is not null && LevelText is not null) LevelText.Text = Texts.NightLevelPrefix + player.playerLevel;
+        if (player is null || LevelText is null || player.playerLevel == shownLevel) return;
+        shownLevel = player.playerLevel;
+        LevelText.Text = Texts.NightLevelPrefix + shownLevel;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using SwordVigil.Enemies;
 
 namespace SwordVigil.Run;
@@ -18,6 +17,8 @@ public sealed class HudReadout : Behaviour, IComposesTexts
     private EnemyHome? home;
     private (int Hp, int Max) shownHp = (-1, -1);
     private int shownKills = -1;
+    private readonly ParsedFormat hpFormat = new();
+    private readonly ParsedFormat killsFormat = new();
 
     protected internal override void Start() => home = Scene.Find("EnemyHome")?.GetComponent<EnemyHome>();
 
@@ -29,14 +30,14 @@ public sealed class HudReadout : Behaviour, IComposesTexts
             if (hp != shownHp)
             {
                 shownHp = hp;
-                hpText.Text = string.Format(CultureInfo.InvariantCulture, Texts.HudHpFormat, hp.Item1, hp.Item2);
+                hpText.Text = hpFormat.Fill(Texts.HudHpFormat, hp.Item1, hp.Item2);
             }
         }
         int kills = home?.Tally.Killed ?? 0;
         if (killsText is not null && kills != shownKills)
         {
             shownKills = kills;
-            killsText.Text = string.Format(CultureInfo.InvariantCulture, Texts.HudKillsFormat, kills);
+            killsText.Text = killsFormat.Fill(Texts.HudKillsFormat, kills);
         }
     }
 

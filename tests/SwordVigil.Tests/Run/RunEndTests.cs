@@ -73,6 +73,18 @@ public sealed class RunEndTests : IDisposable
     }
 
     [Fact]
+    public void The_level_label_follows_a_level_gained_at_the_next_tick()
+    {
+        Start();
+        Run(1);
+        temp!.Scene.FindWithTag("Player")!.GetComponent<PlayerController>()!.playerLevel = 3;
+        Run(0.5);
+        Assert.Equal("等级:0", RunState.LevelText!.Text);
+        Run(0.5);
+        Assert.Equal("等级:3", RunState.LevelText.Text);
+    }
+
+    [Fact]
     public void A_death_pays_shows_the_panel_and_the_doubling_pays_once_more_once()
     {
         Start(storedNightLevel: 2);
