@@ -3,9 +3,11 @@
 # Each is self-contained (the .NET runtime inside, nothing to install), published as one executable with the
 # native raylib library beside it, and not trimmed: the game reads its data into records with
 # System.Text.Json's reflection and clones behaviours by their public fields, both of which trimming would
-# break. The game's own assemblies are precompiled (ReadyToRun; the runtime's come so): the first frame comes
-# about 7% sooner. A composite image of runtime and game would gain as much again, at 50 s more per runtime
-# to build and 12 MB more to download. Archives land in artifacts/release/.
+# break. The game and the runtime are precompiled together into one composite image (ReadyToRun): code the game
+# uses from the runtime's generics (its lists and dictionaries of the game's own types, the command line's
+# options) is then compiled ahead too instead of at its first call, and the first frame comes about 8% sooner
+# than with the game's assemblies precompiled alone (linux-x64, nine starts each: median 301 ms against 326),
+# at about 30 s more per runtime to build and 3 MB more to download. Archives land in artifacts/release/.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$PWD
@@ -38,7 +40,7 @@ for rid in "${rids[@]}"; do
   # A build folder of its own, so no state is shared with (or left from) the developers' builds.
   dotnet publish src/SwordVigil.Desktop -c Release -r "$rid" --self-contained -nologo -v q -o "$publish" \
     --artifacts-path "$work/build" -p:PublishSingleFile=true -p:PublishReadyToRun=true \
-    -p:PublishReadyToRunComposite=false -p:DebugType=embedded "${extra[@]}"
+    -p:PublishReadyToRunComposite=true -p:DebugType=embedded "${extra[@]}"
 
   stage=$work/$name
   mkdir -p "$stage"
