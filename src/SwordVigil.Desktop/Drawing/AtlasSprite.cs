@@ -8,5 +8,8 @@ namespace SwordVigil.Desktop.Drawing;
 /// <see cref="OpaqueSource"/>, <see cref="OpaqueFlash"/>, on the part of the sprite's frame that part covers, from
 /// <see cref="OpaqueLow"/> (bottom left) to <see cref="OpaqueHigh"/> (top right) in world units from the sprite's
 /// centre, y up. So the picture keeps its place on screen, and its transparent rim costs nothing to draw.
+/// In the same units, <see cref="Solids"/> are boxes where it is wholly opaque and <see cref="Bands"/> the boxes outside
+/// which it shows nothing (see <see cref="SolidCore"/>).
 /// </summary>
-public readonly record struct AtlasSprite(Rectangle Source, Rectangle OpaqueSource, Rectangle OpaqueFlash, Vector2 OpaqueLow, Vector2 OpaqueHigh);
+public readonly record struct AtlasSprite(Rectangle Source, Rectangle OpaqueSource, Rectangle OpaqueFlash, Vector2 OpaqueLow, Vector2 OpaqueHigh,
+    LocalBox[] Solids, LocalBox[] Bands);

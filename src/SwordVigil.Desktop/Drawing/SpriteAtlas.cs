@@ -58,12 +58,16 @@ public sealed class SpriteAtlas : IDisposable
                 }
             var (left, top, right, bottom) = OpaqueBounds(s);
             float perUnit = s.PixelsPerUnit, halfWidth = s.Width / 2f, halfHeight = s.Height / 2f;
+            LocalBox Local((int Left, int Top, int Right, int Bottom) box) =>
+                new(new Vector2(box.Left - halfWidth, halfHeight - box.Bottom) / perUnit, new Vector2(box.Right - halfWidth, halfHeight - box.Top) / perUnit);
+            LocalBox[] solids = [Local(SolidCore.Find(s.Pixels, s.Width, s.Height, wide: true)), Local(SolidCore.Find(s.Pixels, s.Width, s.Height, wide: false))];
             map[s.Id] = new AtlasSprite(
                 new Rectangle(picture.X, picture.Y, s.Width, s.Height),
                 new Rectangle(picture.X + left, picture.Y + top, right - left, bottom - top),
                 new Rectangle(flash.X + left, flash.Y + top, right - left, bottom - top),
                 new Vector2(left - halfWidth, halfHeight - bottom) / perUnit,
-                new Vector2(right - halfWidth, halfHeight - top) / perUnit);
+                new Vector2(right - halfWidth, halfHeight - top) / perUnit,
+                solids, SolidCore.Bands(s.Pixels, s.Width, s.Height).Select(Local).ToArray());
         }
         var whitePlace = places[^1];
         for (int y = 0; y < WhiteSize; y++)

@@ -8,12 +8,21 @@ namespace SwordVigil.Desktop.Drawing;
 /// Draws the world as the scene's camera sees it: every live <see cref="SpriteRenderer"/> as a quad placed by
 /// its object's world matrix (so rotation, scale and the half-turn mirror all show), and every live
 /// <see cref="TrailRenderer"/> as a strip that narrows and fades with age. Higher sorting orders draw on top;
-/// within an order, lower objects draw on top. World y points up, screen y down.
+/// within an order, lower objects draw on top. World y points up, screen y down. What sprites drawn over a sprite
+/// hide of it is not drawn (see <see cref="CoverMap"/>): the whole sprite, or the rows along its bottom that a crowd
+/// standing in front of it covers, so a horde costs far less to fill. The picture stays the same but for the odd
+/// pixel on a texel's edge, which a shortened quad may sample from the texel beside it; so only small sprites, which
+/// move about anyway, are shortened, never a house or a tree that stands still.
 /// </summary>
 public sealed class WorldRenderer
 {
     private readonly SpriteAtlas atlas;
     private readonly DrawList<DrawItem> items = new();
+    private readonly CoverMap cover = new();
+    // By rank in drawing order, this frame: the share of the item's height, from its top, that shows (0: hidden).
+    private float[] shown = new float[DrawList<DrawItem>.PageSize];
+    // The tallest sprite, in texels, that is drawn shortened.
+    private const int ShortenedRows = 32;
     private Projection projection;
     private SceneObject? lastParent;
     private Matrix4x4 lastParentWorld;
@@ -40,17 +49,76 @@ public sealed class WorldRenderer
         CollectSprites(scene.SpriteRenderers);
         CollectTrails(scene.TrailRenderers);
         items.Sort(TreeOrder);
+        FindShown(view);
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         Quads.Begin(atlas.Texture);
+        int drawn = 0;
         for (int rank = 0; rank < items.Count; rank++)
         {
+            if (shown[rank] == 0) continue;
             ref var item = ref items[items.InDrawOrder(rank)];
-            if (item.Sprite is not null) DrawSprite(item);
+            if (item.Sprite is not null) DrawSprite(item, shown[rank]);
             else DrawTrail(item.Trail!, projection);
+            drawn++;
         }
         Quads.End();
         Raylib.EndScissorMode();
-        LastDrawn = items.Count;
+        LastDrawn = drawn;
+    }
+
+    // From the top down: what shows of each sprite past what is drawn over it; one drawn solid then covers its solid
+    // boxes. Trails neither hide nor are hidden.
+    private void FindShown(ViewLayout view)
+    {
+        if (shown.Length < items.Count) shown = new float[Math.Max(items.Count, shown.Length * 2)];
+        cover.Reset(view.X, view.Y, view.Width, view.Height);
+        for (int rank = items.Count - 1; rank >= 0; rank--)
+        {
+            ref var item = ref items[items.InDrawOrder(rank)];
+            shown[rank] = item.Sprite is null ? 1 : Shown(item);
+        }
+    }
+
+    // The share of the sprite's height that shows: 0 when what is drawn over it covers every box it shows in; else
+    // short of its bottom boxes that are covered, when it stands upright.
+    private float Shown(in DrawItem item)
+    {
+        const float square = 0.25f;
+        var (a, b, c, d) = item.Corners;
+        var sprite = item.Atlas;
+        var (low, high) = (sprite.OpaqueLow, sprite.OpaqueHigh);
+        // Turned sprites are judged by their whole screen box and cover nothing.
+        if (MathF.Abs(a.Y - b.Y) > square || MathF.Abs(a.X - d.X) > square || low.X >= high.X || low.Y >= high.Y)
+            return cover.Covers(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+                MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y))) ? 0 : 1;
+        // Square to the screen (mirrored or not), the sprite's boxes map onto it by a scale and a shift on each axis.
+        var scale = new Vector2((c.X - a.X) / (high.X - low.X), (c.Y - a.Y) / (low.Y - high.Y));
+        var shift = new Vector2(a.X - low.X * scale.X, a.Y - high.Y * scale.Y);
+        // Bands run from the top row down; those along the bottom that are covered need not be drawn.
+        var bands = sprite.Bands;
+        int kept = bands.Length;
+        while (kept > 0 && Covered(bands[kept - 1], scale, shift)) kept--;
+        if (kept == 0) return 0;
+        if (sprite.OpaqueSource.Height > ShortenedRows) kept = bands.Length;
+        if (item.Tint.A == 255)
+            foreach (var solid in sprite.Solids)
+            {
+                var (from, to) = OnScreen(solid, scale, shift);
+                cover.Cover(from.X, from.Y, to.X, to.Y);
+            }
+        return kept == bands.Length ? 1 : (high.Y - bands[kept - 1].Low.Y) / (high.Y - low.Y);
+    }
+
+    private bool Covered(LocalBox box, Vector2 scale, Vector2 shift)
+    {
+        var (from, to) = OnScreen(box, scale, shift);
+        return cover.Covers(from.X, from.Y, to.X, to.Y);
+    }
+
+    private static (Vector2 From, Vector2 To) OnScreen(LocalBox box, Vector2 scale, Vector2 shift)
+    {
+        Vector2 p = box.Low * scale + shift, q = box.High * scale + shift;
+        return (Vector2.Min(p, q), Vector2.Max(p, q));
     }
 
     // A view filling the window is cleared to the background (cheaper than covering it); one between bars is filled.
@@ -86,7 +154,7 @@ public sealed class WorldRenderer
             var world = WorldOf(renderer.SceneObject);
             var corners = projection.Corners(sprite, world);
             if (!projection.Shows(corners)) continue;
-            items.Add(renderer.SortingOrder, world.M42, trail: false) = new DrawItem(renderer, null, sprite, corners);
+            items.Add(renderer.SortingOrder, world.M42, trail: false) = new DrawItem(renderer, null, sprite, corners, Tint(renderer));
         }
     }
 
@@ -102,7 +170,7 @@ public sealed class WorldRenderer
             var components = obj.Components;
             for (int c = 0; c < components.Count; c++)
                 if (components[c] is SpriteRenderer { Enabled: true } renderer) spriteOrder = renderer.SortingOrder;
-            items.Add(spriteOrder, WorldOf(obj).M42, trail: true) = new DrawItem(null, trail, default, default);
+            items.Add(spriteOrder, WorldOf(obj).M42, trail: true) = new DrawItem(null, trail, default, default, default);
         }
     }
 
@@ -123,19 +191,36 @@ public sealed class WorldRenderer
                * Matrix4x4.CreateTranslation(obj.LocalPosition) * above;
     }
 
-    private void DrawSprite(in DrawItem item)
+    // The sprite drawn in its colour, or white-hot as its silhouette (the same alpha either way).
+    private static Raylib_cs.Color Tint(SpriteRenderer renderer)
+    {
+        var color = renderer.DrawnColor;
+        return WhiteHot(renderer) ? Quads.ToRaylib(SwordVigil.Platform.Drawing.Color.White, color.A) : Quads.ToRaylib(color);
+    }
+
+    private static bool WhiteHot(SpriteRenderer renderer) => renderer.Flash && renderer.FlashStrength >= 1;
+
+    // Only the top share of its rows, when the rest is covered.
+    private static void DrawSprite(in DrawItem item, float share)
     {
         var renderer = item.Sprite!;
         var sprite = item.Atlas;
         var (topLeft, topRight, bottomRight, bottomLeft) = item.Corners;
-        var color = renderer.DrawnColor;
-        bool whiteHot = renderer.Flash && renderer.FlashStrength >= 1;
-        var tint = whiteHot ? Quads.ToRaylib(SwordVigil.Platform.Drawing.Color.White, color.A) : Quads.ToRaylib(color);
-        Quads.Add(whiteHot ? sprite.OpaqueFlash : sprite.OpaqueSource, topLeft, topRight, bottomRight, bottomLeft, tint);
+        bool whiteHot = WhiteHot(renderer);
+        var source = whiteHot ? sprite.OpaqueFlash : sprite.OpaqueSource;
+        var flash = sprite.OpaqueFlash;
+        if (share < 1)
+        {
+            float rows = MathF.Round(share * source.Height), cut = rows / source.Height;
+            (source.Height, flash.Height) = (rows, rows);
+            bottomLeft = topLeft + (bottomLeft - topLeft) * cut;
+            bottomRight = topRight + (bottomRight - topRight) * cut;
+        }
+        Quads.Add(source, topLeft, topRight, bottomRight, bottomLeft, item.Tint);
         // A softer flash lays the white silhouette over the sprite at part strength.
         if (renderer.Flash && !whiteHot)
-            Quads.Add(sprite.OpaqueFlash, topLeft, topRight, bottomRight, bottomLeft,
-                Quads.ToRaylib(SwordVigil.Platform.Drawing.Color.White, color.A * renderer.FlashStrength));
+            Quads.Add(flash, topLeft, topRight, bottomRight, bottomLeft,
+                Quads.ToRaylib(SwordVigil.Platform.Drawing.Color.White, renderer.DrawnColor.A * renderer.FlashStrength));
     }
 
     private void DrawTrail(TrailRenderer trail, in Projection p)
@@ -174,8 +259,9 @@ public sealed class WorldRenderer
     private static readonly IComparer<DrawItem> TreeOrder = Comparer<DrawItem>.Create(static (a, b) =>
         SceneObject.CompareInTree(a.Sprite?.SceneObject ?? a.Trail!.SceneObject, b.Sprite?.SceneObject ?? b.Trail!.SceneObject));
 
-    // A sprite in view with its atlas place and screen corners, or a trail.
-    private readonly record struct DrawItem(SpriteRenderer? Sprite, TrailRenderer? Trail, AtlasSprite Atlas, (Vector2, Vector2, Vector2, Vector2) Corners);
+    // A sprite in view with its atlas place, screen corners and tint, or a trail.
+    private readonly record struct DrawItem(SpriteRenderer? Sprite, TrailRenderer? Trail, AtlasSprite Atlas, (Vector2, Vector2, Vector2, Vector2) Corners,
+        Raylib_cs.Color Tint);
 
     private readonly record struct Projection(ViewLayout View, Vector2 Eye, float PixelsPerUnit)
     {
