@@ -21,8 +21,14 @@ public sealed class DrawList<T>
     private ulong[] sorted = new ulong[PageSize];
     private int[] start = new int[8];
     private readonly ItemOrder itemOrder;
+    // Array.Sort wraps a comparer in a new delegate at every call, a few dozen a frame; this one is made once.
+    private readonly Comparison<ulong> byItems;
 
-    public DrawList() => itemOrder = new ItemOrder(this);
+    public DrawList()
+    {
+        itemOrder = new ItemOrder(this);
+        byItems = itemOrder.Compare;
+    }
 
     public int Count { get; private set; }
 
@@ -83,13 +89,13 @@ public sealed class DrawList<T>
         {
             int j = i + 1;
             while (j < to && sorted[j] >> IndexBits == sorted[i] >> IndexBits) j++;
-            if (j - i > 1) Array.Sort(sorted, i, j - i, itemOrder);
+            if (j - i > 1) sorted.AsSpan(i, j - i).Sort(byItems);
             i = j;
         }
     }
 
     // Orders two keys by their items, and by the index where the items rank level.
-    private sealed class ItemOrder(DrawList<T> list) : IComparer<ulong>
+    private sealed class ItemOrder(DrawList<T> list)
     {
         public IComparer<T> Ties = null!;
 
