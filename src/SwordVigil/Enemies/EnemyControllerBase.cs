@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SwordVigil.Run;
 
 namespace SwordVigil.Enemies;
@@ -73,6 +74,8 @@ public abstract class EnemyControllerBase : Behaviour
     }
 
     /// <summary>The physics step of every kind: chase, then facing, then the move effect.</summary>
+    // Run for every monster of a horde from its first step, so compiled fully optimised at once (as the physics step's loops).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void FixedUpdate()
     {
         var from = SceneObject.Position;
@@ -130,6 +133,7 @@ public abstract class EnemyControllerBase : Behaviour
     }
 
     /// <summary>Shrinks toward <see cref="targetSize"/> and grows back to 1, at a pace set by the speed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void MoveEffect()
     {
         float r = Time.fixedDeltaTime * 0.4f * speed;
@@ -148,6 +152,7 @@ public abstract class EnemyControllerBase : Behaviour
     }
 
     /// <summary>Moves <paramref name="current"/> toward <paramref name="target"/> by at most <paramref name="maxStep"/>, landing on it exactly.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxStep)
     {
         var d = target - current;

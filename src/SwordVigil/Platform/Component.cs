@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SwordVigil.Platform;
 
 /// <summary>
@@ -28,7 +30,12 @@ public abstract class Component
     }
 
     /// <summary>Enabled, on an active object, in a live scene, not destroyed.</summary>
-    public bool IsLive => enabled && !SceneObject.IsDestroyed && !SceneObject.IsTemplate && SceneObject.ActiveInHierarchy;
+    // Asked of every component a step touches; compiled fully optimised at once (see SceneObject's transform).
+    public bool IsLive
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => enabled && !SceneObject.IsDestroyed && !SceneObject.IsTemplate && SceneObject.ActiveInHierarchy;
+    }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using SwordVigil.Platform.Physics;
 
@@ -238,6 +239,10 @@ public sealed class SceneObject
 
     // ---- transform ----
 
+    // What every physics step asks of each monster and orb (its plane map and world position, moving and scaling it) is
+    // compiled fully optimised from its first call, as the step's own loops are: under tiered compilation a horde met in
+    // its first seconds ran these in their first-tier form, every step then costing about twice its later time.
+
     // The plane map (see Affine2) as last worked out; a valid map implies valid maps all the way up the parents.
     private Affine2 planeMap;
     private bool planeMapValid;
@@ -249,6 +254,7 @@ public sealed class SceneObject
     /// </summary>
     internal Affine2 PlaneMap
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (Volatile.Read(ref planeMapValid)) return planeMap;
@@ -263,6 +269,7 @@ public sealed class SceneObject
     internal int MapVersion { get; private set; }
 
     // A changed transform changes the world maps of the whole subtree; below an already changed object they are stale already.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TransformChanged()
     {
         if (!planeMapValid) return;
@@ -271,6 +278,7 @@ public sealed class SceneObject
     }
 
     // Moved under an object at the world's origin: the map's axes stand, only its origin follows.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Moved()
     {
         if (!planeMapValid) return;
@@ -302,6 +310,7 @@ public sealed class SceneObject
     public Vector3 LocalScale
     {
         get => localScale;
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         set
         {
             localScale = value;
@@ -340,13 +349,18 @@ public sealed class SceneObject
     /// The object maps local to world as it stands: it and every ancestor sit at the origin, unturned, at scale 1.
     /// Children of such an object (the enemy container's monsters) skip the world matrix altogether.
     /// </summary>
-    public bool IsWorldIdentity =>
-        localPosition == Vector3.Zero && localRotation == Quaternion.Identity && localScale == Vector3.One
-        && (Parent is null || Parent.IsWorldIdentity);
+    public bool IsWorldIdentity
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => localPosition == Vector3.Zero && localRotation == Quaternion.Identity && localScale == Vector3.One
+               && (Parent is null || Parent.IsWorldIdentity);
+    }
 
     public Vector3 Position
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => Parent is null || Parent.IsWorldIdentity ? localPosition : Vector3.Transform(localPosition, Parent.WorldMatrix);
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         set
         {
             if (Parent is null || Parent.IsWorldIdentity)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SwordVigil.Run;
 
 /// <summary>
@@ -19,6 +21,8 @@ public class ExpController : Behaviour
         audioSource = GetComponent<AudioSource>();
     }
 
+    // Every lying orb runs this every step, so it is compiled fully optimised at once (as the physics step's loops).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void FixedUpdate()
     {
         var here = SceneObject.Position2;

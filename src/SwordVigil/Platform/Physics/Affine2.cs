@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace SwordVigil.Platform.Physics;
@@ -24,6 +25,7 @@ internal readonly struct Affine2
     public static Affine2 Of(SceneObject obj) => obj.PlaneMap;
 
     /// <summary>Works the map out from the object's local transform and its parent's map.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Affine2 Compute(SceneObject obj)
     {
         // The parent's map is made valid first, so that a change up the chain reaches this object's kept map.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace SwordVigil.Platform.Physics;
@@ -30,6 +31,7 @@ public sealed class Body : Component
     }
 
     /// <summary>The same as <c>Position += delta</c>, reading the object's world position once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void MoveBy(Vector2 delta)
     {
         var at = SceneObject.Position;
@@ -40,6 +42,7 @@ public sealed class Body : Component
     /// The box that makes this body solid in the crowd: the first enabled, non-trigger box collider on its object.
     /// Asked of a live body only, so each box's object is live too and its own switch decides.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal BoxCollider? SolidBox()
     {
         if (SceneObject.ComponentCount != componentsSeen) FindBoxes();
