@@ -25,7 +25,8 @@ public static class ReplayFile
     public const int MaxCompressedBytes = 64 * 1024 * 1024;
 
     private static readonly byte[] Magic = "SVRP"u8.ToArray();
-    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower };
+    // Fields too: a vector's coordinates are fields, and the start's player position was written as {} without them.
+    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower, IncludeFields = true };
 
     [Flags]
     private enum Changed : byte

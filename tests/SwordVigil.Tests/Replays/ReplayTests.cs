@@ -168,6 +168,14 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_file_keeps_the_player_position_the_night_started_from()
+    {
+        var (replay, _) = Recorded(60, seconds: 1);
+        var moved = replay with { Start = replay.Start with { PlayerPosition = new Vector2(3.5f, -2.25f) } };
+        Assert.Equal(new Vector2(3.5f, -2.25f), Read(Bytes(moved)).Start.PlayerPosition);
+    }
+
+    [Fact]
     public void A_file_that_is_no_replay_is_refused()
     {
         Assert.Throws<ReplayRefusedException>(() => Read("PK\u0003\u0004 not a replay at all"u8.ToArray()));
