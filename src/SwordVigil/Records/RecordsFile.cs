@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace SwordVigil.Records;
 
@@ -14,13 +13,6 @@ public static class RecordsFile
 
     /// <summary>Far more than any player's records take; a bigger file is not ours and is not read.</summary>
     public const long MaxBytes = 1 << 20;
-
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
-        NumberHandling = JsonNumberHandling.Strict,
-        WriteIndented = true,
-    };
 
     public static string PathIn(string dataDirectory) => Path.Combine(dataDirectory, FileName);
 
@@ -42,7 +34,7 @@ public static class RecordsFile
         string path = PathIn(dataDirectory);
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(records, Json));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(records, RecordsJson.Default.PlayRecords));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -68,7 +60,7 @@ public static class RecordsFile
         {
             using var stream = File.OpenRead(path);
             if (stream.Length > MaxBytes) return $"it is {stream.Length} bytes, more than records take";
-            records = JsonSerializer.Deserialize<PlayRecords>(stream, Json);
+            records = JsonSerializer.Deserialize(stream, RecordsJson.Default.PlayRecords);
         }
         catch (JsonException e)
         {

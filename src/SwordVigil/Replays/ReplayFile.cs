@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace SwordVigil.Replays;
 
@@ -25,8 +26,6 @@ public static class ReplayFile
     public const int MaxCompressedBytes = 64 * 1024 * 1024;
 
     private static readonly byte[] Magic = "SVRP"u8.ToArray();
-    // Fields too: a vector's coordinates are fields, and the start's player position was written as {} without them.
-    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower, IncludeFields = true };
 
     [Flags]
     private enum Changed : byte
@@ -48,7 +47,7 @@ public static class ReplayFile
         using var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
         writer.Write(Magic);
         writer.Write(FormatNumber);
-        WriteJson(writer, replay.Start);
+        WriteJson(writer, replay.Start, ReplayJson.Default.ReplayStart);
         writer.Write(replay.Frames.Count);
         if (stream.CanSeek)
         {
@@ -70,7 +69,7 @@ public static class ReplayFile
             writer.Write((int)packed.Length);
             writer.Write(packed.GetBuffer(), 0, (int)packed.Length);
         }
-        WriteJson(writer, replay.End);
+        WriteJson(writer, replay.End, ReplayJson.Default.ReplayEnd);
     }
 
     private static void WriteFrames(Stream packed, IReadOnlyList<ReplayFrame> all)
@@ -118,7 +117,7 @@ public static class ReplayFile
             if (!reader.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) throw Refuse("it is not a Sword Vigil replay");
             int format = reader.ReadInt32();
             if (format != FormatNumber) throw Refuse($"it is in replay format {format}, this game reads format {FormatNumber}");
-            var start = ReadJson<ReplayStart>(reader, "start");
+            var start = ReadJson(reader, "start", ReplayJson.Default.ReplayStart);
             if (start.GameVersion != GameVersion)
                 throw Refuse($"it was recorded by version {start.GameVersion} of the game, and this is version {GameVersion}");
             CheckStart(start);
@@ -127,7 +126,7 @@ public static class ReplayFile
             if (packedLength > stream.Length - stream.Position) throw Refuse("it is cut short in its frames");
             var packed = reader.ReadBytes(packedLength);
             var frames = ReadFrames(packed, count);
-            var end = ReadJson<ReplayEnd>(reader, "end");
+            var end = ReadJson(reader, "end", ReplayJson.Default.ReplayEnd);
             if (stream.Position != stream.Length) throw Refuse("it carries bytes after its end");
             return new Replay(start, frames, end);
         }
@@ -246,19 +245,19 @@ public static class ReplayFile
         }
     }
 
-    private static void WriteJson<T>(BinaryWriter writer, T value)
+    private static void WriteJson<T>(BinaryWriter writer, T value, JsonTypeInfo<T> type)
     {
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(value, Json);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(value, type);
         writer.Write(bytes.Length);
         writer.Write(bytes);
     }
 
-    private static T ReadJson<T>(BinaryReader reader, string part)
+    private static T ReadJson<T>(BinaryReader reader, string part, JsonTypeInfo<T> type)
     {
         int length = Limited(reader.ReadInt32(), MaxJsonBytes, $"{part} length");
         var bytes = reader.ReadBytes(length);
         if (bytes.Length != length) throw Refuse("it is cut short");
-        return JsonSerializer.Deserialize<T>(bytes, Json) ?? throw Refuse($"its {part} is empty");
+        return JsonSerializer.Deserialize(bytes, type) ?? throw Refuse($"its {part} is empty");
     }
 
     private static int Limited(int value, int max, string what) =>
