@@ -33,14 +33,11 @@ internal sealed class ContactSearch
     // Each slot's collider as surveyed this step: its layer (−1: none live there) and trigger flag.
     private int[] slotLayer = new int[64];
     private bool[] slotTrigger = new bool[64];
-    // The step's live colliders: slot, layer and trigger flag, and whether each can meet something and was placed.
-    private int[] live = new int[64];
-    private int[] liveLayer = new int[64];
-    private bool[] liveTrigger = new bool[64];
-    private bool[] livePlaced = new bool[64];
-    private int liveCount;
-    // The live colliders (as indices among them) that can meet something this step, to be placed.
+    // The step's live colliders that can meet something, in slot order: slot, layer and trigger flag, and whether each was placed.
     private int[] taking = new int[64];
+    private int[] takingLayer = new int[64];
+    private bool[] takingTrigger = new bool[64];
+    private bool[] takingPlaced = new bool[64];
     private int takingCount;
     private readonly int[] layerCounts = new int[32];
     private uint occupiedLayers;
@@ -95,7 +92,7 @@ internal sealed class ContactSearch
             slotTrigger = new bool[size];
         }
         workers.Run(surveyJob, span);
-        SortLive();
+        CountLayers();
         FindTaking();
         workers.Run(placeJob, takingCount);
         SortPlaced();
@@ -134,43 +131,26 @@ internal sealed class ContactSearch
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Place(int from, int to)
     {
-        for (int k = from; k < to; k++)
+        for (int i = from; i < to; i++)
         {
-            int i = taking[k];
-            int slot = live[i];
-            livePlaced[i] = shapes.Place(colliders[slot]!, slot);
+            int slot = taking[i];
+            takingPlaced[i] = shapes.Place(colliders[slot]!, slot);
         }
     }
 
-    /// <summary>The live colliders in slot order, counted by layer, and which trigger layers are looked through.</summary>
+    /// <summary>The live colliders counted by layer, and which trigger layers are looked through.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void SortLive()
+    private void CountLayers()
     {
-        int span = colliders.Span;
-        if (live.Length < span)
-        {
-            int size = Math.Max(span, live.Length * 2);
-            live = new int[size];
-            liveLayer = new int[size];
-            liveTrigger = new bool[size];
-            livePlaced = new bool[size];
-            taking = new int[size];
-        }
-        liveCount = 0;
         occupiedLayers = triggerLayers = 0;
         Array.Clear(layerCounts);
-        for (int slot = 0; slot < span; slot++)
+        for (int slot = 0, span = colliders.Span; slot < span; slot++)
         {
             int layer = slotLayer[slot];
             if (layer < 0) continue;
-            bool trigger = slotTrigger[slot];
-            live[liveCount] = slot;
-            liveLayer[liveCount] = layer;
-            liveTrigger[liveCount] = trigger;
-            liveCount++;
             layerCounts[layer]++;
             occupiedLayers |= 1u << layer;
-            if (trigger) triggerLayers |= 1u << layer;
+            if (slotTrigger[slot]) triggerLayers |= 1u << layer;
         }
 
         scannedLayers = 0;
@@ -185,20 +165,33 @@ internal sealed class ContactSearch
     }
 
     /// <summary>
-    /// The live colliders that can meet something this step: a trigger whose layer meets a layer that holds a live
-    /// collider, or any shape whose layer meets a layer that holds a live trigger. The spent and the lone trigger take
-    /// no part, and are not placed.
+    /// The live colliders that can meet something this step, in slot order: a trigger whose layer meets a layer that
+    /// holds a live collider, or any shape whose layer meets a layer that holds a live trigger. The spent and the lone
+    /// trigger take no part, and are not placed.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindTaking()
     {
-        takingCount = 0;
-        for (int i = 0; i < liveCount; i++)
+        int span = colliders.Span;
+        if (taking.Length < span)
         {
-            uint meets = layers.MaskOf(liveLayer[i]);
-            bool takesPart = (meets & (liveTrigger[i] ? occupiedLayers : triggerLayers)) != 0;
-            livePlaced[i] = false;
-            if (takesPart) taking[takingCount++] = i;
+            int size = Math.Max(span, taking.Length * 2);
+            taking = new int[size];
+            takingLayer = new int[size];
+            takingTrigger = new bool[size];
+            takingPlaced = new bool[size];
+        }
+        takingCount = 0;
+        for (int slot = 0; slot < span; slot++)
+        {
+            int layer = slotLayer[slot];
+            if (layer < 0) continue;
+            bool trigger = slotTrigger[slot];
+            if ((layers.MaskOf(layer) & (trigger ? occupiedLayers : triggerLayers)) == 0) continue;
+            taking[takingCount] = slot;
+            takingLayer[takingCount] = layer;
+            takingTrigger[takingCount] = trigger;
+            takingCount++;
         }
     }
 
@@ -208,21 +201,21 @@ internal sealed class ContactSearch
     {
         indexedCount = queryCount = scannerCount = 0;
         Array.Clear(scannedStart);
-        if (indexed.Length < liveCount)
+        if (indexed.Length < takingCount)
         {
-            int size = Math.Max(liveCount, indexed.Length * 2);
+            int size = Math.Max(takingCount, indexed.Length * 2);
             indexed = new int[size];
             queries = new int[size];
             scanned = new int[size];
         }
-        for (int i = 0; i < liveCount; i++)
+        for (int i = 0; i < takingCount; i++)
         {
-            if (!livePlaced[i]) continue;
-            int layer = liveLayer[i];
+            if (!takingPlaced[i]) continue;
+            int layer = takingLayer[i];
             uint meets = layers.MaskOf(layer);
-            int slot = live[i];
+            int slot = taking[i];
             if (IsLookedThrough(i)) scannedStart[layer + 1]++;
-            else if (liveTrigger[i]) indexed[indexedCount++] = slot;
+            else if (takingTrigger[i]) indexed[indexedCount++] = slot;
             if ((meets & indexedLayers) != 0) queries[queryCount++] = slot;
             // At most ScanLimit shapes meet each looked-through layer, so they fit.
             if ((meets & scannedLayers) != 0) scanners[scannerCount++] = slot;
@@ -230,11 +223,11 @@ internal sealed class ContactSearch
         // The looked-through triggers by layer, each layer's in slot order.
         for (int layer = 0; layer < 32; layer++) scannedStart[layer + 1] += scannedStart[layer];
         Array.Copy(scannedStart, scannedFill, 32);
-        for (int i = 0; i < liveCount; i++)
-            if (IsLookedThrough(i)) scanned[scannedFill[liveLayer[i]]++] = live[i];
+        for (int i = 0; i < takingCount; i++)
+            if (IsLookedThrough(i)) scanned[scannedFill[takingLayer[i]]++] = taking[i];
     }
 
-    private bool IsLookedThrough(int i) => livePlaced[i] && liveTrigger[i] && (scannedLayers & (1u << liveLayer[i])) != 0;
+    private bool IsLookedThrough(int i) => takingPlaced[i] && takingTrigger[i] && (scannedLayers & (1u << takingLayer[i])) != 0;
 
     /// <summary>Looks for the pairs of query indices and looked-through triggers <paramref name="from"/> to <paramref name="to"/> − 1.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -266,13 +259,13 @@ internal sealed class ContactSearch
     private void LookAtAll()
     {
         var visitor = new PairVisitor(this, 0);
-        for (int i = 0; i < liveCount; i++)
+        for (int i = 0; i < takingCount; i++)
         {
-            if (!livePlaced[i] || !liveTrigger[i]) continue;
-            int a = live[i];
-            uint mask = layers.MaskOf(liveLayer[i]);
-            for (int j = 0; j < liveCount; j++)
-                if (livePlaced[j] && j != i && (mask & (1u << liveLayer[j])) != 0) visitor.Visit(a, live[j]);
+            if (!takingPlaced[i] || !takingTrigger[i]) continue;
+            int a = taking[i];
+            uint mask = layers.MaskOf(takingLayer[i]);
+            for (int j = 0; j < takingCount; j++)
+                if (takingPlaced[j] && j != i && (mask & (1u << takingLayer[j])) != 0) visitor.Visit(a, taking[j]);
         }
     }
 
