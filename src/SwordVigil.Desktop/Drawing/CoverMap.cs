@@ -34,9 +34,9 @@ public sealed class CoverMap
     {
         int c0 = Math.Max(0, Block(minX - left)), c1 = Math.Min(columns - 1, Block(maxX - left));
         int r0 = Math.Max(0, Block(minY - top)), r1 = Math.Min(rows - 1, Block(maxY - top));
+        if (c1 < c0) return true;
         for (int r = r0; r <= r1; r++)
-            for (int c = c0; c <= c1; c++)
-                if (!covered[r * columns + c]) return false;
+            if (covered.AsSpan(r * columns + c0, c1 - c0 + 1).Contains(false)) return false;
         return true;
     }
 

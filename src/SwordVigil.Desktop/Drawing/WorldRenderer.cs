@@ -154,7 +154,7 @@ public sealed class WorldRenderer
             var world = WorldOf(renderer.SceneObject);
             var corners = projection.Corners(sprite, world);
             if (!projection.Shows(corners)) continue;
-            items.Add(renderer.SortingOrder, world.M42, trail: false) = new DrawItem(renderer, null, sprite, corners, Tint(renderer));
+            items.Add(renderer.SortingOrder, world.M42, trail: false) = Look(renderer, sprite, corners);
         }
     }
 
@@ -170,7 +170,7 @@ public sealed class WorldRenderer
             var components = obj.Components;
             for (int c = 0; c < components.Count; c++)
                 if (components[c] is SpriteRenderer { Enabled: true } renderer) spriteOrder = renderer.SortingOrder;
-            items.Add(spriteOrder, WorldOf(obj).M42, trail: true) = new DrawItem(null, trail, default, default, default);
+            items.Add(spriteOrder, WorldOf(obj).M42, trail: true) = new DrawItem(null, trail, default, default, default, default, default);
         }
     }
 
@@ -191,24 +191,23 @@ public sealed class WorldRenderer
                * Matrix4x4.CreateTranslation(obj.LocalPosition) * above;
     }
 
-    // The sprite drawn in its colour, or white-hot as its silhouette (the same alpha either way).
-    private static Raylib_cs.Color Tint(SpriteRenderer renderer)
+    // The sprite drawn in its colour, or white-hot as its silhouette (the same alpha either way); a softer flash lays
+    // the white silhouette over the sprite at part strength. All is read here, so drawing touches no renderer.
+    private static DrawItem Look(SpriteRenderer renderer, AtlasSprite sprite, (Vector2, Vector2, Vector2, Vector2) corners)
     {
         var color = renderer.DrawnColor;
-        return WhiteHot(renderer) ? Quads.ToRaylib(SwordVigil.Platform.Drawing.Color.White, color.A) : Quads.ToRaylib(color);
+        bool whiteHot = renderer.Flash && renderer.FlashStrength >= 1;
+        var white = SwordVigil.Platform.Drawing.Color.White;
+        var tint = whiteHot ? Quads.ToRaylib(white, color.A) : Quads.ToRaylib(color);
+        var overlay = renderer.Flash && !whiteHot ? Quads.ToRaylib(white, color.A * renderer.FlashStrength) : default;
+        return new DrawItem(renderer, null, sprite, corners, whiteHot ? sprite.OpaqueFlash : sprite.OpaqueSource, tint, overlay);
     }
-
-    private static bool WhiteHot(SpriteRenderer renderer) => renderer.Flash && renderer.FlashStrength >= 1;
 
     // Only the top share of its rows, when the rest is covered.
     private static void DrawSprite(in DrawItem item, float share)
     {
-        var renderer = item.Sprite!;
-        var sprite = item.Atlas;
         var (topLeft, topRight, bottomRight, bottomLeft) = item.Corners;
-        bool whiteHot = WhiteHot(renderer);
-        var source = whiteHot ? sprite.OpaqueFlash : sprite.OpaqueSource;
-        var flash = sprite.OpaqueFlash;
+        var (source, flash) = (item.Source, item.Atlas.OpaqueFlash);
         if (share < 1)
         {
             float rows = MathF.Round(share * source.Height), cut = rows / source.Height;
@@ -217,10 +216,7 @@ public sealed class WorldRenderer
             bottomRight = topRight + (bottomRight - topRight) * cut;
         }
         Quads.Add(source, topLeft, topRight, bottomRight, bottomLeft, item.Tint);
-        // A softer flash lays the white silhouette over the sprite at part strength.
-        if (renderer.Flash && !whiteHot)
-            Quads.Add(flash, topLeft, topRight, bottomRight, bottomLeft,
-                Quads.ToRaylib(SwordVigil.Platform.Drawing.Color.White, renderer.DrawnColor.A * renderer.FlashStrength));
+        if (item.Overlay.A > 0) Quads.Add(flash, topLeft, topRight, bottomRight, bottomLeft, item.Overlay);
     }
 
     private void DrawTrail(TrailRenderer trail, in Projection p)
@@ -259,9 +255,10 @@ public sealed class WorldRenderer
     private static readonly IComparer<DrawItem> TreeOrder = Comparer<DrawItem>.Create(static (a, b) =>
         SceneObject.CompareInTree(a.Sprite?.SceneObject ?? a.Trail!.SceneObject, b.Sprite?.SceneObject ?? b.Trail!.SceneObject));
 
-    // A sprite in view with its atlas place, screen corners and tint, or a trail.
+    // A sprite in view with its atlas place, screen corners, the part of the atlas drawn and its tint, and the tint of
+    // the flash laid over it (none when clear), or a trail.
     private readonly record struct DrawItem(SpriteRenderer? Sprite, TrailRenderer? Trail, AtlasSprite Atlas, (Vector2, Vector2, Vector2, Vector2) Corners,
-        Raylib_cs.Color Tint);
+        Rectangle Source, Raylib_cs.Color Tint, Raylib_cs.Color Overlay);
 
     private readonly record struct Projection(ViewLayout View, Vector2 Eye, float PixelsPerUnit)
     {
