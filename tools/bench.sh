@@ -7,19 +7,27 @@
 #                             the game 1/60 s a frame, so every build draws the same frames of the same seed) and its
 #                             gen-2 collections beside bare raylib drawing as many sprites (tools/bench/RawSprites), then
 #                             the start-up of both (STARTS runs each, default 5, and their medians)
+#   tools/bench.sh start      that start-up alone (on a display): from the process start to the first frame drawn, of a first
+#                             start in a fresh data folder and of bare raylib opening its window
 # Environment: GAME (default: the Release build here) names another build of the game to measure, so two builds can be
 # compared in one run; SIM_SECONDS (default 20) is the game time per simulated row, WINDOW_SECONDS (default 8) per window row.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-if [ "${1:-}" != held ]; then
+mode=${1:-}
+if [ "$mode" != held ] && [ "$mode" != start ]; then
   dotnet build tools/bench/PhysicsBench.csproj -c Release -nologo -v q
   dotnet tools/bench/bin/Release/net10.0/PhysicsBench.dll
   exit
 fi
 shift
 sizes=("$@")
-[ ${#sizes[@]} -gt 0 ] || sizes=(250 500 1000 2000 3000 4000)
+if [ "$mode" = start ]; then
+  [ -n "${DISPLAY:-}" ] || { echo "bench: start needs a display (DISPLAY)" >&2; exit 2; }
+  sizes=()
+elif [ ${#sizes[@]} -eq 0 ]; then
+  sizes=(250 500 1000 2000 3000 4000)
+fi
 if [ -z "${GAME:-}" ]; then
   dotnet build src/SwordVigil.Desktop -c Release -nologo -v q >/dev/null
   GAME=src/SwordVigil.Desktop/bin/Release/net10.0/SwordVigil.Desktop
@@ -40,7 +48,7 @@ median() {
 echo "load average: $(cut -d' ' -f1-3 /proc/loadavg)   game: $GAME"
 middle() { sort -g | awk '{v[NR]=$1} END{print NR ? v[int((NR+1)/2)] : 0}'; }
 row='%6s %9s %9s %9s %7s %9s %7s %8s %9s %9s %7s\n'
-printf "$row" N step_p50 step_p99 slow_st gen2 frame_p50 fps win_gen2 sprites raw_p50 ratio
+[ "$mode" = start ] || printf "$row" N step_p50 step_p99 slow_st gen2 frame_p50 fps win_gen2 sprites raw_p50 ratio
 for n in "${sizes[@]}"; do
   report=$("$GAME" simulate --hold "$n" --seconds "${SIM_SECONDS:-20}" --night 14 --build "$build" 2>/dev/null)
   p50=$(echo "$report" | grep -o '"step_ms":{[^}]*}' | field p50)
@@ -63,9 +71,10 @@ for n in "${sizes[@]}"; do
 done
 if [ -n "${DISPLAY:-}" ]; then
   game_starts=() raw_starts=()
+  # The picture is taken a few frames later: saving it (a PNG of the window, some 100 ms) is not part of the first frame.
   for _ in $(seq "${STARTS:-5}"); do
     rm -rf "$work/data-start"
-    game_starts+=("$("$GAME" --data-dir "$work/data-start" --windowed 1280x720 --screenshot "$work/shot.png" --after 0 2>&1 >/dev/null | grep -o 'first frame drawn [0-9]*' | grep -o '[0-9]*$')")
+    game_starts+=("$("$GAME" --data-dir "$work/data-start" --windowed 1280x720 --screenshot "$work/shot.png" --after 0.2 2>&1 >/dev/null | grep -o 'first frame drawn [0-9]*' | grep -o '[0-9]*$')")
     raw_starts+=("$("${raw[@]}" 0 | awk '{print $4}')")
   done
   game_median=$(printf '%s\n' "${game_starts[@]}" | middle)
