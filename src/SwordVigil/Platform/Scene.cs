@@ -149,7 +149,7 @@ public sealed class Scene
         destroyQueue.Add(target);
     }
 
-    /// <summary>The first active object with the tag, or null.</summary>
+    /// <summary>The first active object with the tag, or null; objects left <see cref="SceneObject.Untagged"/> are not looked through.</summary>
     public SceneObject? FindWithTag(string tag)
     {
         return tags.First(tag);

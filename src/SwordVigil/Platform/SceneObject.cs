@@ -31,7 +31,7 @@ public sealed class SceneObject
     // every physics step and call asks it of every live component.
     private bool activeInHierarchy = true;
     private int layer;
-    private string tag = "Untagged";
+    private string tag = Untagged;
 
     /// <param name="componentRoom">How many components the object will hold, when known (a clone of a template).</param>
     internal SceneObject(string name, Scene? scene, int componentRoom = 0)
@@ -42,6 +42,9 @@ public sealed class SceneObject
     }
 
     public string Name { get; set; }
+
+    /// <summary>The tag of an object never given one; such objects are not indexed by tag (see <see cref="Scene.FindWithTag"/>).</summary>
+    public const string Untagged = "Untagged";
 
     public string Tag
     {

@@ -10,10 +10,11 @@ internal sealed class TagIndex
     private const int CompactAbove = 32;
     private readonly Dictionary<string, Slots> byTag = new();
 
-    /// <summary>Indexes <paramref name="obj"/> under its tag unless it already is.</summary>
+    /// <summary>Indexes <paramref name="obj"/> under its tag unless it already is or it has none.</summary>
     public void Add(SceneObject obj)
     {
-        if (obj.TagSlot >= 0) return;
+        // Nothing looks for the untagged, and they are most objects: lying orbs, numbers, puffs, every part of a monster.
+        if (obj.TagSlot >= 0 || obj.Tag == SceneObject.Untagged) return;
         if (!byTag.TryGetValue(obj.Tag, out var slots)) byTag[obj.Tag] = slots = new Slots();
         obj.TagSlot = slots.Items.Count;
         slots.Items.Add(obj);

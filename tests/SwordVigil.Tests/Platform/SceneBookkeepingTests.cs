@@ -75,6 +75,19 @@ public class SceneBookkeepingTests
     }
 
     [Fact]
+    public void Untagged_objects_are_found_by_no_tag_until_they_are_given_one()
+    {
+        using var t = new TempHost();
+        SceneObject? plain = null;
+        t.Load(s => plain = s.CreateObject("plain"));
+        Assert.Null(t.Scene.FindWithTag(SceneObject.Untagged));
+        plain!.Tag = "probe";
+        Assert.Same(plain, t.Scene.FindWithTag("probe"));
+        plain.Tag = SceneObject.Untagged;
+        Assert.Null(t.Scene.FindWithTag("probe"));
+    }
+
+    [Fact]
     public void Children_and_roots_keep_their_order_when_objects_leave_from_anywhere()
     {
         using var t = new TempHost();
