@@ -181,7 +181,6 @@ public static class PlayCommand
         using var options = GameOptions.Open(settings.DataDirectory);
         ulong seed = parse.GetResult(Seed) is null ? GameRandom.NewSeed() : parse.GetValue(Seed);
         var timeService = parse.GetValue(TimeService) ?? FromEnvironment();
-        Log.Info($"play: version {GameVersion.Text}, data {settings.DataDirectory}, seed {seed}, time service {timeService?.ToString() ?? "none"}");
         ApplyForThisStart(parse, options);
         // The sound device opens with the engine, on the window's worker; it is closed once the window is.
         SynthAudio? audio = null;
@@ -189,6 +188,10 @@ public static class PlayCommand
         {
             Engine NewEngine()
             {
+                // Said here rather than before the window: a start's first log line costs a few milliseconds (the
+                // local time zone, the console), which the window's thread does not wait for then.
+                Log.Info($"play: version {GameVersion.Text}, data {settings.DataDirectory}, seed {seed}, time service {timeService?.ToString() ?? "none"}");
+                Log.Info($"play: texts in {options.Language.Value}");
                 audio = SynthAudio.TryOpen(options);
                 var engine = new Engine(new EngineServices
                 {
@@ -303,8 +306,7 @@ public static class PlayCommand
         }
         if (parse.GetValue(Fullscreen)) options.Fullscreen.SetForThisStart(true);
         GameLanguage? lang = LanguageCodes.TryParse(parse.GetValue(Lang), out var asked) ? asked : null;
-        var language = LanguageChoice.Apply(options, lang, CultureInfo.CurrentUICulture.Name);
-        Log.Info($"play: texts in {LanguageCodes.Code(language)}");
+        LanguageChoice.Apply(options, lang, CultureInfo.CurrentUICulture.Name);
     }
 
     private static Uri? FromEnvironment()
