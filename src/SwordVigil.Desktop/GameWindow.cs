@@ -9,6 +9,7 @@ using SwordVigil.Platform.Services;
 using SwordVigil.Replays;
 using SwordVigil.Run;
 using SwordVigil.Scenes;
+using SwordVigil.Simulation;
 
 namespace SwordVigil.Desktop;
 
@@ -113,14 +114,14 @@ public sealed class GameWindow : IDisposable
     public int Run(string? screenshot, double screenshotAfter, Action<Engine>? afterFrame = null,
         FrameStats? stats = null, Func<int>? alive = null, Action<double>? beforeFrame = null)
     {
-        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        var before = GcCounts.SoFar();
         try
         {
             return RunFrames(screenshot, screenshotAfter, afterFrame, stats, alive, beforeFrame);
         }
         finally
         {
-            Log.Info($"window: garbage collections while it ran: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
+            Log.Info($"window: garbage collections while it ran: {GcCounts.Since(before)}");
         }
     }
 
@@ -176,6 +177,19 @@ public sealed class GameWindow : IDisposable
     /// screenshot's exit code once one was asked for and taken, else null.
     /// </summary>
     public int? Watch(ReplayPlayback playback, Engine shown, string? screenshot, double screenshotAfter)
+    {
+        var before = GcCounts.SoFar();
+        try
+        {
+            return WatchFrames(playback, shown, screenshot, screenshotAfter);
+        }
+        finally
+        {
+            Log.Info($"replay: garbage collections while it was shown: {GcCounts.Since(before)}");
+        }
+    }
+
+    private int? WatchFrames(ReplayPlayback playback, Engine shown, string? screenshot, double screenshotAfter)
     {
         var start = playback.Replay.Start;
         float shape = (float)start.ScreenWidth / start.ScreenHeight;

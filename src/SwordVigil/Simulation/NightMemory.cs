@@ -9,7 +9,7 @@ public sealed class NightMemory
 {
     public const double WarmUpSeconds = 10;
 
-    private readonly int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+    private readonly GcCounts start = GcCounts.SoFar();
     private bool warm;
     private long bytesAtWarm;
     private int killsAtWarm;
@@ -29,7 +29,7 @@ public sealed class NightMemory
 
     public void Stop(int kills)
     {
-        Collections = new GcCounts(GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+        Collections = GcCounts.Since(start);
         int slain = kills - killsAtWarm;
         BytesPerKill = warm && slain > 0 ? Math.Round((double)(GC.GetAllocatedBytesForCurrentThread() - bytesAtWarm) / slain, 1) : 0;
     }
