@@ -187,8 +187,21 @@ public sealed class WorldRenderer
             above = WorldOf(parent);
             (lastParent, lastParentWorld) = (parent, above);
         }
-        return Matrix4x4.CreateScale(obj.LocalScale) * Matrix4x4.CreateFromQuaternion(obj.LocalRotation)
-               * Matrix4x4.CreateTranslation(obj.LocalPosition) * above;
+        var local = Local(obj);
+        return parent is null ? local : local * above;
+    }
+
+    // Scale, then rotation, then translation, built in place: the very figures the three matrices' product gives,
+    // without multiplying by their zeros and ones.
+    private static Matrix4x4 Local(SceneObject obj)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(obj.LocalRotation);
+        var (scale, at) = (obj.LocalScale, obj.LocalPosition);
+        (m.M11, m.M12, m.M13) = (m.M11 * scale.X, m.M12 * scale.X, m.M13 * scale.X);
+        (m.M21, m.M22, m.M23) = (m.M21 * scale.Y, m.M22 * scale.Y, m.M23 * scale.Y);
+        (m.M31, m.M32, m.M33) = (m.M31 * scale.Z, m.M32 * scale.Z, m.M33 * scale.Z);
+        (m.M41, m.M42, m.M43) = (at.X, at.Y, at.Z);
+        return m;
     }
 
     // The sprite drawn in its colour, or white-hot as its silhouette (the same alpha either way); a softer flash lays
