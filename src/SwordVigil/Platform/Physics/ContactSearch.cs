@@ -31,25 +31,25 @@ internal sealed class ContactSearch
     private LayerMatrix layers = null!;
 
     // Each slot's collider as surveyed this step: its layer (−1: none live there) and trigger flag.
-    private int[] slotLayer = new int[64];
-    private bool[] slotTrigger = new bool[64];
+    private int[] slotLayer = new int[ShapeSet.FirstRoom];
+    private bool[] slotTrigger = new bool[ShapeSet.FirstRoom];
     // The step's live colliders that can meet something, in slot order: slot, layer and trigger flag, and whether each was placed.
-    private int[] taking = new int[64];
-    private int[] takingLayer = new int[64];
-    private bool[] takingTrigger = new bool[64];
-    private bool[] takingPlaced = new bool[64];
+    private int[] taking = new int[ShapeSet.FirstRoom];
+    private int[] takingLayer = new int[ShapeSet.FirstRoom];
+    private bool[] takingTrigger = new bool[ShapeSet.FirstRoom];
+    private bool[] takingPlaced = new bool[ShapeSet.FirstRoom];
     private int takingCount;
     private readonly int[] layerCounts = new int[32];
     private uint occupiedLayers;
     private uint triggerLayers;
     // Triggers in the grid, and the shapes that query it.
-    private int[] indexed = new int[64];
-    private int[] queries = new int[64];
+    private int[] indexed = new int[ShapeSet.FirstRoom];
+    private int[] queries = new int[ShapeSet.FirstRoom];
     private int indexedCount;
     private int queryCount;
     private uint indexedLayers;
     // Triggers looked through by the few shapes that meet their layer, by layer in slot order; and those shapes.
-    private int[] scanned = new int[64];
+    private int[] scanned = new int[ShapeSet.FirstRoom];
     private readonly int[] scannedStart = new int[33];
     private readonly int[] scannedFill = new int[32];
     private readonly int[] scanners = new int[ScanLimit * 32];

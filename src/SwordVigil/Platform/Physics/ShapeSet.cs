@@ -10,9 +10,15 @@ namespace SwordVigil.Platform.Physics;
 /// </summary>
 internal sealed class ShapeSet
 {
-    private WorldShape[] items = new WorldShape[64];
-    private Placement[] placements = new Placement[64];
-    private Vector2[][] points = new Vector2[64][];
+    /// <summary>
+    /// Collider slots the contact search has room for from the start: a night's horde with its lying orbs. Each growth
+    /// copies every per-slot array and leaves the old ones as garbage, and growing from a few dozen took five in a night.
+    /// </summary>
+    public const int FirstRoom = 2048;
+
+    private WorldShape[] items = new WorldShape[FirstRoom];
+    private Placement[] placements = new Placement[FirstRoom];
+    private Vector2[][] points = new Vector2[FirstRoom][];
 
     public ref WorldShape this[int slot] => ref items[slot];
 
