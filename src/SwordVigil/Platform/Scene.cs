@@ -20,11 +20,15 @@ namespace SwordVigil.Platform;
 /// </remarks>
 public sealed class Scene
 {
-    private readonly List<SceneObject> roots = new();
-    private readonly List<Behaviour> behaviours = new();
+    // A night's horde with its parts and its lying orbs: the lists that hold one entry for each of them start with this
+    // much room, as a night would otherwise grow each several times over, every growth copying it and leaving garbage.
+    private const int FirstRoom = 2048;
+
+    private readonly List<SceneObject> roots = new(FirstRoom);
+    private readonly List<Behaviour> behaviours = new(FirstRoom);
     // The behaviours whose type has a step or a frame method of its own, in creation order: most have neither.
-    private readonly List<Behaviour> fixedUpdaters = new();
-    private readonly List<Behaviour> updaters = new();
+    private readonly List<Behaviour> fixedUpdaters = new(FirstRoom);
+    private readonly List<Behaviour> updaters = new(FirstRoom);
     // Each list has a spare that takes the batch being worked on, so that starts and destroys queued by that
     // batch wait for the next round and no frame allocates a copy.
     private List<Behaviour> pendingStart = new();
@@ -39,7 +43,7 @@ public sealed class Scene
     private readonly List<Camera> cameras = new();
     // What the world draw visits, in the order it was added; the renderers of removed objects stay until a sweep, as
     // the behaviours of removed objects do (see behavioursRemoved).
-    private readonly List<SpriteRenderer> spriteRenderers = new();
+    private readonly List<SpriteRenderer> spriteRenderers = new(FirstRoom);
     private readonly List<TrailRenderer> trailRenderers = new();
     private int renderersRemoved;
     private long rootsAdded;

@@ -6,10 +6,11 @@ namespace SwordVigil.Platform.Physics;
 /// </summary>
 internal sealed class PairPartners
 {
-    private int[][] lists = new int[64][];
-    private int[] counts = new int[64];
+    // Room for a night's colliders from the start (see ShapeSet.FirstRoom).
+    private int[][] lists = new int[ShapeSet.FirstRoom][];
+    private int[] counts = new int[ShapeSet.FirstRoom];
     // Slots whose list has held something since the last clear, so a clear costs only those.
-    private int[] used = new int[64];
+    private int[] used = new int[ShapeSet.FirstRoom];
     private int usedCount;
 
     public void Clear()

@@ -6,7 +6,8 @@ namespace SwordVigil.Platform.Physics;
 /// </summary>
 internal sealed class SlotList<T> where T : class
 {
-    private T?[] items = new T?[64];
+    // Room for a night's colliders (see ShapeSet.FirstRoom), so that a night does not grow the list.
+    private T?[] items = new T?[ShapeSet.FirstRoom];
     private readonly Stack<int> free = new();
 
     /// <summary>One past the highest index in use; empty indices below it read null.</summary>
