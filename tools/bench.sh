@@ -6,9 +6,9 @@
 #                             on a display, the 1280x720 window's frame (--frame-stats; fps is 1000 / its p50; a held horde steps
 #                             the game 1/60 s a frame, so every build draws the same frames of the same seed) and its
 #                             gen-2 collections beside bare raylib drawing as many sprites (tools/bench/RawSprites), then
-#                             the start-up of both (STARTS runs each, default 5, and their medians)
+#                             the start-up of both (STARTS runs each, default 5, and their medians; first and later starts)
 #   tools/bench.sh start      that start-up alone (on a display): from the process start to the first frame drawn, of a first
-#                             start in a fresh data folder and of bare raylib opening its window
+#                             start in a fresh data folder, of a later start in a kept one, and of bare raylib opening its window
 # Environment: GAME (default: the Release build here) names another build of the game to measure, so two builds can be
 # compared in one run; SIM_SECONDS (default 20) is the game time per simulated row, WINDOW_SECONDS (default 8) per window row.
 set -euo pipefail
@@ -70,14 +70,23 @@ for n in "${sizes[@]}"; do
   printf "$row" "$n" "$p50" "$p99" "$slow" "$gen2" "$frame" "$fps" "${wgen2:--}" "$sprites" "$rawp50" "$ratio"
 done
 if [ -n "${DISPLAY:-}" ]; then
-  game_starts=() raw_starts=()
   # The picture is taken a few frames later: saving it (a PNG of the window, some 100 ms) is not part of the first frame.
+  first_frame() {
+    "$GAME" --data-dir "$1" --windowed 1280x720 --screenshot "$work/shot.png" --after 0.2 2>&1 >/dev/null | grep -o 'first frame drawn [0-9]*' | grep -o '[0-9]*$'
+  }
+  ratio() { awk -v a="$1" -v b="$2" 'BEGIN{printf "%.2f", (b > 0 ? a / b : 0)}'; }
+  # A later start opens the data folder an earlier start made (its options, progress and notes of compiled methods).
+  first_frame "$work/data-kept" >/dev/null
+  game_starts=() later_starts=() raw_starts=()
   for _ in $(seq "${STARTS:-5}"); do
     rm -rf "$work/data-start"
-    game_starts+=("$("$GAME" --data-dir "$work/data-start" --windowed 1280x720 --screenshot "$work/shot.png" --after 0.2 2>&1 >/dev/null | grep -o 'first frame drawn [0-9]*' | grep -o '[0-9]*$')")
+    game_starts+=("$(first_frame "$work/data-start")")
+    later_starts+=("$(first_frame "$work/data-kept")")
     raw_starts+=("$("${raw[@]}" 0 | awk '{print $4}')")
   done
   game_median=$(printf '%s\n' "${game_starts[@]}" | middle)
+  later_median=$(printf '%s\n' "${later_starts[@]}" | middle)
   raw_median=$(printf '%s\n' "${raw_starts[@]}" | middle)
-  echo "start-up to the first frame, ms: game ${game_starts[*]} (median $game_median); raw raylib ${raw_starts[*]} (median $raw_median); ratio $(awk -v a="$game_median" -v b="$raw_median" 'BEGIN{printf "%.2f", (b > 0 ? a / b : 0)}')"
+  echo "start-up to the first frame, ms: game ${game_starts[*]} (median $game_median); raw raylib ${raw_starts[*]} (median $raw_median); ratio $(ratio "$game_median" "$raw_median")"
+  echo "a later start (data folder kept), ms: game ${later_starts[*]} (median $later_median); ratio $(ratio "$later_median" "$raw_median")"
 fi
