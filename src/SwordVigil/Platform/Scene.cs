@@ -24,7 +24,7 @@ public sealed class Scene
     // much room, as a night would otherwise grow each several times over, every growth copying it and leaving garbage.
     private const int FirstRoom = 2048;
 
-    private readonly List<SceneObject> roots = new(FirstRoom);
+    private readonly SiblingList roots = new(FirstRoom);
     private readonly List<Behaviour> behaviours = new(FirstRoom);
     // The behaviours whose type has a step or a frame method of its own, in creation order: most have neither.
     private readonly List<Behaviour> fixedUpdaters = new(FirstRoom);
@@ -305,7 +305,7 @@ public sealed class Scene
         roots.Add(obj);
     }
 
-    internal void RemoveRoot(SceneObject obj) => SceneObject.RemoveFrom(roots, obj);
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
 
     internal void OnComponentAdded(Component component)
     {

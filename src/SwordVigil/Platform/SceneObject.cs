@@ -20,8 +20,8 @@ namespace SwordVigil.Platform;
 public sealed class SceneObject
 {
     // Most objects (orbs, numbers, puffs, a monster's parts) never get a child, so the list is made with the first.
-    private static readonly List<SceneObject> NoChildren = new();
-    private List<SceneObject> children = NoChildren;
+    private static readonly SiblingList NoChildren = new(0);
+    private SiblingList children = NoChildren;
     private readonly List<Component> components;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -130,7 +130,7 @@ public sealed class SceneObject
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("an object cannot become its own descendant");
         bool before = ActiveInHierarchy;
-        if (Parent is not null) RemoveFrom(Parent.children, this);
+        if (Parent is not null) Parent.children.Remove(this);
         else Scene?.RemoveRoot(this);
         Parent = parent;
         TransformChanged();
@@ -155,7 +155,7 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
-        if (Parent is not null) RemoveFrom(Parent.children, this);
+        Parent?.children.Remove(this);
         Parent = null;
         TransformChanged();
         ActivityChanged();
@@ -211,26 +211,15 @@ public sealed class SceneObject
     private void AddChildLast(SceneObject child)
     {
         child.childOrder = Interlocked.Increment(ref childrenAdded);
-        if (children == NoChildren) children = new List<SceneObject>();
+        if (children == NoChildren) children = new SiblingList();
         children.Add(child);
     }
 
     /// <summary>The place of this object in its tag's list of the scene's tag index; −1 while not indexed.</summary>
     internal int TagSlot = -1;
 
-    /// <summary>
-    /// Removes <paramref name="obj"/> from a list of siblings, keeping the order of the rest. The search runs from
-    /// the end by reference: the objects that come and go most (effects, orbs, dying monsters) were added last.
-    /// </summary>
-    internal static void RemoveFrom(List<SceneObject> list, SceneObject obj)
-    {
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            if (!ReferenceEquals(list[i], obj)) continue;
-            list.RemoveAt(i);
-            return;
-        }
-    }
+    /// <summary>This object's place in the list of its parent's children, or of its scene's roots (see <see cref="SiblingList"/>).</summary>
+    internal int SiblingPlace = -1;
 
     internal void AttachChildRaw(SceneObject child)
     {

@@ -1,0 +1,72 @@
+using CsCheck;
+using SwordVigil.Platform;
+
+namespace SwordVigil.Tests.Platform;
+
+public class SiblingListTests
+{
+    /// <summary>Any run of adds, removes from anywhere and reads in between reads as a list would, item for item, place for place.</summary>
+    [Fact]
+    public void Reads_as_a_list_would_after_any_adds_and_removes()
+    {
+        // Each operation: 0 adds a new object, 1 to 3 remove the object at a place picked among those there, 4 reads.
+        var operations = Gen.Select(Gen.Int[0, 4], Gen.Int[0, 1000]).Array[1, 200];
+        operations.Sample(run =>
+        {
+            var list = new SiblingList();
+            var model = new List<SceneObject>();
+            foreach (var (operation, pick) in run)
+            {
+                if (operation == 0 || model.Count == 0)
+                {
+                    var added = SceneObject.CreateTemplate("o" + pick);
+                    list.Add(added);
+                    model.Add(added);
+                }
+                else if (operation < 4)
+                {
+                    var removed = model[pick % model.Count];
+                    list.Remove(removed);
+                    model.Remove(removed);
+                    Assert.False(list.Contains(removed));
+                }
+                else Assert.Equal(model, list);
+            }
+            Assert.Equal(model.Count, list.Count);
+            for (int i = 0; i < model.Count; i++)
+            {
+                Assert.Same(model[i], list[i]);
+                Assert.Equal(i, list.IndexOf(model[i]));
+                Assert.True(list.Contains(model[i]));
+            }
+            Assert.Equal(model, list.ToArray());
+        }, iter: 3000);
+    }
+
+    [Fact]
+    public void Changing_it_while_it_is_enumerated_throws_as_a_list_does()
+    {
+        var list = new SiblingList();
+        var first = SceneObject.CreateTemplate("first");
+        list.Add(first);
+        list.Add(SceneObject.CreateTemplate("second"));
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (var _ in list) list.Remove(first);
+        });
+    }
+
+    [Fact]
+    public void An_object_of_another_list_is_not_taken_out()
+    {
+        var list = new SiblingList();
+        var other = new SiblingList();
+        var mine = SceneObject.CreateTemplate("mine");
+        var theirs = SceneObject.CreateTemplate("theirs");
+        list.Add(mine);
+        other.Add(theirs);
+        list.Remove(theirs);
+        Assert.Equal([mine], list);
+        Assert.Equal([theirs], other);
+    }
+}
