@@ -28,6 +28,9 @@ internal sealed class SpatialHash
     private int shapeCount;
     private int bucketBits;
     private float inverseCell;
+    // The bounds of everything in the cells: a query clear of them finds nothing, and costs no look at the cells.
+    private Vector2 extentMin;
+    private Vector2 extentMax;
 
     /// <summary>The layers that hold at least one shape in the cells, as a bit mask.</summary>
     public uint Layers { get; private set; }
@@ -41,6 +44,8 @@ internal sealed class SpatialHash
         if (bounds.Length < shapeCount) bounds = new Bounds[Math.Max(shapeCount, bounds.Length * 2)];
         Layers = 0;
         largeCount = 0;
+        extentMin = new Vector2(float.PositiveInfinity);
+        extentMax = new Vector2(float.NegativeInfinity);
         int count = 0;
         for (int i = 0; i < shapeCount; i++)
         {
@@ -48,6 +53,11 @@ internal sealed class SpatialHash
             ref var box = ref bounds[i];
             box = BoundsOf(shape);
             Layers |= 1u << shape.Layer;
+            // Comparisons that leave out a shape at no number (NaN), which overlaps nothing.
+            if (shape.Min.X < extentMin.X) extentMin.X = shape.Min.X;
+            if (shape.Min.Y < extentMin.Y) extentMin.Y = shape.Min.Y;
+            if (shape.Max.X > extentMax.X) extentMax.X = shape.Max.X;
+            if (shape.Max.Y > extentMax.Y) extentMax.Y = shape.Max.Y;
             if (box.IsLarge)
             {
                 if (largeCount == large.Length) Array.Resize(ref large, large.Length * 2);
@@ -83,6 +93,8 @@ internal sealed class SpatialHash
     {
         layerMask &= Layers;
         if (layerMask == 0) return;
+        // Clear of the extent, clear of every shape in it: the extent's sides are sides of those shapes.
+        if (!(own.Min.X < extentMax.X && extentMin.X < own.Max.X && own.Min.Y < extentMax.Y && extentMin.Y < own.Max.Y)) return;
         var mine = BoundsOf(own);
         if (mine.IsLarge)
         {

@@ -222,6 +222,14 @@ public class TriggerContactTests
             p.GetComponent<BoxCollider>()!.Enabled = true;
             a.Step(2);
         }),
+        ["shapes at either end of the triggers' spread are both found"] = new("t1:e1 e1:t1 t2:e2 e2:t2", a =>
+        {
+            a.Box("t1", -20, 0, trigger: true);
+            a.Box("t2", 20, 3, trigger: true);
+            a.Box("e1", -20.5f, -0.5f, trigger: false);
+            a.Box("e2", 20.5f, 3.5f, trigger: false);
+            a.Step(2);
+        }),
         ["a hidden object takes part in nothing"] = new("", a =>
         {
             a.Box("p", 0, 0, trigger: true).SetActive(false);
