@@ -15,9 +15,9 @@ public class HudTests
         using var b = new BattleHost();
         Assert.Equal("240/240", HudLabel(b, "HpText").Text);
         b.LevelUp.LeftLevelUp();
-        b.Player.GetHurt(45.5f);
+        b.Player.GetHurt(54.5f);
         b.Host.Step();
-        Assert.Equal("210/240", HudLabel(b, "HpText").Text); // 45.5 less the reduction of 15, shown rounded up
+        Assert.Equal("210/240", HudLabel(b, "HpText").Text); // 54.5 less the reduction of 24, shown rounded up
 
         b.LevelUp.Grant(111, 0);
         b.Host.Step();

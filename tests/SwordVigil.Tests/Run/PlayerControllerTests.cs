@@ -18,11 +18,11 @@ public class PlayerControllerTests
     }
 
     [Theory]
-    // The scene gives the cultivator a reduction of 15 and a recovery of 8 a tick before cultivation.
-    [InlineData(null, 1f, 240f, 15f, 8f)]
-    [InlineData(0, 1f, 240f, 15f, 8f)]
-    [InlineData(5, 1.3225f, 276f, 17.25f, 9.2f)]
-    [InlineData(8, 1.3225f, 317.4f, 19.8375f, 10.58f)]
+    // The scene gives the cultivator a reduction of 24 and a recovery of 8 a tick before cultivation.
+    [InlineData(null, 1f, 240f, 24f, 8f)]
+    [InlineData(0, 1f, 240f, 24f, 8f)]
+    [InlineData(5, 1.3225f, 276f, 27.6f, 9.2f)]
+    [InlineData(8, 1.3225f, 317.4f, 31.74f, 10.58f)]
     public void Stats_come_from_the_cultivation_level(int? level, float attack, float health, float reduction, float regeneration)
     {
         using var run = StartedRun(level);
@@ -48,8 +48,8 @@ public class PlayerControllerTests
     [Theory]
     [InlineData(5f, 240f)]
     [InlineData(0f, 240f)]
-    [InlineData(15f, 240f)]
-    [InlineData(25f, 230f)]
+    [InlineData(24f, 240f)]
+    [InlineData(34f, 230f)]
     public void A_hit_flashes_and_makes_the_player_invulnerable_whatever_it_costs(float raw, float healthAfter)
     {
         using var run = StartedRun();
@@ -73,7 +73,7 @@ public class PlayerControllerTests
     public void The_hit_that_empties_health_freezes_the_run()
     {
         using var run = StartedRun();
-        run.Player.GetHurt(255f);
+        run.Player.GetHurt(264f);
         Assert.Equal(0f, run.Player.Hp);
         Assert.Equal(0f, Time.timeScale);
     }

@@ -27,7 +27,7 @@ public class RunStatsTests
     {
         using var b = new BattleHost();
         var (player, swords) = Pause(b, "0:0");
-        Assert.Equal(Lines("攻击 +0%（修炼 +0%）", "气血 240/240（修炼 +0%）", "减伤 每击 15（修炼 +0%）", "恢复 每2.5秒 8（修炼 +0%）",
+        Assert.Equal(Lines("攻击 +0%（修炼 +0%）", "气血 240/240（修炼 +0%）", "减伤 每击 24（修炼 +0%）", "恢复 每2.5秒 8（修炼 +0%）",
             "经验 +0%（修炼 +0%）", "吸取范围 +0%", "身法 +0%"), player);
         Assert.Equal(Lines("剑速 +0%", "冷却 +0%", "数量 +0", "穿透 +0", "范围 +0%", "持续 +0%"), swords);
     }
@@ -36,14 +36,14 @@ public class RunStatsTests
     public void Cultivation_five_and_experience_three_with_four_swords_and_their_buffs()
     {
         // PlayerLevel 5 raises attack twice and the rest once: 1.15² = 1.3225 (shown +33%), 240 × 1.15 = 276,
-        // the scene's reduction 15 × 1.15 = 17.25 and recovery 8 × 1.15 = 9.2; experience layer 3 gives 1.06. Buffs: 100 at level 1 (1.4), 104 at 2 (0.7), 102 at 1 (2),
+        // the scene's reduction 24 × 1.15 = 27.6 and recovery 8 × 1.15 = 9.2; experience layer 3 gives 1.06. Buffs: 100 at level 1 (1.4), 104 at 2 (0.7), 102 at 1 (2),
         // 110 at 0 (1.5), 107 at 1 (2.0), 111 at 0 (1.2).
         using var b = new BattleHost(playerLevel: 5, expLevel: 3);
         var (player, swords) = Pause(b, "4:2,9:3,0:1,6:3,100:1,104:2,102:1,110:0,107:1,111:0");
         Assert.Equal(Lines(
             "攻击 +86%（修炼 +33%）",      // 1.3225 × 1.4 = 1.8515
             "气血 332/332（修炼 +15%）",   // 276 × 1.2 = 331.2, the added 55.2 healed too
-            "减伤 每击 17.3（修炼 +15%）",  // 17.25
+            "减伤 每击 27.6（修炼 +15%）",  // 27.6
             "恢复 每2.5秒 13.8（修炼 +15%）", // 9.2 × 1.5 = 13.8
             "经验 +6%（修炼 +6%）",
             "吸取范围 +100%",
@@ -66,10 +66,10 @@ public class RunStatsTests
     {
         using var b = new BattleHost();
         b.LevelUp.LeftLevelUp();
-        b.Player.GetHurt(105);
+        b.Player.GetHurt(114);
         b.Ui.PauseGame();
         Assert.StartsWith("攻击 +0%", b.Ui.playerStatsText!.Text);
-        Assert.Contains("气血 150/240", b.Ui.playerStatsText.Text); // 105 less the reduction of 15
+        Assert.Contains("气血 150/240", b.Ui.playerStatsText.Text); // 114 less the reduction of 24
     }
 
     [Theory]

@@ -67,6 +67,8 @@ public sealed class BattleFlowTests
         b.Press(GameKey.Digit1);
         b.Player.SceneObject.AddComponent<BoxCollider>().Size = new Vector2(3, 3);
         var template = Director(b).shootEnemyTemplate[0].GetComponent<ShootEnemyController>()!.bullet!;
+        // The first night's bullets stay under the player's reduction; a smaller one lets the hit show.
+        b.Player.reduceHurt = 5;
         float before = b.Player.Hp;
 
         var bullet = Place(b, template, new Vector2(x, 0));

@@ -60,17 +60,20 @@ public sealed class CampaignTests : IDisposable
     }
 
     [Theory]
-    // night level, last night played, its outcome, its payout -> replay the night before?
-    [InlineData(0, 0, "death", 10, false)] // nothing won yet to replay
-    [InlineData(2, 2, "death", 149, true)] // paid less than a dawn of night 1 (150)
-    [InlineData(2, 2, "death", 150, false)]
-    [InlineData(2, 2, "dawn", 0, false)]
-    [InlineData(2, 1, "death", 10, false)] // the last run was not a try at the next night
-    public void A_failed_try_that_paid_less_than_the_night_before_would_replays_it(int nightLevel, int lastNight, string outcome, int payout, bool replay)
+    // night level, last night played, its outcome, seconds it held, its payout -> replay the night before?
+    [InlineData(0, 0, "death", 100, 10, false)] // nothing won yet to replay
+    [InlineData(2, 2, "death", 100, 149, true)] // paid less than a dawn of night 1 (150)
+    [InlineData(2, 2, "death", 100, 150, false)]
+    [InlineData(2, 2, "dawn", 100, 0, false)]
+    [InlineData(2, 2, "death", 359.9, 149, true)] // fell just before the last quarter
+    [InlineData(2, 2, "death", 360, 149, false)] // held three quarters of the night: close, so try again
+    [InlineData(2, 1, "death", 100, 10, false)] // the last run was not a try at the next night
+    public void A_failed_try_that_fell_early_and_paid_less_than_the_night_before_would_replays_it(
+        int nightLevel, int lastNight, string outcome, double seconds, int payout, bool replay)
     {
         var last = new SimulationReport
         {
-            NightIndex = lastNight, Seed = 1, Seconds = 100, Outcome = outcome, Spawned = SpawnCounts.None,
+            NightIndex = lastNight, Seed = 1, Seconds = seconds, Outcome = outcome, Spawned = SpawnCounts.None,
             Killed = 0, MaxAlive = 0, PlayerLevel = 0, Payout = payout, WallSeconds = 0, StepMs = new StepTimes(0, 0, 0),
         };
         Assert.Equal(replay, CampaignPlayer.ShouldReplay(nightLevel, last));

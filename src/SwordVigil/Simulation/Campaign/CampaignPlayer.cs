@@ -10,8 +10,9 @@ namespace SwordVigil.Simulation.Campaign;
 /// night; the bot plays it; on the end panel it takes the doubling and goes back. It stops once the fifteenth
 /// night is won or after <see cref="CampaignOptions.MaxRuns"/> runs.
 /// <para>
-/// Which night: the next one, unless the last run was a failed try at it that paid less than a dawn of the
-/// night before pays; then it replays that night once (for a surer, larger payout) before trying again.
+/// Which night: the next one, unless the last run was a failed try at it that fell before the night's last
+/// quarter and paid less than a dawn of the night before pays; then it replays that night once (for a surer,
+/// larger payout) before trying again. A try that reached the last quarter was close, so the player tries again.
 /// </para>
 /// </summary>
 public sealed class CampaignPlayer(CampaignOptions options)
@@ -128,9 +129,16 @@ public sealed class CampaignPlayer(CampaignOptions options)
         return report;
     }
 
-    /// <summary>After a failed try at the next night that paid less than a dawn of the night before, that night is worth replaying.</summary>
+    /// <summary>A failed try that held at least this share of the night was close: the next run tries again.</summary>
+    public const double CloseTryShare = 0.75;
+
+    /// <summary>
+    /// After a failed try at the next night that fell before its last quarter and paid less than a dawn of the
+    /// night before, that night is worth replaying.
+    /// </summary>
     public static bool ShouldReplay(int nightLevel, SimulationReport? last) =>
         nightLevel > 0 && last is { Outcome: not "dawn" } && last.NightIndex == nightLevel
+        && last.Seconds < CloseTryShare * GlobalToolBox.NightSeconds
         && last.Payout < GameUIController.ComputePayout(0, nightLevel - 1);
 
     /// <summary>The road summed up per night index; night N is first won only after N − 1, so a night's first win comes after the one before it.</summary>
