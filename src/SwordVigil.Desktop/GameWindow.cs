@@ -40,6 +40,7 @@ public sealed class GameWindow : IDisposable
     private const int Uncapped = -2;
     private readonly bool uncapped;
     private int appliedFrameCap = -1;
+    private readonly FramePresenter presenter = new();
     private readonly FpsReadout readout = new();
     private readonly WindowTitle title = new(Raylib.SetWindowTitle);
 
@@ -134,37 +135,44 @@ public sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             long frameStart = Stopwatch.GetTimestamp();
+            presenter.Start();
             var view = UpdateScreen();
             input.Read(engine.Services.Ui.Input, view);
             if (input.FullscreenToggled) options.Fullscreen.Set(!options.Fullscreen.Value);
-            double seconds = FixedFrameSeconds ?? Raylib.GetFrameTime();
+            double seconds = FixedFrameSeconds ?? presenter.FrameSeconds;
             played += seconds;
             beforeFrame?.Invoke(seconds);
             engine.Frame(seconds);
             afterFrame?.Invoke(engine);
+            long showStart = Stopwatch.GetTimestamp();
+            // The frame drawn last time round has been filled meanwhile.
+            presenter.Show(FrameCap);
+            long shown = Stopwatch.GetTimestamp();
             if (engine.ReplayToShow is { } replay && ShowReplay(replay, screenshot, screenshotAfter - Elapsed()) is { } shot) return shot;
             ApplyWindowOptions();
             title.Update();
             RememberWindowSize();
             audio?.Update();
-            long drawStart = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Draw(engine.Scene, view);
             ui.Draw(engine.Services.Ui, view, saveNotice.Text(engine.Settings));
-            if (options.ShowFps.Value) DrawReadout(view, Stopwatch.GetTimestamp() - frameStart, alive);
+            // The frame's work leaves out the wait to show the last one.
+            if (options.ShowFps.Value) DrawReadout(view, Stopwatch.GetTimestamp() - frameStart - (shown - showStart), alive);
             bool shoot = screenshot is not null && Elapsed() >= screenshotAfter;
             UiDump?.Update(engine.Services.Ui, view, Raylib.GetTime(), force: shoot);
             int code = shoot ? SaveScreenshot(screenshot!) : 0;
-            Raylib.EndDrawing();
+            presenter.Hand();
             if (first)
             {
+                // The first frame is shown at once: nothing is worked out before it.
+                presenter.Show(FrameCap);
                 first = false;
                 Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
             }
             long end = Stopwatch.GetTimestamp();
-            stats?.Add(FrameStats.Milliseconds(end - frameStart), FrameStats.Milliseconds(drawStart - frameStart), FrameStats.Milliseconds(end - drawStart), world.LastDrawn, alive?.Invoke() ?? 0);
+            stats?.Add(FrameStats.Milliseconds(end - frameStart), FrameStats.Milliseconds(showStart - frameStart), FrameStats.Milliseconds(end - showStart), world.LastDrawn, alive?.Invoke() ?? 0);
             if (shoot) return code;
         }
         return 0;
@@ -270,7 +278,7 @@ public sealed class GameWindow : IDisposable
     // Bottom left, clear of the HUD's corners: frames a second, this frame's work before the swap, monsters alive.
     private void DrawReadout(ViewLayout view, long workTicks, Func<int>? alive)
     {
-        readout.Add(Raylib.GetFrameTime(), FrameStats.Milliseconds(workTicks), alive?.Invoke() ?? 0);
+        readout.Add(presenter.FrameSeconds, FrameStats.Milliseconds(workTicks), alive?.Invoke() ?? 0);
         string text = readout.Text;
         if (text.Length == 0) return;
         const float size = 22;
@@ -297,6 +305,9 @@ public sealed class GameWindow : IDisposable
         options.WindowWidth.Set(width);
         options.WindowHeight.Set(height);
     }
+
+    // Frames a second the presenter holds the game to: none when uncapped or when vertical sync paces the swaps.
+    private int FrameCap => appliedFrameCap > 0 ? appliedFrameCap : 0;
 
     private void ApplyFrameCap()
     {
