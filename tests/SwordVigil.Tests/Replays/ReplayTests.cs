@@ -176,6 +176,32 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_file_written_before_the_start_position_was_kept_still_reads_and_plays_from_the_origin()
+    {
+        var (replay, _) = Recorded(60, seconds: 4);
+        var fromOrigin = replay with { Start = replay.Start with { PlayerPosition = Vector2.Zero } };
+        var old = Read(WrittenBeforeThePositionWasKept(Bytes(replay)));
+
+        Assert.Equal(Vector2.Zero, old.Start.PlayerPosition);
+        Assert.Equal(replay.Frames, old.Frames);
+        Assert.Equal(replay.End, old.End);
+        var played = ReplayNight.Play(old);
+        Assert.Equal(ReplayNight.Play(Read(Bytes(fromOrigin))).PositionsHash, played.PositionsHash);
+    }
+
+    // Such files wrote the start's position as {}: the vector's coordinates are fields, which were left out then.
+    private static byte[] WrittenBeforeThePositionWasKept(byte[] bytes)
+    {
+        const int startAt = 12;   // after the magic, the format number and the start's length
+        int length = BitConverter.ToInt32(bytes, startAt - 4);
+        string start = System.Text.Encoding.UTF8.GetString(bytes, startAt, length);
+        string old = System.Text.RegularExpressions.Regex.Replace(start, "\"player_position\":\\{[^}]*\\}", "\"player_position\":{}");
+        Assert.NotEqual(start, old);
+        byte[] oldStart = System.Text.Encoding.UTF8.GetBytes(old);
+        return [.. bytes[..(startAt - 4)], .. BitConverter.GetBytes(oldStart.Length), .. oldStart, .. bytes[(startAt + length)..]];
+    }
+
+    [Fact]
     public void A_file_that_is_no_replay_is_refused()
     {
         Assert.Throws<ReplayRefusedException>(() => Read("PK\u0003\u0004 not a replay at all"u8.ToArray()));
