@@ -52,7 +52,7 @@ public sealed class GameWindow : IDisposable
     /// <remarks>With <paramref name="uncapped"/> frames follow one another as fast as they are made (no frame cap, no
     /// vertical sync, whatever the options say), so that a frame's time is its real cost. <paramref name="drawing"/> is
     /// the sprites and the font, begun before the window (see <see cref="PreparedDrawing"/>). <paramref name="start"/>
-    /// runs on a worker; when the window cannot open, it is waited for before the failure is thrown.</remarks>
+    /// runs on a worker; when the window cannot open, it is waited for before the failure is thrown (its own, had it one).</remarks>
     public GameWindow(GameOptions options, PreparedDrawing drawing, Func<ViewLayout, Engine> start, bool uncapped = false)
     {
         this.options = options;
@@ -85,9 +85,16 @@ public sealed class GameWindow : IDisposable
         }
         catch
         {
-            // The start is let finish before the window closes; a failure of its own would only follow this one.
-            ((IAsyncResult?)starting)?.AsyncWaitHandle.WaitOne();
-            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            try
+            {
+                // The start is let finish before the window closes. Had it failed too, its failure is the one thrown,
+                // as when the game was started before its window: it would be lost otherwise.
+                starting?.GetAwaiter().GetResult();
+            }
+            finally
+            {
+                if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            }
             throw;
         }
         UpdateScreen();
