@@ -63,7 +63,7 @@ public sealed class GameWindow : IDisposable
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             // The window system's complaints when it cannot open a window come as a few warnings; the game says it in one line.
-            using (RaylibQuiet.Begin()) Raylib.InitWindow(options.WindowWidth.Value, options.WindowHeight.Value, Texts.WindowTitle);
+            using (RaylibQuiet.Begin()) Raylib.InitWindow(options.WindowWidth.Value, options.WindowHeight.Value, WindowTitle.For(options));
             if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window system could not open a window");
             WindowIcon.Set(drawing.Icon);
             if (options.Fullscreen.Value) ToggleFullscreen();

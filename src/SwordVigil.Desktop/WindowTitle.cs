@@ -1,3 +1,5 @@
+using SwordVigil.Platform.Options;
+
 namespace SwordVigil.Desktop;
 
 /// <summary>
@@ -7,6 +9,12 @@ namespace SwordVigil.Desktop;
 public sealed class WindowTitle(Action<string> setTitle)
 {
     private string? shown;
+
+    /// <summary>
+    /// The title in <paramref name="options"/>' language, whichever engine runs: the window opens with it while its
+    /// game is started on a worker, before the engine the texts follow is made.
+    /// </summary>
+    public static string For(GameOptions options) => Texts.Table(LanguageCodes.Parse(options.Language.Value))[nameof(Texts.WindowTitle)];
 
     public void Update()
     {

@@ -23,4 +23,16 @@ public sealed class WindowTitleTests
         title.Update();
         Assert.Equal(["剑守长夜 Sword Vigil", "Sword Vigil", "剑守长夜 Sword Vigil"], set);
     }
+
+    [Theory]
+    [InlineData("zh", "en", "Sword Vigil")]
+    [InlineData("en", "zh", "剑守长夜 Sword Vigil")]
+    public void The_opening_title_is_in_the_language_of_the_options_given_not_of_the_engine_that_runs(string running, string given, string title)
+    {
+        using var host = new TempHost();
+        host.Engine.Options.Language.Set(running);
+        using var options = SwordVigil.Platform.Options.GameOptions.Defaults();
+        options.Language.Set(given);
+        Assert.Equal(title, WindowTitle.For(options));
+    }
 }
