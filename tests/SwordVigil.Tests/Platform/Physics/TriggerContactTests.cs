@@ -222,6 +222,27 @@ public class TriggerContactTests
             p.GetComponent<BoxCollider>()!.Enabled = true;
             a.Step(2);
         }),
+        ["a trigger moved to another layer while nothing could meet it is found on its new layer"] = new("| t:q q:t", a =>
+        {
+            for (int layer = 0; layer < 32; layer++)
+            {
+                a.Physics.Layers.SetMeet(3, layer, layer == 4);
+                a.Physics.Layers.SetMeet(7, layer, layer == 6);
+            }
+            var t = a.Box("t", 0.5f, 0, trigger: true, layer: 3);
+            var p = a.Box("p", 10, 0, trigger: false, layer: 4);
+            var q = a.Box("q", 0, 0, trigger: false, layer: 6);
+            q.GetComponent<BoxCollider>()!.Enabled = false;
+            a.Step(2);
+            p.GetComponent<BoxCollider>()!.Enabled = false;
+            p.Position = Vector3.Zero;
+            t.Layer = 7;
+            a.Step(2);
+            a.Journal.Add("|");
+            p.GetComponent<BoxCollider>()!.Enabled = true;
+            q.GetComponent<BoxCollider>()!.Enabled = true;
+            a.Step(2);
+        }),
         ["shapes at either end of the triggers' spread are both found"] = new("t1:e1 e1:t1 t2:e2 e2:t2", a =>
         {
             a.Box("t1", -20, 0, trigger: true);
@@ -261,6 +282,19 @@ public class TriggerContactTests
     public void Contacts_begin_as_the_rules_say(string name, bool amongCrowd)
     {
         using var arena = new Arena();
+        if (amongCrowd)
+            for (int i = 0; i < 12; i++) arena.Box($"far{i}", 1000 + 2 * i, 1000, trigger: false);
+        Cases[name].Run(arena);
+        Assert.Equal(Cases[name].Log, arena.Log);
+    }
+
+    /// <summary>The yardstick, every trigger tested against every shape, finds what the grid and the looking-through find.</summary>
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Testing_every_pair_begins_the_same_contacts(string name, bool amongCrowd)
+    {
+        using var arena = new Arena();
+        arena.Physics.UseGrid = false;
         if (amongCrowd)
             for (int i = 0; i < 12; i++) arena.Box($"far{i}", 1000 + 2 * i, 1000, trigger: false);
         Cases[name].Run(arena);
