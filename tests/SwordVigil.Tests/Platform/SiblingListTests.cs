@@ -43,6 +43,48 @@ public class SiblingListTests
         }, iter: 3000);
     }
 
+    /// <summary>
+    /// Objects taken out of one list and put into the other (a child moved to another parent, a root given a parent),
+    /// put back where they were, or left out, with reads between: each list reads as its model does, and knows only its own.
+    /// </summary>
+    [Fact]
+    public void Objects_moved_between_two_lists_read_as_lists_would()
+    {
+        // Each operation: 0 to 3 take the picked object out of the list it stands in, then 1 puts it into the first
+        // list and 3 into the second (0 and 2 leave it out); 4 reads both.
+        var operations = Gen.Select(Gen.Int[0, 4], Gen.Int[0, 1000]).Array[1, 200];
+        operations.Sample(run =>
+        {
+            var objects = Enumerable.Range(0, 8).Select(i => SceneObject.CreateTemplate("o" + i)).ToArray();
+            SiblingList[] lists = [new(), new()];
+            List<SceneObject>[] models = [new(), new()];
+            foreach (var (operation, pick) in run)
+            {
+                if (operation == 4)
+                {
+                    Assert.Equal(models[0], lists[0]);
+                    Assert.Equal(models[1], lists[1]);
+                    continue;
+                }
+                var obj = objects[pick % objects.Length];
+                for (int l = 0; l < 2; l++)
+                    if (models[l].Remove(obj)) lists[l].Remove(obj);
+                if (operation % 2 == 0) continue;
+                lists[operation / 2].Add(obj);
+                models[operation / 2].Add(obj);
+            }
+            for (int l = 0; l < 2; l++)
+            {
+                Assert.Equal(models[l], lists[l].ToArray());
+                foreach (var obj in objects)
+                {
+                    Assert.Equal(models[l].Contains(obj), lists[l].Contains(obj));
+                    Assert.Equal(models[l].IndexOf(obj), lists[l].IndexOf(obj));
+                }
+            }
+        }, iter: 3000);
+    }
+
     [Fact]
     public void Changing_it_while_it_is_enumerated_throws_as_a_list_does()
     {
