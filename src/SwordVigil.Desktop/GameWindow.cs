@@ -151,8 +151,10 @@ public sealed class GameWindow : IDisposable
             beforeFrame?.Invoke(seconds);
             engine.Frame(seconds);
             afterFrame?.Invoke(engine);
+            long drawStart = Stopwatch.GetTimestamp();
+            // The world is listed before the frame drawn last time round is shown: meanwhile it is still being filled.
+            world.Prepare(engine.Scene, view);
             long showStart = Stopwatch.GetTimestamp();
-            // The frame drawn last time round has been filled meanwhile.
             presenter.Show(FrameCap);
             long shown = Stopwatch.GetTimestamp();
             if (engine.ReplayToShow is { } replay && ShowReplay(replay, screenshot, screenshotAfter - Elapsed()) is { } shot) return shot;
@@ -163,7 +165,7 @@ public sealed class GameWindow : IDisposable
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            world.Draw(engine.Scene, view);
+            world.Draw(view);
             ui.Draw(engine.Services.Ui, view, saveNotice.Text(engine.Settings));
             // The frame's work leaves out the wait to show the last one.
             if (options.ShowFps.Value) DrawReadout(view, Stopwatch.GetTimestamp() - frameStart - (shown - showStart), alive);
@@ -179,7 +181,7 @@ public sealed class GameWindow : IDisposable
                 Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
             }
             long end = Stopwatch.GetTimestamp();
-            stats?.Add(FrameStats.Milliseconds(end - frameStart), FrameStats.Milliseconds(showStart - frameStart), FrameStats.Milliseconds(end - showStart), world.LastDrawn, alive?.Invoke() ?? 0);
+            stats?.Add(FrameStats.Milliseconds(end - frameStart), FrameStats.Milliseconds(drawStart - frameStart), FrameStats.Milliseconds(end - drawStart), world.LastDrawn, alive?.Invoke() ?? 0);
             if (shoot) return code;
         }
         return 0;
@@ -232,7 +234,8 @@ public sealed class GameWindow : IDisposable
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            world.Draw(shown.Scene, view);
+            world.Prepare(shown.Scene, view);
+            world.Draw(view);
             ui.Draw(shown.Services.Ui, view, null);
             DrawBanner(view, banner.Text(playback, speed, paused));
             if (screenshot is not null && Raylib.GetTime() - started >= screenshotAfter)

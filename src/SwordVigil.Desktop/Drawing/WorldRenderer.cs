@@ -24,6 +24,8 @@ public sealed class WorldRenderer
     // The tallest sprite, in texels, that is drawn shortened.
     private const int ShortenedRows = 32;
     private Projection projection;
+    private bool prepared;
+    private Raylib_cs.Color background;
     private SceneObject? lastParent;
     private Matrix4x4 lastParentWorld;
 
@@ -32,14 +34,20 @@ public sealed class WorldRenderer
     /// <summary>Sprites and trails drawn in the last frame.</summary>
     public int LastDrawn { get; private set; }
 
-    public void Draw(Scene scene, ViewLayout view)
+    /// <summary>
+    /// Lists what the scene's camera sees of <paramref name="scene"/> in <paramref name="view"/>, in drawing order and
+    /// short of what is hidden, for the next <see cref="Draw"/>. It draws nothing, so it may run while the window's
+    /// last frame is still being filled.
+    /// </summary>
+    public void Prepare(Scene scene, ViewLayout view)
     {
         items.Clear();
         LastDrawn = 0;
         var camera = FirstCamera(scene);
+        prepared = camera is not null;
         if (camera is null) return;
 
-        DrawBackground(view, Quads.ToRaylib(camera.Background));
+        background = Quads.ToRaylib(camera.Background);
         float pixelsPerUnit = view.Height / (2 * camera.HalfHeight);
         var eye = camera.SceneObject.Position;
         projection = new Projection(view, new Vector2(eye.X, eye.Y), pixelsPerUnit);
@@ -50,6 +58,13 @@ public sealed class WorldRenderer
         CollectTrails(scene.TrailRenderers);
         items.Sort(TreeOrder);
         FindShown(view);
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> listed, over the view's background (nothing without a camera).</summary>
+    public void Draw(ViewLayout view)
+    {
+        if (!prepared) return;
+        DrawBackground(view, background);
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         Quads.Begin(atlas.Texture);
         int drawn = 0;
