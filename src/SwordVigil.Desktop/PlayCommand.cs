@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Parsing;
-using System.Runtime;
 using SwordVigil.Desktop.Audio;
 using SwordVigil.Desktop.Drawing;
 using SwordVigil.Loadout;
@@ -26,8 +25,6 @@ public static class PlayCommand
     private const string MenuScene = "MainScene";
     private const string BattleScene = "FirstScene";
 
-    /// <summary>In the data folder: the methods the last start compiled (see <see cref="CompileAheadAsLastStart"/>).</summary>
-    public const string CompiledMethodsFile = "start.jitprofile";
     private const double HeldFrameSeconds = 1.0 / 60;
 
     private static readonly Option<string?> DataDir = OptionValues.PathOption("--data-dir", "DIR", "Folder for progress, settings and the log (default: the per-user data folder)");
@@ -247,7 +244,7 @@ public static class PlayCommand
             engine.LoadSceneNow(parse.GetValue(SceneName) ?? (engine.HasScene(MenuScene) ? MenuScene : BattleScene));
             return engine;
         }
-        CompileAheadAsLastStart(settings.DataDirectory);
+        CompiledMethodsNotes.Start(settings.DataDirectory);
         using var window = new GameWindow(options, drawing, Start, uncapped: stats is not null)
         {
             UiDump = parse.GetValue(UiDumpFile) is { } dump ? new UiDump(dump) : null,
@@ -297,17 +294,6 @@ public static class PlayCommand
         options.WindowWidth.SetForThisStart((int)Math.Round(options.WindowHeight.Value * (double)replay.Start.ScreenWidth / replay.Start.ScreenHeight));
         using var window = new GameWindow(options, drawing, _ => newEngine());
         return ReplayScreening.Show(window, replay, options, window.Engine.Services.Audio, parse.GetValue(Screenshot), parse.GetValue(After)) ?? 0;
-    }
-
-    /// <summary>
-    /// From here on, the methods this start compiles are noted in the data folder, and those the last start noted are
-    /// compiled ahead on another core, while the window opens, so that its first frame finds most of its code ready (a
-    /// build run with dotnet compiles the game's code as it first runs; a release has most of it precompiled).
-    /// </summary>
-    private static void CompileAheadAsLastStart(string dataDirectory)
-    {
-        ProfileOptimization.SetProfileRoot(dataDirectory);
-        ProfileOptimization.StartProfile(CompiledMethodsFile);
     }
 
     // The command line's window and language options win for this start and leave options.json as it is;

@@ -25,7 +25,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + output);
         Assert.Contains("screenshot", File.ReadAllText(Path.Combine(folder, "data", "log.txt")));
         // The next start compiles ahead what this one noted.
-        Assert.True(File.Exists(Path.Combine(folder, "data", SwordVigil.Desktop.PlayCommand.CompiledMethodsFile)), "no notes of the compiled methods in the data folder");
+        Assert.True(File.Exists(Path.Combine(folder, "data", SwordVigil.Desktop.CompiledMethodsNotes.FileName)), "no notes of the compiled methods in the data folder");
 
         var image = PngPicture.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
