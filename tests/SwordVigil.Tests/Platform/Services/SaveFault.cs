@@ -45,7 +45,10 @@ internal sealed class SaveFault : IDisposable
         return fault;
     }
 
-    /// <summary>Breaks saving; call it once the store is open (the folder must be writable for its lock).</summary>
+    /// <summary>
+    /// Breaks saving; call it once the store is open (the folder must be writable for its lock) and nothing is being
+    /// written: a file open for writing through the new read-only view makes its remount fail as busy.
+    /// </summary>
     public void Break()
     {
         switch (kind)
@@ -60,8 +63,8 @@ internal sealed class SaveFault : IDisposable
             case "read-only":
                 // A read-only view of the folder laid over it; the lock already open keeps working below.
                 Run("mount", "--bind", Folder, Folder);
+                mounted = true; // so that Dispose takes the view away even if making it read-only fails
                 Run("mount", "-o", "remount,bind,ro", Folder);
-                mounted = true;
                 break;
             case "full":
                 using (var filler = new FileStream(Path.Combine(Folder, "filler"), FileMode.Create))

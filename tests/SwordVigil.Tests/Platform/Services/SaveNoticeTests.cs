@@ -24,6 +24,9 @@ public sealed class SaveNoticeTests
         var notice = new SaveNotice();
         host.Step();
         Assert.Null(notice.Text(host.Engine.Settings));
+        // The first frame's saves (the options file's defaults among them) are written off the game thread.
+        host.Engine.Settings.Flush();
+        host.Engine.Services.Options.Flush();
 
         fault.Break();
         host.Engine.Settings.SetInt("LQ", 10);
