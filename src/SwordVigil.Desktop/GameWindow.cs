@@ -157,7 +157,12 @@ public sealed class GameWindow : IDisposable
             long showStart = Stopwatch.GetTimestamp();
             presenter.Show(FrameCap);
             long shown = Stopwatch.GetTimestamp();
-            if (engine.ReplayToShow is { } replay && ShowReplay(replay, screenshot, screenshotAfter - Elapsed()) is { } shot) return shot;
+            if (engine.ReplayToShow is { } replay)
+            {
+                if (ShowReplay(replay, screenshot, screenshotAfter - Elapsed()) is { } shot) return shot;
+                // The replay listed its own world in the same renderer: this frame lists the game's again.
+                world.Prepare(engine.Scene, view);
+            }
             ApplyWindowOptions();
             title.Update();
             RememberWindowSize();
