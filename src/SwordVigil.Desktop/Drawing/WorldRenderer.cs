@@ -193,17 +193,15 @@ public sealed class WorldRenderer
     // worked out is kept: a horde's monsters share theirs.
     private Matrix4x4 WorldOf(SceneObject obj)
     {
+        var local = Local(obj);
         var parent = obj.Parent;
-        Matrix4x4 above;
-        if (parent is null) above = Matrix4x4.Identity;
-        else if (parent == lastParent) above = lastParentWorld;
-        else
+        if (parent is null) return local;
+        if (parent != lastParent)
         {
-            above = WorldOf(parent);
+            var above = WorldOf(parent);
             (lastParent, lastParentWorld) = (parent, above);
         }
-        var local = Local(obj);
-        return parent is null ? local : local * above;
+        return local * lastParentWorld;
     }
 
     // Scale, then rotation, then translation, built in place: the very figures the three matrices' product gives,
