@@ -160,8 +160,10 @@ public sealed class GameWindow : IDisposable
             if (engine.ReplayToShow is { } replay)
             {
                 if (ShowReplay(replay, screenshot, screenshotAfter - Elapsed()) is { } shot) return shot;
-                // The replay listed its own world in the same renderer: this frame lists the game's again.
+                // The replay listed its own world in the same renderer: this frame lists the game's again. The time
+                // it was watched is no frame of this game's.
                 world.Prepare(engine.Scene, view);
+                presenter.Restart();
             }
             ApplyWindowOptions();
             title.Update();

@@ -29,6 +29,12 @@ public sealed unsafe class FramePresenter
         lastStart = now;
     }
 
+    /// <summary>
+    /// Measures the next frame from now, not from this frame's start: the time since went on something else (a replay
+    /// shown in its own loop), which the game's next frame must not take for its own duration.
+    /// </summary>
+    public void Restart() => lastStart = Stopwatch.GetTimestamp();
+
     /// <summary>Ends a frame's drawing: it goes to be filled, to be shown by the next <see cref="Show"/>; the input is read.</summary>
     public void Hand()
     {
