@@ -21,8 +21,6 @@ public sealed class WorldRenderer
     private readonly CoverMap cover = new();
     // By rank in drawing order, this frame: the share of the item's height, from its top, that shows (0: hidden).
     private float[] shown = new float[DrawList<DrawItem>.PageSize];
-    // The tallest sprite, in texels, that is drawn shortened.
-    private const int ShortenedRows = 32;
     private Projection projection;
     private bool prepared;
     private Raylib_cs.Color background;
@@ -90,50 +88,8 @@ public sealed class WorldRenderer
         for (int rank = items.Count - 1; rank >= 0; rank--)
         {
             ref var item = ref items[items.InDrawOrder(rank)];
-            shown[rank] = item.Sprite is null ? 1 : Shown(item);
+            shown[rank] = item.Sprite is null ? 1 : SpriteCover.Shown(cover, item.Atlas, item.Corners, item.Tint.A);
         }
-    }
-
-    // The share of the sprite's height that shows: 0 when what is drawn over it covers every box it shows in; else
-    // short of its bottom boxes that are covered, when it stands upright.
-    private float Shown(in DrawItem item)
-    {
-        const float square = 0.25f;
-        var (a, b, c, d) = item.Corners;
-        var sprite = item.Atlas;
-        var (low, high) = (sprite.OpaqueLow, sprite.OpaqueHigh);
-        // Turned sprites are judged by their whole screen box and cover nothing.
-        if (MathF.Abs(a.Y - b.Y) > square || MathF.Abs(a.X - d.X) > square || low.X >= high.X || low.Y >= high.Y)
-            return cover.Covers(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
-                MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y))) ? 0 : 1;
-        // Square to the screen (mirrored or not), the sprite's boxes map onto it by a scale and a shift on each axis.
-        var scale = new Vector2((c.X - a.X) / (high.X - low.X), (c.Y - a.Y) / (low.Y - high.Y));
-        var shift = new Vector2(a.X - low.X * scale.X, a.Y - high.Y * scale.Y);
-        // Bands run from the top row down; those along the bottom that are covered need not be drawn.
-        var bands = sprite.Bands;
-        int kept = bands.Length;
-        while (kept > 0 && Covered(bands[kept - 1], scale, shift)) kept--;
-        if (kept == 0) return 0;
-        if (sprite.OpaqueSource.Height > ShortenedRows) kept = bands.Length;
-        if (item.Tint.A == 255)
-            foreach (var solid in sprite.Solids)
-            {
-                var (from, to) = OnScreen(solid, scale, shift);
-                cover.Cover(from.X, from.Y, to.X, to.Y);
-            }
-        return kept == bands.Length ? 1 : (high.Y - bands[kept - 1].Low.Y) / (high.Y - low.Y);
-    }
-
-    private bool Covered(LocalBox box, Vector2 scale, Vector2 shift)
-    {
-        var (from, to) = OnScreen(box, scale, shift);
-        return cover.Covers(from.X, from.Y, to.X, to.Y);
-    }
-
-    private static (Vector2 From, Vector2 To) OnScreen(LocalBox box, Vector2 scale, Vector2 shift)
-    {
-        Vector2 p = box.Low * scale + shift, q = box.High * scale + shift;
-        return (Vector2.Min(p, q), Vector2.Max(p, q));
     }
 
     // A view filling the window is cleared to the background (cheaper than covering it); one between bars is filled.
