@@ -172,7 +172,7 @@ public sealed class GameWindow : IDisposable
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            world.Draw(view);
+            world.Draw();
             ui.Draw(engine.Services.Ui, view, saveNotice.Text(engine.Settings));
             // The frame's work leaves out the wait to show the last one.
             if (options.ShowFps.Value) DrawReadout(view, Stopwatch.GetTimestamp() - frameStart - (shown - showStart), alive);
@@ -242,7 +242,7 @@ public sealed class GameWindow : IDisposable
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Prepare(shown.Scene, view);
-            world.Draw(view);
+            world.Draw();
             ui.Draw(shown.Services.Ui, view, null);
             DrawBanner(view, banner.Text(playback, speed, paused));
             if (screenshot is not null && Raylib.GetTime() - started >= screenshotAfter)

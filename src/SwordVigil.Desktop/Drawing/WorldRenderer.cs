@@ -58,10 +58,11 @@ public sealed class WorldRenderer
         FindShown(view);
     }
 
-    /// <summary>Draws what <see cref="Prepare"/> listed, over the view's background (nothing without a camera).</summary>
-    public void Draw(ViewLayout view)
+    /// <summary>Draws what <see cref="Prepare"/> listed, over the background of the view it listed it for (nothing without a camera).</summary>
+    public void Draw()
     {
         if (!prepared) return;
+        var view = projection.View;
         DrawBackground(view, background);
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         Quads.Begin(atlas.Texture);
