@@ -179,12 +179,12 @@ public sealed class GameWindow : IDisposable
             bool shoot = screenshot is not null && Elapsed() >= screenshotAfter;
             UiDump?.Update(engine.Services.Ui, view, Raylib.GetTime(), force: shoot);
             int code = shoot ? SaveScreenshot(screenshot!) : 0;
-            presenter.Hand();
+            // The first frame is shown at once: nothing is worked out before it.
+            presenter.Hand(FrameCap, showNow: first);
             if (first)
             {
-                // The first frame is shown at once: nothing is worked out before it.
-                presenter.Show(FrameCap);
                 first = false;
+                Log.Info(presenter.ShowsLate ? "frames: shown one frame late (a software renderer fills them)" : "frames: shown as drawn");
                 Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
             }
             long end = Stopwatch.GetTimestamp();

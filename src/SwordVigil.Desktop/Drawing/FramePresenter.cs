@@ -5,17 +5,21 @@ using Raylib_cs;
 namespace SwordVigil.Desktop.Drawing;
 
 /// <summary>
-/// Shows the window's frames one frame late, so that the graphics driver fills a drawn frame while the game works out
-/// the next: <see cref="Hand"/> sends what is drawn off to be filled (Mesa's software renderer fills it on its own
-/// threads once flushed) and reads the input; <see cref="Show"/>, after the next frame's game work, puts it on screen
-/// and keeps the frame cap. A frame so costs the longer of the game's work and the fill, not their sum; what is
-/// shown is one frame's game work late. The frame's duration is measured here (raylib measures its own frame
-/// only in EndDrawing, which this replaces).
+/// Puts the window's frames on screen. Under a software renderer (Mesa's llvmpipe and the like, which fill a frame
+/// on their own threads once it is flushed) a frame is shown one frame late, so that it is filled while the game
+/// works out the next: <see cref="Hand"/> flushes it and reads the input; <see cref="Show"/>, after the next frame's
+/// game work, swaps it and keeps the frame cap. A frame so costs the longer of the game's work and the fill, not
+/// their sum, for one frame's game work of latency. A graphics card fills in the background already, so there
+/// each frame is shown as soon as it is drawn, as raylib's own EndDrawing does (swap, cap, input). The frame's
+/// duration is measured here (raylib measures its own frame only in EndDrawing, which this replaces).
 /// </summary>
 public sealed unsafe class FramePresenter
 {
-    private static readonly delegate* unmanaged<void> Flush = FindFlush();
+    private const int RendererName = 0x1F01; // GL_RENDERER
+    private static readonly nint OpenGl = LoadOpenGl();
+    private static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)Export("glFlush");
     private bool waiting;
+    private bool? showsLate;
     private long lastStart, lastShown;
 
     /// <summary>How long the frame before this one took, from start to start (0 before the second frame).</summary>
@@ -35,14 +39,31 @@ public sealed unsafe class FramePresenter
     /// </summary>
     public void Restart() => lastStart = Stopwatch.GetTimestamp();
 
-    /// <summary>Ends a frame's drawing: it goes to be filled, to be shown by the next <see cref="Show"/>; the input is read.</summary>
-    public void Hand()
+    /// <summary>
+    /// True when frames are shown one frame late: the window's renderer is a software one and can be flushed. Read it
+    /// once the window is open (it asks the renderer's name).
+    /// </summary>
+    public bool ShowsLate => showsLate ??= Flush != null && IsSoftwareRenderer(RendererNameOf());
+
+    /// <summary>
+    /// Ends a frame's drawing and reads the input. The frame is shown now when <paramref name="showNow"/> or when
+    /// frames are not shown late; else it goes to be filled, to be shown by the next <see cref="Show"/>.
+    /// </summary>
+    public void Hand(int cap, bool showNow)
     {
         Rlgl.DrawRenderBatchActive();
-        if (Flush != null) Flush();
         waiting = true;
+        if (showNow || !ShowsLate) Show(cap);
+        else Flush();
         Raylib.PollInputEvents();
     }
+
+    /// <summary>Whether a renderer of this name (OpenGL's GL_RENDERER) fills frames on the processor.</summary>
+    public static bool IsSoftwareRenderer(string? name) =>
+        name is not null && SoftwareRenderers.Any(known => name.Contains(known, StringComparison.OrdinalIgnoreCase));
+
+    // Mesa's llvmpipe, softpipe and swrast; Windows' GDI Generic; Apple Software Renderer.
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "GDI Generic", "Software Renderer"];
 
     /// <summary>Shows the frame handed last, if one waits, no sooner than <paramref name="cap"/> frames a second allow (0: no cap).</summary>
     public void Show(int cap)
@@ -58,13 +79,19 @@ public sealed unsafe class FramePresenter
         lastShown = Stopwatch.GetTimestamp();
     }
 
-    // glFlush from the system's OpenGL library, which raylib's window has loaded; without it frames are filled as
-    // they are shown, as before.
-    private static delegate* unmanaged<void> FindFlush()
+    private static string? RendererNameOf()
+    {
+        var getString = (delegate* unmanaged<int, byte*>)Export("glGetString");
+        return getString == null ? null : Marshal.PtrToStringUTF8((nint)getString(RendererName));
+    }
+
+    // The system's OpenGL library, which raylib's window has loaded; without it every frame is shown at once.
+    private static nint LoadOpenGl()
     {
         string library = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glFlush", out var flush)
-            ? (delegate* unmanaged<void>)flush : null;
+        return NativeLibrary.TryLoad(library, out var handle) ? handle : 0;
     }
+
+    private static nint Export(string name) => OpenGl != 0 && NativeLibrary.TryGetExport(OpenGl, name, out var address) ? address : 0;
 }
