@@ -65,9 +65,8 @@ public sealed class SpriteAtlas : IDisposable
                 new Rectangle(picture.X, picture.Y, s.Width, s.Height),
                 new Rectangle(picture.X + left, picture.Y + top, right - left, bottom - top),
                 new Rectangle(flash.X + left, flash.Y + top, right - left, bottom - top),
-                new Vector2(left - halfWidth, halfHeight - bottom) / perUnit,
-                new Vector2(right - halfWidth, halfHeight - top) / perUnit,
-                solids, SolidCore.Bands(s.Pixels, s.Width, s.Height).Select(Local).ToArray());
+                new SpriteShape(new Vector2(left - halfWidth, halfHeight - bottom) / perUnit, new Vector2(right - halfWidth, halfHeight - top) / perUnit,
+                    bottom - top, solids, SolidCore.Bands(s.Pixels, s.Width, s.Height).Select(Local).ToArray()));
         }
         var whitePlace = places[^1];
         for (int y = 0; y < WhiteSize; y++)

@@ -16,11 +16,11 @@ public static class SpriteCover
     /// every box it shows in, else short of its bottom boxes that are covered, when it stands upright and is small.
     /// Drawn with a tint of alpha <paramref name="alpha"/>, an opaque one then covers its solid boxes.
     /// </summary>
-    public static float Shown(CoverMap cover, in AtlasSprite sprite, (Vector2, Vector2, Vector2, Vector2) corners, byte alpha)
+    public static float Shown(CoverMap cover, in SpriteShape shape, (Vector2, Vector2, Vector2, Vector2) corners, byte alpha)
     {
         const float square = 0.25f;
         var (a, b, c, d) = corners;
-        var (low, high) = (sprite.OpaqueLow, sprite.OpaqueHigh);
+        var (low, high) = (shape.OpaqueLow, shape.OpaqueHigh);
         // Turned sprites are judged by their whole screen box and cover nothing.
         if (MathF.Abs(a.Y - b.Y) > square || MathF.Abs(a.X - d.X) > square || low.X >= high.X || low.Y >= high.Y)
             return cover.Covers(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
@@ -29,13 +29,13 @@ public static class SpriteCover
         var scale = new Vector2((c.X - a.X) / (high.X - low.X), (c.Y - a.Y) / (low.Y - high.Y));
         var shift = new Vector2(a.X - low.X * scale.X, a.Y - high.Y * scale.Y);
         // Bands run from the top row down; those along the bottom that are covered need not be drawn.
-        var bands = sprite.Bands;
+        var bands = shape.Bands;
         int kept = bands.Length;
         while (kept > 0 && Covered(cover, bands[kept - 1], scale, shift)) kept--;
         if (kept == 0) return 0;
-        if (sprite.OpaqueSource.Height > ShortenedRows) kept = bands.Length;
+        if (shape.OpaqueRows > ShortenedRows) kept = bands.Length;
         if (alpha == 255)
-            foreach (var solid in sprite.Solids)
+            foreach (var solid in shape.Solids)
             {
                 var (from, to) = OnScreen(solid, scale, shift);
                 cover.Cover(from.X, from.Y, to.X, to.Y);

@@ -89,7 +89,7 @@ public sealed class WorldRenderer
         for (int rank = items.Count - 1; rank >= 0; rank--)
         {
             ref var item = ref items[items.InDrawOrder(rank)];
-            shown[rank] = item.Sprite is null ? 1 : SpriteCover.Shown(cover, item.Atlas, item.Corners, item.Tint.A);
+            shown[rank] = item.Sprite is null ? 1 : SpriteCover.Shown(cover, item.Atlas.Shape, item.Corners, item.Tint.A);
         }
     }
 
@@ -252,7 +252,7 @@ public sealed class WorldRenderer
         /// <summary>The screen corners of a sprite's opaque part placed by <paramref name="m"/>: top left, top right, bottom right, bottom left.</summary>
         public (Vector2, Vector2, Vector2, Vector2) Corners(AtlasSprite sprite, in Matrix4x4 m)
         {
-            var (low, high) = (sprite.OpaqueLow, sprite.OpaqueHigh);
+            var (low, high) = (sprite.Shape.OpaqueLow, sprite.Shape.OpaqueHigh);
             return (ToScreen(Corner(m, low.X, high.Y)), ToScreen(Corner(m, high.X, high.Y)), ToScreen(Corner(m, high.X, low.Y)), ToScreen(Corner(m, low.X, low.Y)));
         }
 

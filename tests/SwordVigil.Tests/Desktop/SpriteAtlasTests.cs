@@ -34,10 +34,10 @@ public sealed class SpriteAtlasTests
 
         // The box's corners in the sprite's frame are where the whole picture, centred and scaled to its world size, has them.
         float perUnit = picture.PixelsPerUnit;
-        Assert.Equal((left - picture.Width / 2f) / perUnit, sprite.OpaqueLow.X, 5);
-        Assert.Equal((picture.Height / 2f - (top + height)) / perUnit, sprite.OpaqueLow.Y, 5);
-        Assert.Equal((left + width - picture.Width / 2f) / perUnit, sprite.OpaqueHigh.X, 5);
-        Assert.Equal((picture.Height / 2f - top) / perUnit, sprite.OpaqueHigh.Y, 5);
+        Assert.Equal((left - picture.Width / 2f) / perUnit, sprite.Shape.OpaqueLow.X, 5);
+        Assert.Equal((picture.Height / 2f - (top + height)) / perUnit, sprite.Shape.OpaqueLow.Y, 5);
+        Assert.Equal((left + width - picture.Width / 2f) / perUnit, sprite.Shape.OpaqueHigh.X, 5);
+        Assert.Equal((picture.Height / 2f - top) / perUnit, sprite.Shape.OpaqueHigh.Y, 5);
 
         // The silhouette's box is the same shape, white with the picture's alpha.
         var flash = sprite.OpaqueFlash;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using SwordVigil.Desktop.Drawing;
 
 namespace SwordVigil.Tests.Desktop;
@@ -7,8 +6,7 @@ namespace SwordVigil.Tests.Desktop;
 public sealed class SpriteCoverTests
 {
     // A sprite a unit square, 16 texels a side, wholly opaque: its top and bottom halves are bands of their own.
-    private static readonly AtlasSprite Square = new(new Rectangle(0, 0, 16, 16), new Rectangle(0, 0, 16, 16), new Rectangle(16, 0, 16, 16),
-        new Vector2(-0.5f, -0.5f), new Vector2(0.5f, 0.5f),
+    private static readonly SpriteShape Square = new(new Vector2(-0.5f, -0.5f), new Vector2(0.5f, 0.5f), 16,
         [new LocalBox(new Vector2(-0.5f, -0.5f), new Vector2(0.5f, 0.5f))],
         [new LocalBox(new Vector2(-0.5f, 0), new Vector2(0.5f, 0.5f)), new LocalBox(new Vector2(-0.5f, -0.5f), new Vector2(0.5f, 0))]);
 
@@ -65,7 +63,7 @@ public sealed class SpriteCoverTests
     [Fact]
     public void A_big_sprite_is_never_shortened()
     {
-        var big = Square with { OpaqueSource = new Rectangle(0, 0, 64, 64) };
+        var big = Square with { OpaqueRows = 64 };
         Assert.Equal(1f, SpriteCover.Shown(LowerHalfCovered(), big, Upright(16, 16, 48, 48), 255));
     }
 }
