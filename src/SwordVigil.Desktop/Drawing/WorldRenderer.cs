@@ -7,7 +7,8 @@ namespace SwordVigil.Desktop.Drawing;
 /// <summary>
 /// Draws the world as the scene's camera sees it: every live <see cref="SpriteRenderer"/> as a quad placed by
 /// its object's world matrix (so rotation, scale and the half-turn mirror all show), and every live
-/// <see cref="TrailRenderer"/> as a strip that narrows and fades with age. Higher sorting orders draw on top;
+/// <see cref="TrailRenderer"/> as a strip that narrows and fades with age, and every lying stand-in of the scene's
+/// <see cref="DormantClones"/> as its template's sprite, ranked as its clone would be. Higher sorting orders draw on top;
 /// within an order, lower objects draw on top. World y points up, screen y down. What sprites drawn over a sprite
 /// hide of it is not drawn (see <see cref="CoverMap"/>): the whole sprite, or the rows along its bottom that a crowd
 /// standing in front of it covers, so a horde costs far less to fill. The picture stays the same but for the odd
@@ -53,6 +54,7 @@ public sealed class WorldRenderer
         // is listed and sorted.
         lastParent = null;
         CollectSprites(scene.SpriteRenderers);
+        CollectDormant(scene.DormantClones);
         CollectTrails(scene.TrailRenderers);
         items.Sort(TreeOrder);
         FindShown(view);
@@ -71,8 +73,8 @@ public sealed class WorldRenderer
         {
             if (shown[rank] == 0) continue;
             ref var item = ref items[items.InDrawOrder(rank)];
-            if (item.Sprite is not null) DrawSprite(item, shown[rank]);
-            else DrawTrail(item.Trail!, projection);
+            if (item.Trail is null) DrawSprite(item, shown[rank]);
+            else DrawTrail(item.Trail, projection);
             drawn++;
         }
         Quads.End();
@@ -89,7 +91,7 @@ public sealed class WorldRenderer
         for (int rank = items.Count - 1; rank >= 0; rank--)
         {
             ref var item = ref items[items.InDrawOrder(rank)];
-            shown[rank] = item.Sprite is null ? 1 : SpriteCover.Shown(cover, item.Atlas.Shape, item.Corners, item.Tint.A);
+            shown[rank] = item.Trail is not null ? 1 : SpriteCover.Shown(cover, item.Atlas.Shape, item.Corners, item.Tint.A);
         }
     }
 
@@ -130,6 +132,26 @@ public sealed class WorldRenderer
         }
     }
 
+    // Each lying stand-in as its template's sprite at the template's rotation and scale, where a clone of its own would stand.
+    private void CollectDormant(IReadOnlyList<DormantClones> sets)
+    {
+        for (int s = 0; s < sets.Count; s++)
+        {
+            var set = sets[s];
+            var look = set.Look;
+            if (look is null || !look.Enabled || !atlas.TryGet(look.Sprite, out var sprite)) continue;
+            var (rotation, scale) = (set.Template.LocalRotation, set.Template.LocalScale);
+            for (int i = 0; i < set.Span; i++)
+            {
+                if (!set.IsLying(i)) continue;
+                var world = Local(rotation, scale, set.PositionOf(i));
+                var corners = projection.Corners(sprite, world);
+                if (!projection.Shows(corners)) continue;
+                items.Add(look.SortingOrder, world.M42, trail: false) = Look(look, sprite, corners) with { RootOrder = set.RootOrderOf(i) };
+            }
+        }
+    }
+
     // A trail draws at the order of its object's last enabled sprite renderer, or 0.
     private void CollectTrails(IReadOnlyList<TrailRenderer> trails)
     {
@@ -163,10 +185,11 @@ public sealed class WorldRenderer
 
     // Scale, then rotation, then translation, built in place: the very figures the three matrices' product gives,
     // without multiplying by their zeros and ones.
-    private static Matrix4x4 Local(SceneObject obj)
+    private static Matrix4x4 Local(SceneObject obj) => Local(obj.LocalRotation, obj.LocalScale, obj.LocalPosition);
+
+    private static Matrix4x4 Local(Quaternion rotation, Vector3 scale, Vector3 at)
     {
-        var m = Matrix4x4.CreateFromQuaternion(obj.LocalRotation);
-        var (scale, at) = (obj.LocalScale, obj.LocalPosition);
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
         (m.M11, m.M12, m.M13) = (m.M11 * scale.X, m.M12 * scale.X, m.M13 * scale.X);
         (m.M21, m.M22, m.M23) = (m.M21 * scale.Y, m.M22 * scale.Y, m.M23 * scale.Y);
         (m.M31, m.M32, m.M33) = (m.M31 * scale.Z, m.M32 * scale.Z, m.M33 * scale.Z);
@@ -234,14 +257,24 @@ public sealed class WorldRenderer
     private static Vector2 Corner(in Matrix4x4 m, float x, float y) =>
         new(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42);
 
-    // Items level in order, height and kind draw in the scene's tree order, as a walk of the tree would list them.
+    // Items level in order, height and kind draw in the scene's tree order, as a walk of the tree would list them; a
+    // stand-in stands among the roots where its clone would.
     private static readonly IComparer<DrawItem> TreeOrder = Comparer<DrawItem>.Create(static (a, b) =>
-        SceneObject.CompareInTree(a.Sprite?.SceneObject ?? a.Trail!.SceneObject, b.Sprite?.SceneObject ?? b.Trail!.SceneObject));
+        (a.RootOrder, b.RootOrder) switch
+        {
+            (0, 0) => SceneObject.CompareInTree(a.Owner, b.Owner),
+            (0, _) => SceneObject.CompareWithRoot(a.Owner, b.RootOrder),
+            (_, 0) => -SceneObject.CompareWithRoot(b.Owner, a.RootOrder),
+            _ => a.RootOrder.CompareTo(b.RootOrder),
+        });
 
     // A sprite in view with its atlas place, screen corners, the part of the atlas drawn and its tint, and the tint of
-    // the flash laid over it (none when clear), or a trail.
+    // the flash laid over it (none when clear), or a trail; a stand-in of DormantClones has its place among the roots.
     private readonly record struct DrawItem(SpriteRenderer? Sprite, TrailRenderer? Trail, AtlasSprite Atlas, (Vector2, Vector2, Vector2, Vector2) Corners,
-        Rectangle Source, Raylib_cs.Color Tint, Raylib_cs.Color Overlay);
+        Rectangle Source, Raylib_cs.Color Tint, Raylib_cs.Color Overlay, long RootOrder = 0)
+    {
+        public SceneObject Owner => Sprite?.SceneObject ?? Trail!.SceneObject;
+    }
 
     private readonly record struct Projection(ViewLayout View, Vector2 Eye, float PixelsPerUnit)
     {

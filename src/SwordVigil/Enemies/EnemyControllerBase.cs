@@ -23,6 +23,9 @@ public abstract class EnemyControllerBase : Behaviour
     /// <summary>Experience-orb template cloned when the enemy dies.</summary>
     public SceneObject? expItem;
 
+    /// <summary>Where the orb is left lying, as a stand-in of <see cref="expItem"/>; template data. Without one the orb is cloned.</summary>
+    public OrbField? orbField;
+
     /// <summary>Parent of this enemy's damage numbers: the object tagged "MainCanvas".</summary>
     public SceneObject? canvasTransform;
 
@@ -212,8 +215,9 @@ public abstract class EnemyControllerBase : Behaviour
     {
         // A second fatal hit runs its own sequence; the first one to finish drops the only orb.
         if (SceneObject.IsDestroyed) return false;
-        // Nothing holds on to an orb once it is collected, so a spent one is brought back.
-        if (expItem is not null) InstantiateReused(expItem, SceneObject.Position, Quaternion.Identity);
+        // Most orbs lie for the rest of the night: they lie as data until the player comes near.
+        if (orbField is not null) orbField.Drop(SceneObject.Position);
+        else if (expItem is not null) InstantiateReused(expItem, SceneObject.Position, Quaternion.Identity);
         Destroy(SceneObject);
         return false;
     }

@@ -45,6 +45,7 @@ public sealed class Scene
     // the behaviours of removed objects do (see behavioursRemoved).
     private readonly List<SpriteRenderer> spriteRenderers = new(FirstRoom);
     private readonly List<TrailRenderer> trailRenderers = new();
+    private readonly List<DormantClones> dormantClones = new();
     private int renderersRemoved;
     private long rootsAdded;
     // Destroyed clones kept for InstantiateReused, by template; those removed this frame join once the frame's removals are done.
@@ -88,6 +89,9 @@ public sealed class Scene
 
     /// <summary>The trails of the scene's objects, kept as <see cref="SpriteRenderers"/> is.</summary>
     public IReadOnlyList<TrailRenderer> TrailRenderers => trailRenderers;
+
+    /// <summary>The sets of clones kept as data (<see cref="CreateDormantClones"/>), whose lying stand-ins the world draw shows too.</summary>
+    public IReadOnlyList<DormantClones> DormantClones => dormantClones;
 
     /// <summary>Live behaviours driven by the engine, in creation order.</summary>
     public int BehaviourCount => behaviours.Count - behavioursRemoved;
@@ -137,6 +141,14 @@ public sealed class Scene
         var copy = Instantiate(template, position, rotation, parent);
         if (ReusableTemplates.CanReuse(template)) copy.ReuseTemplate = template;
         return copy;
+    }
+
+    /// <summary>A set of stand-ins for clones of <paramref name="template"/>, kept until the scene is left (see <see cref="Platform.DormantClones"/>).</summary>
+    public DormantClones CreateDormantClones(SceneObject template)
+    {
+        var set = new DormantClones(this, template);
+        dormantClones.Add(set);
+        return set;
     }
 
     /// <summary>Takes an object and its subtree out of play now and removes it at the end of the frame, or after a delay of game time.</summary>
@@ -291,6 +303,7 @@ public sealed class Scene
         cameras.Clear();
         spriteRenderers.Clear();
         trailRenderers.Clear();
+        dormantClones.Clear();
         renderersRemoved = 0;
         fixedUpdaters.Clear();
         updaters.Clear();
@@ -299,9 +312,22 @@ public sealed class Scene
 
     private static readonly Predicate<Component> IsGone = c => c.SceneObject.IsDestroyed;
 
+    /// <summary>The place among the roots of an object that became one now (a stand-in takes it as a clone made now would).</summary>
+    internal long TakeRootOrder() => ++rootsAdded;
+
+    /// <summary>As <see cref="InstantiateReused"/> at <paramref name="position"/>, unrotated, at the root, its colliders taking the report numbers held for them.</summary>
+    internal SceneObject InstantiateHeld(SceneObject template, Vector3 position, ReadOnlySpan<int> numbers)
+    {
+        if (building) throw new InvalidOperationException("a stand-in wakes once the scene is built");
+        Physics.HandOutNumbers(numbers);
+        var clone = InstantiateReused(template, position, Quaternion.Identity);
+        if (!Physics.HandedNumbersTaken) throw new InvalidOperationException("the clone has fewer colliders than numbers held for it");
+        return clone;
+    }
+
     internal void AddRoot(SceneObject obj)
     {
-        obj.RootOrder = ++rootsAdded;
+        obj.RootOrder = TakeRootOrder();
         roots.Add(obj);
     }
 

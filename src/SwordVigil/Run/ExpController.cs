@@ -21,6 +21,17 @@ public class ExpController : Behaviour
         audioSource = GetComponent<AudioSource>();
     }
 
+    /// <summary>
+    /// An orb that lay as a stand-in (<see cref="OrbField"/>) and wakes in this step: set up at once, since the player may
+    /// collect it in this very step, before its set-up step would come; <paramref name="homing"/> when it came within the
+    /// radius in this step's test, so it follows from the next step on.
+    /// </summary>
+    public void Woken(bool homing)
+    {
+        audioSource = GetComponent<AudioSource>();
+        inRange = homing;
+    }
+
     // Every lying orb runs this every step, so it is compiled fully optimised at once (as the physics step's loops).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void FixedUpdate()

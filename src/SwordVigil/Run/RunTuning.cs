@@ -35,7 +35,7 @@ public sealed class RunTuning
 
     public static RunTuning Load()
     {
-        var tuning = GameAssets.LoadData(File, AssetsJson.Default.RunTuning);
+        var tuning = GameAssets.LoadData<RunTuning>(File);
         foreach (var (name, pair) in new[]
                  {
                      ("playerBox", tuning.playerBox), ("orbBox", tuning.orbBox),

@@ -90,6 +90,7 @@ public static partial class FirstScene
         enemy.Hp = kind.hp;
         enemy.speed = kind.speed;
         enemy.expItem = ctx.OrbTemplate;
+        enemy.orbField = ctx.Orbs;
         enemy.hitText = ctx.HitTextTemplate;
         enemy.battleCamera = ctx.Camera;
         enemy.deathEffect = puff;

@@ -62,6 +62,10 @@ public static partial class FirstScene
         player.HP_UI = hud.HpBar;
         player.Exp_UI = hud.ExpBar;
         hud.Readout.player = player;
+        var orbTemplate = BuildOrbTemplate(tuning);
+        // After the player, whose step sets where the orbs look for it.
+        var orbs = scene.CreateObject("Orbs").AddComponent<OrbField>();
+        orbs.orbTemplate = orbTemplate;
 
         return new FirstSceneContext
         {
@@ -72,7 +76,8 @@ public static partial class FirstScene
             EnemyContainer = enemies,
             MainCanvas = mainCanvas,
             GlobalCanvas = globalCanvas,
-            OrbTemplate = BuildOrbTemplate(tuning),
+            OrbTemplate = orbTemplate,
+            Orbs = orbs,
             HitTextTemplate = BuildHitTextTemplate(tuning),
             Camera = camera,
             Joystick = hud.Joystick,

@@ -26,6 +26,9 @@ public sealed class FirstSceneContext
     /// <summary>The orb an enemy drops.</summary>
     public required SceneObject OrbTemplate { get; init; }
 
+    /// <summary>Where slain monsters' orbs lie until the player comes near.</summary>
+    public required OrbField Orbs { get; init; }
+
     /// <summary>The floating damage number, cloned under <see cref="MainCanvas"/>.</summary>
     public required SceneObject HitTextTemplate { get; init; }
 

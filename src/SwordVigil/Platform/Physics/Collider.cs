@@ -16,6 +16,9 @@ public abstract class Collider : Component
     /// <summary>Stable index in <see cref="World"/>; it keys the collider's pairs and orders its reports.</summary>
     internal int Slot = -1;
 
+    /// <summary>What orders this collider's reports among the step's (see <see cref="ReportNumbers"/>).</summary>
+    internal int Number = -1;
+
     public int Layer => SceneObject.Layer;
 
     protected internal override void OnEnabledChanged()

@@ -17,9 +17,10 @@ namespace SwordVigil.Platform.Physics;
 /// The current pairs are the overlapping pairs of shapes on different objects, at least one of them a trigger, both
 /// live, on layers that meet;</item>
 /// <item>a current pair that was not a pair after the previous step is a contact that begins. Begun contacts are
-/// reported in the order of the colliders' stable indices (the lower index of a pair, then the higher, decide),
-/// through <see cref="Behaviour.OnTriggerEnter"/>: first to every live behaviour of the lower-index collider's
-/// object, with the other collider, then to every live behaviour of the other object, with the first collider.</item>
+/// reported in the order of the colliders' report numbers (the lower number of a pair, then the higher, decide; see
+/// <see cref="ReportNumbers"/>), through <see cref="Behaviour.OnTriggerEnter"/>: first to every live behaviour of the
+/// lower-numbered collider's object, with the other collider, then to every live behaviour of the other object, with
+/// the first collider.</item>
 /// </list>
 /// Contact rules:
 /// <list type="bullet">
@@ -50,6 +51,9 @@ public sealed class PhysicsWorld
     private HashSet<ulong> pairs = new(PairKeyComparer.Instance);
     private HashSet<ulong> nextPairs = new(PairKeyComparer.Instance);
     private ulong[] began = new ulong[64];
+    // The begun pairs' keys by report number, sorted with them.
+    private ulong[] beganOrder = new ulong[64];
+    private readonly ReportNumbers numbers = new();
     private int beganCount;
     private float cellSize = 1.5f;
     private float crowdShare = 1f;
@@ -95,6 +99,7 @@ public sealed class PhysicsWorld
         if (collider.World is not null) return;
         collider.World = this;
         collider.Slot = colliders.Add(collider);
+        collider.Number = numbers.Take();
     }
 
     internal void Remove(Collider collider)
@@ -103,8 +108,10 @@ public sealed class PhysicsWorld
         Drop(collider.Slot, onlyApart: false);
         search.Forget(collider.Slot);
         colliders.Remove(collider.Slot);
+        numbers.Release(collider.Number);
         collider.World = null;
         collider.Slot = -1;
+        collider.Number = -1;
     }
 
     internal void Add(Body body)
@@ -119,6 +126,15 @@ public sealed class PhysicsWorld
         bodies.Remove(body.Slot);
         body.Slot = -1;
     }
+
+    /// <summary>A report number held for a collider of a clone kept as data (see <see cref="ReportNumbers"/>).</summary>
+    internal int HoldNumber() => numbers.Take();
+
+    /// <summary>The next colliders added take these held numbers, in order.</summary>
+    internal void HandOutNumbers(ReadOnlySpan<int> held) => numbers.HandOut(held);
+
+    /// <summary>True once every held number handed out has gone to a collider.</summary>
+    internal bool HandedNumbersTaken => numbers.AllTaken;
 
     internal void OnDisabled(Collider collider) => Drop(collider.Slot, onlyApart: false);
 
@@ -161,7 +177,11 @@ public sealed class PhysicsWorld
                 if (pairs.Contains(key)) nextPairs.Add(key);
                 else
                 {
-                    if (beganCount == began.Length) Array.Resize(ref began, began.Length * 2);
+                    if (beganCount == began.Length)
+                    {
+                        Array.Resize(ref began, began.Length * 2);
+                        beganOrder = new ulong[began.Length];
+                    }
                     began[beganCount++] = key;
                 }
             }
@@ -174,12 +194,14 @@ public sealed class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReportBegun()
     {
-        var order = began.AsSpan(0, beganCount);
-        order.Sort();
-        foreach (ulong key in order)
+        var order = beganOrder.AsSpan(0, beganCount);
+        var keys = began.AsSpan(0, beganCount);
+        for (int i = 0; i < keys.Length; i++) order[i] = ContactSearch.PairKey(colliders[(int)(keys[i] >> 32)]!.Number, colliders[(int)(uint)keys[i]]!.Number);
+        order.Sort(keys);
+        foreach (ulong key in keys)
         {
-            var first = colliders[(int)(key >> 32)]!;
-            var second = colliders[(int)(uint)key]!;
+            var (first, second) = (colliders[(int)(key >> 32)]!, colliders[(int)(uint)key]!);
+            if (second.Number < first.Number) (first, second) = (second, first);
             if (!StillMeet(first, second)) continue;
             pairs.Add(key);
             partners.Add(key);
