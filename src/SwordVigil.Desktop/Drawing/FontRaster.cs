@@ -5,8 +5,8 @@ using SwordVigil.Platform.Assets;
 namespace SwordVigil.Desktop.Drawing;
 
 /// <summary>
-/// The bundled font rasterised at <see cref="GameFont.BaseSize"/> pixels into one glyph atlas (grey and alpha,
-/// with its mipmap levels), and where each glyph sits in it. Nothing here needs the window, so it is made on a
+/// The bundled font rasterised at <see cref="GameFont.BaseSize"/> pixels into one glyph atlas (each pixel the glyph's
+/// coverage, one byte, with its mipmap levels), and where each glyph sits in it. Nothing here needs the window, so it is made on a
 /// worker while the window opens; <see cref="GameFont"/> uploads it, and then its pixels can go.
 /// </summary>
 public sealed class FontRaster : IDisposable
@@ -14,6 +14,7 @@ public sealed class FontRaster : IDisposable
     // raylib's padding around each glyph of a rasterised font.
     public const int GlyphPadding = 4;
     private const int GreyAlpha = 2;
+    private const int Coverage = 1;
 
     private FontRaster(GlyphInfo[] glyphs, Rectangle[] recs, NativePixels pixels, int width, int height, FontMetrics metrics)
     {
@@ -31,7 +32,7 @@ public sealed class FontRaster : IDisposable
     /// <summary>Each glyph's rectangle in the atlas, without the padding.</summary>
     public Rectangle[] Recs { get; }
 
-    /// <summary>The atlas and its smaller levels, end to end (see <see cref="MipChain"/>).</summary>
+    /// <summary>The atlas's coverage and its smaller levels, end to end (see <see cref="MipChain"/>).</summary>
     public NativePixels Pixels { get; }
 
     public int Width { get; }
@@ -58,7 +59,8 @@ public sealed class FontRaster : IDisposable
             try
             {
                 if (atlas.Format != PixelFormat.UncompressedGrayAlpha) throw new InvalidOperationException($"the font's atlas came as {atlas.Format}");
-                var picture = new ReadOnlySpan<byte>(atlas.Data, MipChain.LevelBytes(atlas.Width, atlas.Height, GreyAlpha));
+                // raylib's atlas is white throughout, its alpha the coverage: only the alpha needs to reach the texture.
+                var greyAlpha = new ReadOnlySpan<byte>(atlas.Data, MipChain.LevelBytes(atlas.Width, atlas.Height, GreyAlpha));
                 var kept = new GlyphInfo[codepoints.Length];
                 var places = new Rectangle[codepoints.Length];
                 for (int i = 0; i < kept.Length; i++)
@@ -66,8 +68,10 @@ public sealed class FontRaster : IDisposable
                     kept[i] = glyphs[i] with { Image = default };
                     places[i] = recs[i];
                 }
-                var chain = new NativePixels(MipChain.ChainBytes(atlas.Width, atlas.Height, GreyAlpha));
-                MipChain.Build(picture, atlas.Width, atlas.Height, GreyAlpha, chain.Bytes);
+                var chain = new NativePixels(MipChain.ChainBytes(atlas.Width, atlas.Height, Coverage));
+                // The coverage is written in place at the chain's start, where the levels are built from.
+                AlphaOf(greyAlpha, chain.Bytes);
+                MipChain.Build(chain.Bytes, atlas.Width, atlas.Height, Coverage, chain.Bytes);
                 return new FontRaster(kept, places, chain, atlas.Width, atlas.Height, FontMetrics.Read(bytes, GameFont.BaseSize));
             }
             finally
@@ -80,6 +84,12 @@ public sealed class FontRaster : IDisposable
         {
             Raylib.UnloadFontData(glyphs, codepoints.Length);
         }
+    }
+
+    /// <summary>Writes the alpha of each grey-and-alpha pixel of <paramref name="greyAlpha"/> into <paramref name="alpha"/>.</summary>
+    public static void AlphaOf(ReadOnlySpan<byte> greyAlpha, Span<byte> alpha)
+    {
+        for (int i = 0, n = greyAlpha.Length / GreyAlpha; i < n; i++) alpha[i] = greyAlpha[i * GreyAlpha + 1];
     }
 
     public void Dispose() => Pixels.Dispose();

@@ -16,8 +16,7 @@ namespace SwordVigil.Desktop.Drawing;
 public sealed unsafe class FramePresenter
 {
     private const int RendererName = 0x1F01; // GL_RENDERER
-    private static readonly nint OpenGl = LoadOpenGl();
-    private static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)Export("glFlush");
+    private static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)OpenGlLibrary.Export("glFlush");
     private bool waiting;
     private bool? showsLate;
     private long lastStart, lastShown;
@@ -81,17 +80,7 @@ public sealed unsafe class FramePresenter
 
     private static string? RendererNameOf()
     {
-        var getString = (delegate* unmanaged<int, byte*>)Export("glGetString");
+        var getString = (delegate* unmanaged<int, byte*>)OpenGlLibrary.Export("glGetString");
         return getString == null ? null : Marshal.PtrToStringUTF8((nint)getString(RendererName));
     }
-
-    // The system's OpenGL library, which raylib's window has loaded; without it every frame is shown at once.
-    private static nint LoadOpenGl()
-    {
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        return NativeLibrary.TryLoad(library, out var handle) ? handle : 0;
-    }
-
-    private static nint Export(string name) => OpenGl != 0 && NativeLibrary.TryGetExport(OpenGl, name, out var address) ? address : 0;
 }

@@ -22,11 +22,18 @@ public sealed class GameFont : IDisposable
     private readonly GlyphInfo[] glyphs;
     private readonly int fallback;
 
+    // OpenGL's names for a texture's channel sources.
+    private const int GlTexture2D = 0x0DE1, GlSwizzleR = 0x8E42, GlSwizzleG = 0x8E43, GlSwizzleB = 0x8E44, GlSwizzleA = 0x8E45, GlOne = 1, GlRed = 0x1903;
+
     /// <summary>Uploads the rasterised font; needs the window.</summary>
+    /// <remarks>The texture holds the coverage alone, one byte a pixel, and is read as white with the coverage for its
+    /// alpha: half the bytes of a grey-and-alpha texture, which the driver clears and copies before the window's first
+    /// frame can be drawn (under a software renderer, some 8 ms of a start).</remarks>
     public unsafe GameFont(FontRaster raster)
     {
-        var image = new Image { Data = raster.Pixels.Pointer, Width = raster.Width, Height = raster.Height, Mipmaps = raster.MipLevels, Format = PixelFormat.UncompressedGrayAlpha };
+        var image = new Image { Data = raster.Pixels.Pointer, Width = raster.Width, Height = raster.Height, Mipmaps = raster.MipLevels, Format = PixelFormat.UncompressedGrayscale };
         texture = Raylib.LoadTextureFromImage(image);
+        ReadAsWhiteWithCoverage(texture.Id);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Metrics = raster.Metrics;
         recs = raster.Recs;
@@ -74,6 +81,19 @@ public sealed class GameFont : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadTexture(texture);
+
+    private static unsafe void ReadAsWhiteWithCoverage(uint id)
+    {
+        var bind = (delegate* unmanaged<int, uint, void>)OpenGlLibrary.Export("glBindTexture");
+        var parameter = (delegate* unmanaged<int, int, int, void>)OpenGlLibrary.Export("glTexParameteri");
+        if (bind == null || parameter == null) throw new InvalidOperationException("the system's OpenGL library cannot be reached to set up the font's texture");
+        bind(GlTexture2D, id);
+        parameter(GlTexture2D, GlSwizzleR, GlOne);
+        parameter(GlTexture2D, GlSwizzleG, GlOne);
+        parameter(GlTexture2D, GlSwizzleB, GlOne);
+        parameter(GlTexture2D, GlSwizzleA, GlRed);
+        bind(GlTexture2D, 0);
+    }
 
     private int IndexOf(char c) => glyphOf.TryGetValue(c, out int i) ? i : fallback;
 }

@@ -10,7 +10,7 @@ public sealed record CatalogueWording([property: JsonPropertyName("entries")] IR
 {
     public static string FileOf(GameLanguage language) => $"catalogue.{LanguageCodes.Code(language)}.json";
 
-    public static CatalogueWording Load(GameLanguage language) => GameAssets.LoadData<CatalogueWording>(FileOf(language));
+    public static CatalogueWording Load(GameLanguage language) => GameAssets.LoadData(FileOf(language), AssetsJson.Default.CatalogueWording);
 
     public Entry Of(int no)
     {

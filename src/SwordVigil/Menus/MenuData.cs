@@ -13,5 +13,5 @@ public sealed record MenuData([property: JsonPropertyName("sayings")] IReadOnlyL
     public static string FileOf(GameLanguage language) =>
         language == GameLanguage.Chinese ? File : $"menus.{LanguageCodes.Code(language)}.json";
 
-    public static MenuData Load(GameLanguage language) => GameAssets.LoadData<MenuData>(FileOf(language));
+    public static MenuData Load(GameLanguage language) => GameAssets.LoadData(FileOf(language), AssetsJson.Default.MenuData);
 }

@@ -251,6 +251,10 @@ public sealed class SceneObject
     // The plane map (see Affine2) as last worked out; a valid map implies valid maps all the way up the parents.
     private Affine2 planeMap;
     private bool planeMapValid;
+    // Set when a child works its map out, cleared when the children's maps are made stale: while it is clear no child
+    // keeps a valid map, so a move need not visit them (a monster moves and is scaled two or three times a step, and its
+    // contact box works its map out only while the player's box can meet it).
+    private bool childMapsKept;
 
     /// <summary>
     /// The local-to-world plane map, worked out once and kept until this object or a parent moves. The physics
@@ -266,6 +270,7 @@ public sealed class SceneObject
             planeMap = Affine2.Compute(this);
             MapVersion++;
             Volatile.Write(ref planeMapValid, true);
+            if (Parent is not null) Parent.childMapsKept = true;
             return planeMap;
         }
     }
@@ -279,7 +284,7 @@ public sealed class SceneObject
     {
         if (!planeMapValid) return;
         planeMapValid = false;
-        for (int i = 0; i < children.Count; i++) children[i].TransformChanged();
+        ChildMapsChanged();
     }
 
     // Moved under an object at the world's origin: the map's axes stand, only its origin follows.
@@ -289,6 +294,14 @@ public sealed class SceneObject
         if (!planeMapValid) return;
         planeMap = planeMap.WithOrigin(new Vector2(localPosition.X, localPosition.Y));
         MapVersion++;
+        ChildMapsChanged();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ChildMapsChanged()
+    {
+        if (!childMapsKept) return;
+        childMapsKept = false;
         for (int i = 0; i < children.Count; i++) children[i].TransformChanged();
     }
 

@@ -35,7 +35,7 @@ public sealed class RunTuning
 
     public static RunTuning Load()
     {
-        var tuning = GameAssets.LoadData<RunTuning>(File);
+        var tuning = GameAssets.LoadData(File, AssetsJson.Default.RunTuning);
         foreach (var (name, pair) in new[]
                  {
                      ("playerBox", tuning.playerBox), ("orbBox", tuning.orbBox),

@@ -31,6 +31,6 @@ public sealed class TextTable
     public static TextTable Load(GameLanguage language)
     {
         string path = PathOf(language);
-        return new TextTable(language, path, GameAssets.LoadJson<Dictionary<string, string>>(path));
+        return new TextTable(language, path, GameAssets.LoadJson(path, AssetsJson.Default.DictionaryStringString));
     }
 }

@@ -67,4 +67,53 @@ public class IdentityParentTransformTests
         container.LocalRotation = Quaternion.Identity;
         Agrees();
     }
+    private static readonly Action<SceneObject, SceneObject, SceneObject>[] Changes =
+    [
+        (root, enemy, touch) => enemy.Position = new Vector3(3, -1, 0),
+        (root, enemy, touch) => enemy.LocalScale = new Vector3(0.9f, 0.9f, 1),
+        (root, enemy, touch) => enemy.Right = Vector2.UnitX * -1,
+        (root, enemy, touch) => root.LocalPosition = new Vector3(10, 0, 0),
+        (root, enemy, touch) => touch.LocalPosition = new Vector3(0, 0.25f, 0),
+    ];
+
+    public static TheoryData<int, int, int> ReadsBetweenChanges()
+    {
+        var data = new TheoryData<int, int, int>();
+        // Which object's map is read between two changes (-1: none; 0 root, 1 enemy, 2 touch), which changes come.
+        for (int read = -1; read < 3; read++)
+        for (int first = 0; first < Changes.Length; first++)
+        for (int second = 0; second < Changes.Length; second++)
+            data.Add(read, first, second);
+        return data;
+    }
+
+    // A move visits an object's children only while one of them keeps a map worked out since the last change, so
+    // maps read on some objects and not others between changes must still follow every one of them.
+    [Theory]
+    [MemberData(nameof(ReadsBetweenChanges))]
+    public void A_map_read_after_changes_agrees_with_the_full_matrix_whichever_maps_were_read_between(int read, int first, int second)
+    {
+        var root = SceneObject.CreateTemplate("root");
+        var enemy = root.CreateChild("enemy");
+        var touch = enemy.CreateChild("touch");
+        var lower = touch.CreateChild("lower");
+        lower.LocalPosition = new Vector3(0, 0.5f, 0);
+        touch.LocalPosition = new Vector3(0.5f, 0, 0);
+        enemy.LocalPosition = new Vector3(2, 1, 0);
+        var chain = new[] { root, enemy, touch };
+        _ = SwordVigil.Platform.Physics.Affine2.Of(lower);
+
+        Changes[first](root, enemy, touch);
+        if (read >= 0) _ = SwordVigil.Platform.Physics.Affine2.Of(chain[read]);
+        Changes[second](root, enemy, touch);
+
+        foreach (var o in new[] { lower, touch, enemy, root })
+        {
+            var map = SwordVigil.Platform.Physics.Affine2.Of(o);
+            var m = o.WorldMatrix;
+            Assert.True(Vector2.Distance(new Vector2(m.M41, m.M42), map.Origin) < 1e-5f, $"{o.Name}: {map.Origin} against {m.Translation}");
+            Assert.True(Vector2.Distance(new Vector2(m.M11, m.M12), map.X) < 1e-5f, o.Name);
+            Assert.True(Vector2.Distance(new Vector2(m.M21, m.M22), map.Y) < 1e-5f, o.Name);
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace SwordVigil.Platform.Assets;
 
@@ -56,15 +57,25 @@ public static class GameAssets
     }
 
     /// <summary>Reads Assets/data/<paramref name="file"/> into <typeparamref name="T"/>; unknown or missing fields are errors.</summary>
+    /// <remarks>Through the serializer's reflection, for types whose init-only properties have defaults: the reader
+    /// <see cref="AssetsJson"/> generates would set an absent one to null. Other types read as <see cref="AssetsJson"/>'s.</remarks>
     public static T LoadData<T>(string file) => LoadJson<T>("data/" + file);
 
-    /// <summary>Reads the json file at <paramref name="path"/> below Assets into <typeparamref name="T"/>.</summary>
-    public static T LoadJson<T>(string path)
+    /// <summary>Reads Assets/data/<paramref name="file"/> as <paramref name="type"/>, one of <see cref="AssetsJson"/>'s.</summary>
+    public static T LoadData<T>(string file, JsonTypeInfo<T> type) => LoadJson("data/" + file, type);
+
+    /// <summary>Reads the json file at <paramref name="path"/> below Assets into <typeparamref name="T"/> (see <see cref="LoadData{T}(string)"/>).</summary>
+    public static T LoadJson<T>(string path) => Read(path, stream => JsonSerializer.Deserialize<T>(stream, JsonOptions));
+
+    /// <summary>Reads the json file at <paramref name="path"/> below Assets as <paramref name="type"/>.</summary>
+    public static T LoadJson<T>(string path, JsonTypeInfo<T> type) => Read(path, stream => JsonSerializer.Deserialize(stream, type));
+
+    private static T Read<T>(string path, Func<Stream, T?> read)
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(ReadText(path), JsonOptions)
-                   ?? throw new AssetException($"file {path} is empty");
+            using var stream = Open(path);
+            return read(stream) ?? throw new AssetException($"file {path} is empty");
         }
         catch (JsonException e)
         {

@@ -9,7 +9,7 @@ public sealed record SoundRecipe(string Wave, float StartHz, float EndHz, float 
 {
     public static readonly string[] Waves = ["sine", "square", "triangle", "saw", "noise"];
 
-    public static SoundRecipe Load(string id) => GameAssets.LoadJson<SoundRecipe>($"sounds/{id}.json");
+    public static SoundRecipe Load(string id) => GameAssets.LoadJson($"sounds/{id}.json", AssetsJson.Default.SoundRecipe);
 
     public static IEnumerable<string> AllIds() =>
         GameAssets.List("sounds").Where(p => p.EndsWith(".json", StringComparison.Ordinal)).Select(p => p["sounds/".Length..^5]);
