@@ -63,7 +63,7 @@ internal sealed class CrowdGrid
     /// in bucket order, so the same boxes give the same order every run. Testing the pair is the visitor's part.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void VisitPairs<TVisitor>(ref TVisitor visitor) where TVisitor : struct, IPairVisitor
+    public void VisitPairs<TVisitor>(ref TVisitor visitor) where TVisitor : struct, ICellPairVisitor
     {
         for (int run = 0; run < count;)
         {
@@ -73,11 +73,9 @@ internal sealed class CrowdGrid
             while (runEnd < count && cellX[runEnd] == cx && cellY[runEnd] == cy) runEnd++;
 
             // The same cell: within the run, then with any of its boxes that a hash neighbour split off.
-            for (int e = run; e < runEnd; e++)
-            for (int f = e + 1; f < runEnd; f++)
-                visitor.Visit(e, f);
+            for (int e = run; e < runEnd - 1; e++) visitor.VisitAfter(e, e + 1, runEnd);
             for (int f = runEnd, end = bucketStart[bucketAt[run] + 1]; f < end; f++)
-                if (cellX[f] == cx && cellY[f] == cy) VisitAll(run, runEnd, f, ref visitor);
+                if (cellX[f] == cx && cellY[f] == cy) visitor.VisitBefore(run, runEnd, f);
 
             VisitCell(run, runEnd, cx + 1, cy, ref visitor);
             VisitCell(run, runEnd, cx - 1, cy + 1, ref visitor);
@@ -88,17 +86,11 @@ internal sealed class CrowdGrid
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void VisitCell<TVisitor>(int run, int runEnd, int cx, int cy, ref TVisitor visitor) where TVisitor : struct, IPairVisitor
+    private void VisitCell<TVisitor>(int run, int runEnd, int cx, int cy, ref TVisitor visitor) where TVisitor : struct, ICellPairVisitor
     {
         int bucket = Bucket(cx, cy);
         for (int f = bucketStart[bucket], end = bucketStart[bucket + 1]; f < end; f++)
-            if (cellX[f] == cx && cellY[f] == cy) VisitAll(run, runEnd, f, ref visitor);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void VisitAll<TVisitor>(int run, int runEnd, int f, ref TVisitor visitor) where TVisitor : struct, IPairVisitor
-    {
-        for (int e = run; e < runEnd; e++) visitor.Visit(e, f);
+            if (cellX[f] == cx && cellY[f] == cy) visitor.VisitBefore(run, runEnd, f);
     }
 
     // Far-flung boxes share the clamped edge cells, which only costs them time, never a pair.

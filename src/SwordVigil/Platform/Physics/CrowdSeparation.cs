@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace SwordVigil.Platform.Physics;
 
@@ -29,9 +31,13 @@ internal sealed class CrowdSeparation
     private WorldShape[] turned = new WorldShape[16];
     private int turnedCount;
     // The boxes being parted, large ones first, then in grid order; index maps each back to its gathered box. What
-    // the bounds test reads sits in one array, what parting reads in another, both in this order, so the pass walks
-    // memory in the order it visits pairs.
-    private Placed[] placed = new Placed[64];
+    // the bounds test reads sits in four arrays (centre x and y, moved as boxes are parted, and half extents), what
+    // parting reads in another, all in this order, so the pass walks memory in the order it visits pairs. The four
+    // run a lane group past the last box, so the bounds test can read a whole group wherever a run ends.
+    private float[] placedX = new float[64 + Lanes];
+    private float[] placedY = new float[64 + Lanes];
+    private float[] placedHalfWidth = new float[64 + Lanes];
+    private float[] placedHalfHeight = new float[64 + Lanes];
     private Traits[] traits = new Traits[64];
     private SceneObject[] objects = new SceneObject[64];
     private int[] index = new int[64];
@@ -40,6 +46,7 @@ internal sealed class CrowdSeparation
     private int[] members = new int[64];
     private int count;
     private int largeCount;
+    private const int Lanes = 8;
     private float halfShare;
 
     public CrowdSeparation(StepWorkers workers)
@@ -60,15 +67,13 @@ internal sealed class CrowdSeparation
         else
         {
             var parting = new Parting(this, 0);
-            for (int a = 0; a < count; a++)
-            for (int b = a + 1; b < count; b++)
-                parting.Visit(a, b);
+            for (int a = 0; a < count - 1; a++) parting.VisitAfter(a, a + 1, count);
         }
 
         for (int p = 0; p < count; p++)
         {
             int i = index[p];
-            var moved = new Vector2(placed[p].X - gathered.X[i], placed[p].Y - gathered.Y[i]);
+            var moved = new Vector2(placedX[p] - gathered.X[i], placedY[p] - gathered.Y[i]);
             if (moved != Vector2.Zero) gathered.Owners[i].MoveBy(moved);
         }
     }
@@ -166,10 +171,13 @@ internal sealed class CrowdSeparation
     private void Arrange(float largeAbove)
     {
         int n = gathered.Count;
-        if (placed.Length < n)
+        if (traits.Length < n)
         {
-            int size = Math.Max(n, placed.Length * 2);
-            placed = new Placed[size];
+            int size = Math.Max(n, traits.Length * 2);
+            placedX = new float[size + Lanes];
+            placedY = new float[size + Lanes];
+            placedHalfWidth = new float[size + Lanes];
+            placedHalfHeight = new float[size + Lanes];
             traits = new Traits[size];
             objects = new SceneObject[size];
             index = new int[size];
@@ -208,7 +216,10 @@ internal sealed class CrowdSeparation
     private void Place(int i)
     {
         var boxes = gathered;
-        placed[count] = new Placed(boxes.X[i], boxes.Y[i], boxes.HalfWidth[i], boxes.HalfHeight[i]);
+        placedX[count] = boxes.X[i];
+        placedY[count] = boxes.Y[i];
+        placedHalfWidth[count] = boxes.HalfWidth[i];
+        placedHalfHeight[count] = boxes.HalfHeight[i];
         traits[count] = new Traits(boxes.Meets[i], 1u << boxes.Layers[i], boxes.Turned[i], i);
         objects[count] = boxes.Objects[i];
         index[count] = i;
@@ -219,9 +230,7 @@ internal sealed class CrowdSeparation
     private void PartNear()
     {
         var parting = new Parting(this, 0);
-        for (int a = 0; a < largeCount; a++)
-        for (int b = a + 1; b < count; b++)
-            parting.Visit(a, b);
+        for (int a = 0; a < largeCount; a++) parting.VisitAfter(a, a + 1, count);
         var near = new Parting(this, largeCount);
         grid.VisitPairs(ref near);
     }
@@ -249,29 +258,39 @@ internal sealed class CrowdSeparation
             pushX = alongX * MathF.CopySign(overlapX, dx);
             pushY = (1 - alongX) * MathF.CopySign(overlapY, dy);
         }
-        else
-        {
-            bool ordered = ia < ib;
-            if (!Overlap.Penetration(Shape(ordered ? a : b), Shape(ordered ? b : a), out var axis, out float depth)) return;
-            if (!ordered) axis = -axis;
-            pushX = axis.X * depth;
-            pushY = axis.Y * depth;
-        }
+        else if (!TurnedPush(a, b, out pushX, out pushY)) return;
         pushX *= halfShare;
         pushY *= halfShare;
-        ref var pa = ref placed[a];
-        ref var pb = ref placed[b];
-        pa.X -= pushX;
-        pa.Y -= pushY;
-        pb.X += pushX;
-        pb.Y += pushY;
+        placedX[a] -= pushX;
+        placedY[a] -= pushY;
+        placedX[b] += pushX;
+        placedY[b] += pushY;
+    }
+
+    /// <summary>
+    /// The push from <paramref name="a"/> toward <paramref name="b"/> when one of them is truly turned, by the
+    /// separating-axis test from the lower stable index's side; false when their shapes do not overlap. Apart from
+    /// <see cref="Part"/>, whose every call would otherwise clear room for two full shapes.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool TurnedPush(int a, int b, out float pushX, out float pushY)
+    {
+        bool ordered = traits[a].Order < traits[b].Order;
+        if (!Overlap.Penetration(Shape(ordered ? a : b), Shape(ordered ? b : a), out var axis, out float depth))
+        {
+            pushX = pushY = 0;
+            return false;
+        }
+        if (!ordered) axis = -axis;
+        pushX = axis.X * depth;
+        pushY = axis.Y * depth;
+        return true;
     }
 
     /// <summary>The full shape of a box where it stands now, for the separating-axis test.</summary>
     private WorldShape Shape(int p)
     {
-        ref var box = ref placed[p];
-        var center = new Vector2(box.X, box.Y);
+        var center = new Vector2(placedX[p], placedY[p]);
         int at = traits[p].Turned;
         if (at >= 0)
         {
@@ -282,32 +301,89 @@ internal sealed class CrowdSeparation
         return new WorldShape
         {
             Center = center,
-            HalfX = new Vector2(box.HalfWidth, 0),
-            HalfY = new Vector2(0, box.HalfHeight),
+            HalfX = new Vector2(placedHalfWidth[p], 0),
+            HalfY = new Vector2(0, placedHalfHeight[p]),
             NormalX = Vector2.UnitX,
             NormalY = Vector2.UnitY,
-            RadiusX = box.HalfWidth,
-            RadiusY = box.HalfHeight,
+            RadiusX = placedHalfWidth[p],
+            RadiusY = placedHalfHeight[p],
         };
     }
 
-    /// <summary>The bounds test, inlined into the grid's loops; only overlapping pairs go on to be parted.</summary>
-    private readonly struct Parting(CrowdSeparation owner, int offset) : IPairVisitor
+    /// <summary>
+    /// The bounds test, inlined into the grid's loops; only overlapping pairs go on to be parted, one after another.
+    /// The box a run of pairs shares is tested against a group of <see cref="Lanes"/> others at once, the same sums
+    /// in each lane as one at a time; the first overlapping pair in the group is parted, and the group is tested
+    /// again from the box after it, as the push has moved the shared box.
+    /// </summary>
+    private readonly struct Parting(CrowdSeparation owner, int offset) : ICellPairVisitor
     {
-        private readonly Placed[] placed = owner.placed;
+        private readonly float[] x = owner.placedX;
+        private readonly float[] y = owner.placedY;
+        private readonly float[] halfWidth = owner.placedHalfWidth;
+        private readonly float[] halfHeight = owner.placedHalfHeight;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Visit(int a, int b)
+        public void VisitAfter(int a, int from, int to)
         {
             a += offset;
+            for (int k = from + offset, end = to + offset; k < end;)
+            {
+                uint overlapping = Overlapping(a, k, end);
+                if (overlapping == 0)
+                {
+                    k += Lanes;
+                    continue;
+                }
+                int b = k + BitOperations.TrailingZeroCount(overlapping);
+                Part(a, b);
+                k = b + 1;
+            }
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void VisitBefore(int from, int to, int b)
+        {
             b += offset;
-            ref var pa = ref placed[a];
-            ref var pb = ref placed[b];
-            float dx = pb.X - pa.X;
-            float dy = pb.Y - pa.Y;
-            float overlapX = pa.HalfWidth + pb.HalfWidth - MathF.Abs(dx);
-            float overlapY = pa.HalfHeight + pb.HalfHeight - MathF.Abs(dy);
-            if ((overlapX > 0) & (overlapY > 0)) owner.Part(a, b, dx, dy, overlapX, overlapY);
+            for (int k = from + offset, end = to + offset; k < end;)
+            {
+                uint overlapping = Overlapping(b, k, end);
+                if (overlapping == 0)
+                {
+                    k += Lanes;
+                    continue;
+                }
+                int a = k + BitOperations.TrailingZeroCount(overlapping);
+                Part(a, b);
+                k = a + 1;
+            }
+        }
+
+        /// <summary>Which of the boxes <paramref name="from"/> on (up to <see cref="Lanes"/>, and before <paramref name="end"/>) overlap <paramref name="shared"/>, as lane bits.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private uint Overlapping(int shared, int from, int end)
+        {
+            var others = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(x), (nuint)from);
+            var dx = Vector256.Subtract(others, Vector256.Create(x[shared]));
+            others = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(y), (nuint)from);
+            var dy = Vector256.Subtract(others, Vector256.Create(y[shared]));
+            others = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(halfWidth), (nuint)from);
+            var overlapX = Vector256.Subtract(Vector256.Add(others, Vector256.Create(halfWidth[shared])), Vector256.Abs(dx));
+            others = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(halfHeight), (nuint)from);
+            var overlapY = Vector256.Subtract(Vector256.Add(others, Vector256.Create(halfHeight[shared])), Vector256.Abs(dy));
+            uint lanes = Vector256.BitwiseAnd(Vector256.GreaterThan(overlapX, Vector256<float>.Zero), Vector256.GreaterThan(overlapY, Vector256<float>.Zero)).ExtractMostSignificantBits();
+            int left = end - from;
+            return left >= Lanes ? lanes : lanes & ((1u << left) - 1);
+        }
+
+        /// <summary>Parts the overlapping pair, its depths worked out again as the lanes had them (sums of the same order).</summary>
+        private void Part(int a, int b)
+        {
+            float dx = x[b] - x[a];
+            float dy = y[b] - y[a];
+            float overlapX = halfWidth[a] + halfWidth[b] - MathF.Abs(dx);
+            float overlapY = halfHeight[a] + halfHeight[b] - MathF.Abs(dy);
+            owner.Part(a, b, dx, dy, overlapX, overlapY);
         }
     }
 
@@ -324,15 +400,6 @@ internal sealed class CrowdSeparation
     private sealed class ReadJob(CrowdSeparation crowd) : IStepJob
     {
         public void Run(int slice, int from, int to) => crowd.Read(from, to);
-    }
-
-    /// <summary>A box's centre, moved as it is parted, and its half extents.</summary>
-    private struct Placed(float x, float y, float halfWidth, float halfHeight)
-    {
-        public float X = x;
-        public float Y = y;
-        public readonly float HalfWidth = halfWidth;
-        public readonly float HalfHeight = halfHeight;
     }
 
     /// <summary>What parting asks of a box besides where it is: its layer's meetings, its full shape when turned, its stable order.</summary>

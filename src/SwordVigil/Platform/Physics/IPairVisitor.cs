@@ -1,6 +1,6 @@
 namespace SwordVigil.Platform.Physics;
 
-/// <summary>Receives candidate pairs from a <see cref="SpatialHash"/> or a <see cref="CrowdGrid"/>; a struct visitor keeps the walk free of delegates.</summary>
+/// <summary>Receives candidate pairs from a <see cref="SpatialHash"/>; a struct visitor keeps the walk free of delegates.</summary>
 internal interface IPairVisitor
 {
     void Visit(int a, int b);

@@ -140,4 +140,35 @@ public class CrowdTests
         float drift = pile.Select((e, i) => Vector3.Distance(e.Position, settled[i])).Max();
         Assert.True(drift < 0.04f, $"still moving by {drift}");
     }
+    [Fact]
+    public void Many_boxes_sharing_cells_are_each_parted_once_from_the_pair_they_overlap_in()
+    {
+        using var arena = new Arena();
+        arena.Physics.CrowdShare = 0.5f;
+        // One box 2.8 wide, far off, makes the cells 2.8 wide: the small boxes below crowd a few cells, a run of
+        // them longer than the boxes tested at once, with pairs across the cells' sides too.
+        var wide = Enemy(arena, "wide", 40, 40);
+        wide.GetComponent<BoxCollider>()!.Size = new Vector2(2.8f);
+        var pairs = new List<(SceneObject Left, SceneObject Right, float X)>();
+        for (int row = 0; row < 4; row++)
+        for (int column = 0; column < 7; column++)
+        {
+            float x = 0.3f + 0.5f * column;
+            float y = 0.5f + 0.7f * row;
+            var left = Enemy(arena, $"l{row}.{column}", x, y);
+            var right = Enemy(arena, $"r{row}.{column}", x + 0.18f, y);
+            left.GetComponent<BoxCollider>()!.Size = right.GetComponent<BoxCollider>()!.Size = new Vector2(0.2f);
+            pairs.Add((left, right, x));
+        }
+
+        arena.Step();
+
+        // Each pair overlaps by 0.02 across x and no other box: half the share of that moves each of its two.
+        foreach (var (left, right, x) in pairs)
+        {
+            Assert.Equal(x - 0.005f, left.Position.X, 1e-5f);
+            Assert.Equal(x + 0.185f, right.Position.X, 1e-5f);
+        }
+        Assert.Equal(new Vector3(40, 40, 0), wide.Position);
+    }
 }
