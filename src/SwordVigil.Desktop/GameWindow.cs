@@ -30,6 +30,7 @@ public sealed class GameWindow : IDisposable
     private readonly SpriteAtlas atlas;
     private readonly GameFont font;
     private readonly WorldRenderer world;
+    private readonly WorldLister lister;
     private readonly UiRenderer ui;
     private readonly X11Clicks? rawClicks;
     private readonly InputReader input;
@@ -79,6 +80,7 @@ public sealed class GameWindow : IDisposable
             font = new GameFont(drawing.Font);
             drawing.Font.Dispose();
             world = new WorldRenderer(atlas);
+            lister = new WorldLister(world.Prepare);
             ui = new UiRenderer(atlas, font);
             engine = starting?.GetAwaiter().GetResult() ?? start(FirstView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             audio = engine.Services.Audio as SynthAudio;
@@ -152,11 +154,12 @@ public sealed class GameWindow : IDisposable
             engine.Frame(seconds);
             afterFrame?.Invoke(engine);
             long drawStart = Stopwatch.GetTimestamp();
-            // The world is listed before the frame drawn last time round is shown: meanwhile it is still being filled.
-            world.Prepare(engine.Scene, view);
+            // The world is listed while the frame drawn last time round is shown, which may wait for it to be filled.
+            lister.Begin(engine.Scene, view);
             long showStart = Stopwatch.GetTimestamp();
             presenter.Show(FrameCap);
             long shown = Stopwatch.GetTimestamp();
+            lister.Finish();
             if (engine.ReplayToShow is { } replay)
             {
                 if (ShowReplay(replay, screenshot, screenshotAfter - Elapsed()) is { } shot) return shot;
@@ -286,6 +289,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        lister.Dispose();
         rawClicks?.Dispose();
         font.Dispose();
         atlas.Dispose();

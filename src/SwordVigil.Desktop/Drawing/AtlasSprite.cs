@@ -7,5 +7,7 @@ namespace SwordVigil.Desktop.Drawing;
 /// only the part that holds opaque pixels, of the picture or of its white silhouette (the hit flash):
 /// <see cref="OpaqueSource"/>, <see cref="OpaqueFlash"/>, on the part of the sprite's frame that part covers
 /// (<see cref="Shape"/>). So the picture keeps its place on screen, and its transparent rim costs nothing to draw.
+/// <see cref="Solid"/>: every pixel of that part has alpha 255 (a ground tile), so drawn in an opaque colour it needs
+/// no blending with what lies under it.
 /// </summary>
-public readonly record struct AtlasSprite(Rectangle Source, Rectangle OpaqueSource, Rectangle OpaqueFlash, SpriteShape Shape);
+public readonly record struct AtlasSprite(Rectangle Source, Rectangle OpaqueSource, Rectangle OpaqueFlash, SpriteShape Shape, bool Solid);

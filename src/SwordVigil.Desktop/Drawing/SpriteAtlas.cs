@@ -60,13 +60,15 @@ public sealed class SpriteAtlas : IDisposable
             float perUnit = s.PixelsPerUnit, halfWidth = s.Width / 2f, halfHeight = s.Height / 2f;
             LocalBox Local((int Left, int Top, int Right, int Bottom) box) =>
                 new(new Vector2(box.Left - halfWidth, halfHeight - box.Bottom) / perUnit, new Vector2(box.Right - halfWidth, halfHeight - box.Top) / perUnit);
-            LocalBox[] solids = [Local(SolidCore.Find(s.Pixels, s.Width, s.Height, wide: true)), Local(SolidCore.Find(s.Pixels, s.Width, s.Height, wide: false))];
+            var widest = SolidCore.Find(s.Pixels, s.Width, s.Height, wide: true);
+            LocalBox[] solids = [Local(widest), Local(SolidCore.Find(s.Pixels, s.Width, s.Height, wide: false))];
             map[s.Id] = new AtlasSprite(
                 new Rectangle(picture.X, picture.Y, s.Width, s.Height),
                 new Rectangle(picture.X + left, picture.Y + top, right - left, bottom - top),
                 new Rectangle(flash.X + left, flash.Y + top, right - left, bottom - top),
                 new SpriteShape(new Vector2(left - halfWidth, halfHeight - bottom) / perUnit, new Vector2(right - halfWidth, halfHeight - top) / perUnit,
-                    bottom - top, solids, SolidCore.Bands(s.Pixels, s.Width, s.Height).Select(Local).ToArray()));
+                    bottom - top, solids, SolidCore.Bands(s.Pixels, s.Width, s.Height).Select(Local).ToArray()),
+                right > left && widest == (left, top, right, bottom));
         }
         var whitePlace = places[^1];
         for (int y = 0; y < WhiteSize; y++)

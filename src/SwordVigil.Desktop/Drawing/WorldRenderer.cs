@@ -67,19 +67,43 @@ public sealed class WorldRenderer
         var view = projection.View;
         DrawBackground(view, background);
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        // The ground at the bottom, opaque throughout, replaces what lies under it: blending it would change nothing but
+        // cost each of its pixels a read of the one under it. (Starting the scissor drew whatever the batch held.)
+        int opaque = OpaqueRun();
+        if (opaque > 0) Rlgl.DisableColorBlend();
         Quads.Begin(atlas.Texture);
         int drawn = 0;
         for (int rank = 0; rank < items.Count; rank++)
         {
+            if (rank == opaque && rank > 0) BlendAgain();
             if (shown[rank] == 0) continue;
             ref var item = ref items[items.InDrawOrder(rank)];
             if (item.Trail is null) DrawSprite(item, shown[rank]);
             else DrawTrail(item.Trail, projection);
             drawn++;
         }
+        if (opaque == items.Count && opaque > 0) BlendAgain();
         Quads.End();
         Raylib.EndScissorMode();
         LastDrawn = drawn;
+    }
+
+    // Draws the quads so far unblended, and blends those after them.
+    private void BlendAgain()
+    {
+        Quads.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Quads.Begin(atlas.Texture);
+    }
+
+    // How many items from the bottom are sprites whose every drawn pixel is opaque: drawn without a flash over them,
+    // in an opaque tint, whole.
+    private int OpaqueRun()
+    {
+        int rank = 0;
+        while (rank < items.Count && items[items.InDrawOrder(rank)] is { Sprite: not null, Atlas.Solid: true, Tint.A: 255, Overlay.A: 0 }) rank++;
+        return rank;
     }
 
     // From the top down: what shows of each sprite past what is drawn over it; one drawn solid then covers its solid

@@ -1,5 +1,6 @@
 using SwordVigil.Desktop.Drawing;
 using SwordVigil.Platform.Assets;
+using SwordVigil.Scenes;
 
 namespace SwordVigil.Tests.Desktop;
 
@@ -49,6 +50,27 @@ public sealed class SpriteAtlasTests
                 Assert.Equal((255, 255, 255), (Atlas.Pixels.Bytes[at], Atlas.Pixels.Bytes[at + 1], Atlas.Pixels.Bytes[at + 2]));
                 Assert.Equal(Alpha(opaque.X + x, opaque.Y + y), Atlas.Pixels.Bytes[at + 3]);
             }
+    }
+
+    [Theory]
+    [MemberData(nameof(SpriteIds))]
+    public void A_sprite_is_solid_exactly_when_every_pixel_of_its_opaque_box_has_alpha_255(string id)
+    {
+        var sprite = Atlas.Sprites[id];
+        var box = sprite.OpaqueSource;
+        bool everyOne = box.Width > 0;
+        for (int y = 0; y < box.Height; y++)
+            for (int x = 0; x < box.Width; x++)
+                everyOne &= Alpha(box.X + x, box.Y + y) == 255;
+        Assert.Equal(everyOne, sprite.Solid);
+    }
+
+    [Fact]
+    public void The_ground_tiles_are_solid_and_a_monster_is_not()
+    {
+        Assert.True(Atlas.Sprites[VillageGround.Grass0].Solid);
+        Assert.True(Atlas.Sprites[VillageGround.RoadCross].Solid);
+        Assert.False(Atlas.Sprites["run_orb"].Solid);
     }
 
     private static int Index(float x, float y) => ((int)y * Atlas.Width + (int)x) * 4;
