@@ -102,7 +102,7 @@ public sealed class WorldRenderer
     private int OpaqueRun()
     {
         int rank = 0;
-        while (rank < items.Count && items[items.InDrawOrder(rank)] is { Sprite: not null, Atlas.Solid: true, Tint.A: 255, Overlay.A: 0 }) rank++;
+        while (rank < items.Count && items[items.InDrawOrder(rank)] is { Trail: null, Atlas.Solid: true, Tint.A: 255, Overlay.A: 0 }) rank++;
         return rank;
     }
 
