@@ -20,11 +20,13 @@ public sealed class DormantClones
 {
     private readonly Scene scene;
     private readonly int collidersEach;
-    private Vector3[] positions = new Vector3[256];
-    private long[] rootOrders = new long[256];
-    private int[] numbers;
+    // By index; paged, as a night leaves thousands lying and keeps adding more.
+    private readonly PagedArray<Vector3> positions = new();
+    private readonly PagedArray<long> rootOrders = new();
+    private readonly PagedArray<int> numbers = new();
     private int[] freed = new int[64];
     private int freedCount;
+    private int[] held = new int[4];
 
     internal DormantClones(Scene scene, SceneObject template)
     {
@@ -32,7 +34,6 @@ public sealed class DormantClones
         this.scene = scene;
         Template = template;
         collidersEach = CountColliders(template);
-        numbers = new int[positions.Length * collidersEach];
         Look = template.GetComponent<SpriteRenderer>();
     }
 
@@ -61,8 +62,10 @@ public sealed class DormantClones
         if (freedCount > 0) index = freed[--freedCount];
         else
         {
-            if (Span == positions.Length) Grow();
             index = Span++;
+            positions.EnsureRoom(Span);
+            rootOrders.EnsureRoom(Span);
+            numbers.EnsureRoom(Span * collidersEach);
         }
         positions[index] = position;
         rootOrders[index] = scene.TakeRootOrder();
@@ -74,20 +77,14 @@ public sealed class DormantClones
     public SceneObject Wake(int index)
     {
         if (!IsLying(index)) throw new ArgumentException("no stand-in lies there", nameof(index));
-        var clone = scene.InstantiateHeld(Template, positions[index], numbers.AsSpan(index * collidersEach, collidersEach));
+        if (held.Length < collidersEach) held = new int[collidersEach];
+        for (int c = 0; c < collidersEach; c++) held[c] = numbers[index * collidersEach + c];
+        var clone = scene.InstantiateHeld(Template, positions[index], held.AsSpan(0, collidersEach));
         clone.RootOrder = rootOrders[index];
         rootOrders[index] = 0;
         if (freedCount == freed.Length) Array.Resize(ref freed, freed.Length * 2);
         freed[freedCount++] = index;
         return clone;
-    }
-
-    private void Grow()
-    {
-        int size = positions.Length * 2;
-        Array.Resize(ref positions, size);
-        Array.Resize(ref rootOrders, size);
-        Array.Resize(ref numbers, size * collidersEach);
     }
 
     // In the order a clone's colliders join the world: an object's components, then its children's, depth first.

@@ -4,18 +4,19 @@ namespace SwordVigil.Platform;
 
 /// <summary>
 /// Points kept by index in a uniform grid of square cells, so that those near a place are found by looking through the
-/// few cells around it rather than at every point. Adding and removing cost a few array writes; the arrays grow by
-/// doubling and the cells are kept once made, so a grid that has grown to its use allocates nothing.
+/// few cells around it rather than at every point. Adding and removing cost a few array writes; the lists grow by pages
+/// (<see cref="PagedArray{T}"/>) and the cells are kept once made, so a grid that has grown to its use allocates nothing.
+
 /// </summary>
 public sealed class PointGrid
 {
     private readonly float cellSize;
-    // Each cell's first point; each point's cell and its neighbours in that cell's list (-1: none).
+    // Each cell's first point; each point's cell, its neighbours in that cell's list (-1: none), and whether it is in the grid.
     private readonly Dictionary<(int, int), int> heads = new();
-    private (int X, int Y)[] cellOf = new (int, int)[256];
-    private int[] next = new int[256];
-    private int[] previous = new int[256];
-    private bool[] present = new bool[256];
+    private readonly PagedArray<(int X, int Y)> cellOf = new();
+    private readonly PagedArray<int> next = new();
+    private readonly PagedArray<int> previous = new();
+    private readonly PagedArray<bool> present = new();
 
     public PointGrid(float cellSize)
     {
@@ -28,7 +29,10 @@ public sealed class PointGrid
     public void Add(int index, Vector2 at)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
-        if (index >= present.Length) Grow(index + 1);
+        cellOf.EnsureRoom(index + 1);
+        next.EnsureRoom(index + 1);
+        previous.EnsureRoom(index + 1);
+        present.EnsureRoom(index + 1);
         if (present[index]) throw new ArgumentException("the point is in the grid already", nameof(index));
         var cell = CellOf(at);
         int head = heads.TryGetValue(cell, out int first) ? first : -1;
@@ -41,7 +45,7 @@ public sealed class PointGrid
     /// <summary>Takes point <paramref name="index"/> out of the grid.</summary>
     public void Remove(int index)
     {
-        if (index < 0 || index >= present.Length || !present[index]) throw new ArgumentException("the point is not in the grid", nameof(index));
+        if (index < 0 || index >= present.Capacity || !present[index]) throw new ArgumentException("the point is not in the grid", nameof(index));
         int before = previous[index], after = next[index];
         if (before >= 0) next[before] = after;
         else heads[cellOf[index]] = after;
@@ -74,13 +78,4 @@ public sealed class PointGrid
     }
 
     private (int X, int Y) CellOf(Vector2 at) => ((int)MathF.Floor(at.X / cellSize), (int)MathF.Floor(at.Y / cellSize));
-
-    private void Grow(int needed)
-    {
-        int size = Math.Max(needed, present.Length * 2);
-        Array.Resize(ref cellOf, size);
-        Array.Resize(ref next, size);
-        Array.Resize(ref previous, size);
-        Array.Resize(ref present, size);
-    }
 }

@@ -50,6 +50,8 @@ public sealed class Scene
     private long rootsAdded;
     // Destroyed clones kept for InstantiateReused, by template; those removed this frame join once the frame's removals are done.
     private readonly Dictionary<SceneObject, Stack<SceneObject>> spares = new(ReferenceEqualityComparer.Instance);
+    // The templates of each shape seen, by template, in the order they were first seen (see TakeSpare).
+    private readonly Dictionary<SceneObject, List<SceneObject>> shapeMates = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> sparesNow = new();
     private bool building;
     // Behaviours of removed objects still in the lists: the calls skip them, and the lists are swept once they are a
@@ -129,15 +131,15 @@ public sealed class Scene
     /// As <see cref="Instantiate"/>, but a clone that was made here and destroyed since is brought back instead of a
     /// new one being made, when the template allows it (see <see cref="ReusableTemplates"/>): every object and
     /// component of its subtree is put back as new and the template's fields are copied again, it is placed and
-    /// parented as a new clone, and it wakes and starts anew, so it starts exactly as a fresh clone would. For things
-    /// made many times a second (monsters, projectiles, damage numbers). A reference kept to one would see the object
+    /// parented as a new clone, and it wakes and starts anew, so it starts exactly as a fresh clone would. With no spare
+    /// of its own, one of another template of the same shape (the same component types, object by object) serves as
+    /// well, since nothing of its last life is left: so the kinds of a night's horde lend each other their spares as its
+    /// mix changes. For things made many times a second (monsters, projectiles, damage numbers). A reference kept to one would see the object
     /// come back to life: whoever keeps one across frames notes its <see cref="SceneObject.Life"/> too.
     /// </summary>
     public SceneObject InstantiateReused(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        if (spares.TryGetValue(template, out var shelf))
-            while (shelf.TryPop(out var spare))
-                if (SameShape(template, spare)) return Reinstate(spare, template, position, rotation, parent);
+        if (TakeSpare(template) is { } spare) return Reinstate(spare, template, position, rotation, parent);
         var copy = Instantiate(template, position, rotation, parent);
         if (ReusableTemplates.CanReuse(template)) copy.ReuseTemplate = template;
         return copy;
@@ -296,6 +298,7 @@ public sealed class Scene
         destroyQueue.Clear();
         delayedDestroys.Clear();
         spares.Clear();
+        shapeMates.Clear();
         sparesNow.Clear();
         behavioursRemoved = 0;
         behaviours.Clear();
@@ -523,6 +526,39 @@ public sealed class Scene
         return clone;
     }
 
+    // A spare of the template's own first: it holds the template's lists and arrays already, which another's must copy.
+    private SceneObject? TakeSpare(SceneObject template)
+    {
+        if (TakeSpare(template, template) is { } own) return own;
+        var mates = MatesOf(template);
+        for (int i = 0; i < mates.Count; i++)
+            if (mates[i] != template && TakeSpare(mates[i], template) is { } lent) return lent;
+        return null;
+    }
+
+    private SceneObject? TakeSpare(SceneObject shelfTemplate, SceneObject template)
+    {
+        if (spares.TryGetValue(shelfTemplate, out var shelf))
+            while (shelf.TryPop(out var spare))
+                if (SameShape(template, spare)) return spare;
+        return null;
+    }
+
+    private List<SceneObject> MatesOf(SceneObject template)
+    {
+        if (shapeMates.TryGetValue(template, out var mates)) return mates;
+        foreach (var group in shapeMates.Values)
+            if (SameShape(group[0], template))
+            {
+                mates = group;
+                break;
+            }
+        mates ??= new List<SceneObject>();
+        mates.Add(template);
+        shapeMates[template] = mates;
+        return mates;
+    }
+
     // A spare whose subtree or components have changed since it was cloned (a child or a component added in play)
     // is no longer what the template makes, and is let go.
     private static bool SameShape(SceneObject template, SceneObject spare)
@@ -560,6 +596,7 @@ public sealed class Scene
             if (component is Behaviour b) b.Awoken = b.Started = false;
         }
         spare.IsDestroyed = false;
+        spare.ReuseTemplate = template;
         spare.Life++;
         spare.Name = template.Name;
         spare.Tag = template.Tag;

@@ -120,19 +120,21 @@ public class DormantClonesTests
         using var t = new TempHost(frameSeconds: 0.02);
         t.Load(_ => { });
         var set = t.Scene.CreateDormantClones(SceneObject.CreateTemplate("orb"));
-        for (int i = 0; i < 1000; i++) Assert.Equal(i, set.Add(new Vector3(i, -i, 0)));
-        for (int i = 0; i < 1000; i += 7) set.Wake(i);
+        // Past the first page of room.
+        const int laid = 1500;
+        for (int i = 0; i < laid; i++) Assert.Equal(i, set.Add(new Vector3(i, -i, 0)));
+        for (int i = 0; i < laid; i += 7) set.Wake(i);
         int reused = set.Add(new Vector3(5000, 0, 0));
 
-        Assert.Equal(994, reused);
-        Assert.Equal(1000, set.Span);
-        Assert.Equal(1000 - 143 + 1, set.Count);
-        for (int i = 1; i < 1000; i++)
+        Assert.Equal(1498, reused);
+        Assert.Equal(laid, set.Span);
+        Assert.Equal(laid - 215 + 1, set.Count);
+        for (int i = 1; i < laid; i++)
         {
             if (i % 7 == 0 && i != reused) Assert.False(set.IsLying(i));
             else if (i != reused) Assert.Equal(new Vector3(i, -i, 0), set.PositionOf(i));
         }
-        Assert.True(set.RootOrderOf(reused) > set.RootOrderOf(999));
+        Assert.True(set.RootOrderOf(reused) > set.RootOrderOf(laid - 1));
         Assert.True(set.RootOrderOf(998) > set.RootOrderOf(1));
     }
 

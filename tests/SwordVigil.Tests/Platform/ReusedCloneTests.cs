@@ -207,4 +207,44 @@ public class ReusedCloneTests
         }
         Assert.Equal("i2", again.GetComponent<SpriteRenderer>()!.Sprite);
     }
+
+    [Fact]
+    public void A_spare_of_another_template_of_the_shape_serves_as_a_fresh_clone_once_none_of_its_own_is_left()
+    {
+        using var t = new TempHost();
+        t.Load(_ => { });
+        SceneObject Kind(string name, string sprite, int count)
+        {
+            var template = SceneObject.CreateTemplate(name);
+            template.Tag = name;
+            template.LocalScale = new Vector3(count, count, 1);
+            template.AddComponent<SpriteRenderer>().Sprite = sprite;
+            template.AddComponent<Counter>().Count = count;
+            template.AddComponent<Keeper>();
+            return template;
+        }
+        var pig = Kind("pig", "pig_0", 2);
+        var titan = Kind("titan", "titan_0", 5);
+        var other = SceneObject.CreateTemplate("bat");
+        other.AddComponent<SpriteRenderer>();
+        var pigs = Enumerable.Range(0, 2).Select(_ => t.Scene.InstantiateReused(pig, Vector3.Zero, Quaternion.Identity)).ToArray();
+        var titanOne = t.Scene.InstantiateReused(titan, Vector3.Zero, Quaternion.Identity);
+        t.Host.RunSeconds(0.2);
+        foreach (var obj in pigs.Append(titanOne)) t.Scene.Destroy(obj);
+        t.Host.Step();
+
+        // The titan's own spare first, then the pigs' lent to it; a bat of another shape takes none.
+        Assert.NotSame(pigs[0], t.Scene.InstantiateReused(other, Vector3.Zero, Quaternion.Identity));
+        Assert.Same(titanOne, t.Scene.InstantiateReused(titan, Vector3.Zero, Quaternion.Identity));
+        var lent = t.Scene.InstantiateReused(titan, Vector3.One, Quaternion.Identity);
+        Assert.Contains(lent, pigs);
+        var fresh = t.Scene.Instantiate(titan, Vector3.One, Quaternion.Identity);
+        Assert.Equal(
+            (fresh.Name, fresh.Tag, fresh.LocalScale, fresh.GetComponent<SpriteRenderer>()!.Sprite, fresh.GetComponent<Counter>()!.Count, fresh.GetComponent<Keeper>()!.Seen),
+            (lent.Name, lent.Tag, lent.LocalScale, lent.GetComponent<SpriteRenderer>()!.Sprite, lent.GetComponent<Counter>()!.Count, lent.GetComponent<Keeper>()!.Seen));
+        // Brought back once more, it comes from the titans' spares.
+        t.Scene.Destroy(lent);
+        t.Host.Step();
+        Assert.Same(lent, t.Scene.InstantiateReused(titan, Vector3.Zero, Quaternion.Identity));
+    }
 }
