@@ -89,7 +89,7 @@ public static class PlayCommand
     {
         Description = "Seconds to wait before the screenshot",
         HelpName = "SECONDS",
-        DefaultValueFactory = _ => 1,
+        DefaultValueFactory = _ => PlayStart.DefaultScreenshotAfter,
         CustomParser = OptionValues.Seconds("--after", 0, inclusive: true),
     };
 
@@ -130,10 +130,30 @@ public static class PlayCommand
         command.Add(FrameStatsFile);
         command.Add(UiDumpFile);
         command.Add(Hold);
-        command.SetAction(Run);
+        command.SetAction(parse => Run(Read(parse)));
     }
 
-    private static int Run(ParseResult parse)
+    /// <summary>The start a parse of the play options asks for.</summary>
+    public static PlayStart Read(ParseResult parse) => new()
+    {
+        DataDir = parse.GetValue(DataDir),
+        TimeService = parse.GetValue(TimeService),
+        Windowed = parse.GetValue(Windowed),
+        Fullscreen = parse.GetValue(Fullscreen),
+        Lang = parse.GetValue(Lang),
+        Seed = parse.GetResult(Seed) is null ? null : parse.GetValue(Seed),
+        Scene = parse.GetValue(SceneName),
+        Screenshot = parse.GetValue(Screenshot),
+        ScreenshotAfter = parse.GetValue(After),
+        Replay = parse.GetValue(ReplayFileOption),
+        Build = parse.GetValue(Build),
+        FrameStats = parse.GetValue(FrameStatsFile),
+        UiDump = parse.GetValue(UiDumpFile),
+        Hold = parse.GetValue(Hold),
+    };
+
+    /// <summary>Plays as <paramref name="start"/> asks; returns the exit code.</summary>
+    public static int Run(PlayStart start)
     {
         if (DisplayProbe.Missing() is { } missing)
         {
@@ -142,7 +162,7 @@ public static class PlayCommand
         }
         // The sprites and the font are made while the data folder, the sound device and the window open.
         var drawing = new PreparedDrawing();
-        string dataDirectory = parse.GetValue(DataDir) ?? StoredSettings.DefaultDataDirectory();
+        string dataDirectory = start.DataDir ?? StoredSettings.DefaultDataDirectory();
         StoredSettings settings;
         try
         {
@@ -158,7 +178,7 @@ public static class PlayCommand
             Log.TryOpen(Path.Combine(dataDirectory, "log.txt"));
             try
             {
-                return Play(parse, settings, drawing);
+                return Play(start, settings, drawing);
             }
             catch (NoDisplayException e)
             {
@@ -177,12 +197,12 @@ public static class PlayCommand
         }
     }
 
-    private static int Play(ParseResult parse, StoredSettings settings, PreparedDrawing drawing)
+    private static int Play(PlayStart start, StoredSettings settings, PreparedDrawing drawing)
     {
         using var options = GameOptions.Open(settings.DataDirectory);
-        ulong seed = parse.GetResult(Seed) is null ? GameRandom.NewSeed() : parse.GetValue(Seed);
-        var timeService = parse.GetValue(TimeService) ?? FromEnvironment();
-        ApplyForThisStart(parse, options);
+        ulong seed = start.Seed ?? GameRandom.NewSeed();
+        var timeService = start.TimeService ?? FromEnvironment();
+        ApplyForThisStart(start, options);
         // The sound device opens with the engine, on the window's worker; it is closed once the window is.
         SynthAudio? audio = null;
         try
@@ -205,8 +225,8 @@ public static class PlayCommand
                 GameScenes.Register(engine);
                 return engine;
             }
-            if (parse.GetValue(ReplayFileOption) is { } replayPath) return Watch(parse, replayPath, options, NewEngine, drawing);
-            return PlayInWindow(parse, settings, options, NewEngine, drawing);
+            if (start.Replay is { } replayPath) return Watch(start, replayPath, options, NewEngine, drawing);
+            return PlayInWindow(start, settings, options, NewEngine, drawing);
         }
         finally
         {
@@ -214,9 +234,9 @@ public static class PlayCommand
         }
     }
 
-    private static int PlayInWindow(ParseResult parse, StoredSettings settings, GameOptions options, Func<Engine> newEngine, PreparedDrawing drawing)
+    private static int PlayInWindow(PlayStart start, StoredSettings settings, GameOptions options, Func<Engine> newEngine, PreparedDrawing drawing)
     {
-        var statsPath = parse.GetValue(FrameStatsFile);
+        var statsPath = start.FrameStats;
         FrameStats? stats;
         try
         {
@@ -228,26 +248,26 @@ public static class PlayCommand
             return 1;
         }
         using var statsFile = stats;
-        var horde = parse.GetValue(Hold) is > 0 and var held ? new HeldHorde(held) : null;
-        string buildText = parse.GetValue(Build) ?? "";
+        var horde = start.Hold is > 0 and var held ? new HeldHorde(held) : null;
+        string buildText = start.Build ?? "";
         var build = new FirstOfferBuild(BuildEntry.ParseList(buildText));
         var firstCard = new FirstPick();
         // Every night is recorded, but a held horde is topped up outside the night's input and could not be replayed.
         var shelf = new ReplayShelf(settings.DataDirectory, TimeProvider.System);
         NightRecorder? recorder = null;
-        Engine Start(ViewLayout view)
+        Engine StartEngine(ViewLayout view)
         {
             var engine = newEngine();
             recorder = horde is null ? new NightRecorder(engine, shelf.Keep) { Build = buildText } : null;
             engine.Services.Screen.Width = view.Width;
             engine.Services.Screen.Height = view.Height;
-            engine.LoadSceneNow(parse.GetValue(SceneName) ?? (engine.HasScene(MenuScene) ? MenuScene : BattleScene));
+            engine.LoadSceneNow(start.Scene ?? (engine.HasScene(MenuScene) ? MenuScene : BattleScene));
             return engine;
         }
         CompiledMethodsNotes.Start(settings.DataDirectory);
-        using var window = new GameWindow(options, drawing, Start, uncapped: stats is not null)
+        using var window = new GameWindow(options, drawing, StartEngine, uncapped: stats is not null)
         {
-            UiDump = parse.GetValue(UiDumpFile) is { } dump ? new UiDump(dump) : null,
+            UiDump = start.UiDump is { } dump ? new UiDump(dump) : null,
             // A held horde is for measuring: every run of a seed shows the same horde at the same frame.
             FixedFrameSeconds = horde is null ? null : HeldFrameSeconds,
         };
@@ -271,14 +291,14 @@ public static class PlayCommand
             if (build.Granted && e.Scene.FindWithTag(LevelUpController.Tag)?.GetComponent<LevelUpController>() is { IsOfferOpen: true } offer)
                 firstCard.Answer(offer);
         }
-        int code = window.Run(parse.GetValue(Screenshot), parse.GetValue(After), AfterFrame, stats, FpsReadout.MonstersAlive, BeforeFrame);
+        int code = window.Run(start.Screenshot, start.ScreenshotAfter, AfterFrame, stats, FpsReadout.MonstersAlive, BeforeFrame);
         recorder?.Stop();
         engine.Close();
         return code;
     }
 
     /// <summary>--replay: the recorded night in a window of the recording's shape (see <see cref="ReplayScreening"/>).</summary>
-    private static int Watch(ParseResult parse, string path, GameOptions options, Func<Engine> newEngine, PreparedDrawing drawing)
+    private static int Watch(PlayStart start, string path, GameOptions options, Func<Engine> newEngine, PreparedDrawing drawing)
     {
         Replay replay;
         try
@@ -293,21 +313,21 @@ public static class PlayCommand
         // The window takes the recorded view's shape, so the arena looks as it was played.
         options.WindowWidth.SetForThisStart((int)Math.Round(options.WindowHeight.Value * (double)replay.Start.ScreenWidth / replay.Start.ScreenHeight));
         using var window = new GameWindow(options, drawing, _ => newEngine());
-        return ReplayScreening.Show(window, replay, options, window.Engine.Services.Audio, parse.GetValue(Screenshot), parse.GetValue(After)) ?? 0;
+        return ReplayScreening.Show(window, replay, options, window.Engine.Services.Audio, start.Screenshot, start.ScreenshotAfter) ?? 0;
     }
 
     // The command line's window and language options win for this start and leave options.json as it is;
     // a first start takes its language from the system's locale (see LanguageChoice).
-    private static void ApplyForThisStart(ParseResult parse, GameOptions options)
+    private static void ApplyForThisStart(PlayStart start, GameOptions options)
     {
-        if (parse.GetValue(Windowed) is { } size && WindowSize.TryParse(size, out int width, out int height))
+        if (start.Windowed is { } size && WindowSize.TryParse(size, out int width, out int height))
         {
             options.WindowWidth.SetForThisStart(width);
             options.WindowHeight.SetForThisStart(height);
             options.Fullscreen.SetForThisStart(false);
         }
-        if (parse.GetValue(Fullscreen)) options.Fullscreen.SetForThisStart(true);
-        GameLanguage? lang = LanguageCodes.TryParse(parse.GetValue(Lang), out var asked) ? asked : null;
+        if (start.Fullscreen) options.Fullscreen.SetForThisStart(true);
+        GameLanguage? lang = LanguageCodes.TryParse(start.Lang, out var asked) ? asked : null;
         LanguageChoice.Apply(options, lang, CultureInfo.CurrentUICulture.Name);
     }
 

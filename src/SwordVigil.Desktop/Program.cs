@@ -12,6 +12,22 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // A start with no arguments (a player's) plays with every option at its default; the parser, whose making
+        // costs the start some 15 ms (most of it its help's resources), would say no more.
+        if (args.Length == 0) return PlayCommand.Run(new PlayStart());
+        var parse = Commands().Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            // The library's error action prints the errors and the usage; both go to standard error here.
+            parse.Invoke(new InvocationConfiguration { Output = Console.Error });
+            return UsageError;
+        }
+        return parse.Invoke();
+    }
+
+    /// <summary>Every command and option the game takes.</summary>
+    public static RootCommand Commands()
+    {
         var root = new RootCommand("剑守长夜 Sword Vigil: defend the village through the night.");
         PlayCommand.AddTo(root);
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new GameVersion();
@@ -20,14 +36,6 @@ public static class Program
         root.Subcommands.Add(play);
         // Further commands:
         root.Subcommands.Add(new SimulateCommand().Command);
-
-        var parse = root.Parse(args);
-        if (parse.Errors.Count > 0)
-        {
-            // The library's error action prints the errors and the usage; both go to standard error here.
-            parse.Invoke(new InvocationConfiguration { Output = Console.Error });
-            return UsageError;
-        }
-        return parse.Invoke();
+        return root;
     }
 }
