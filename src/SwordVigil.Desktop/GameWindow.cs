@@ -290,6 +290,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         lister.Dispose();
+        world.Dispose();
         rawClicks?.Dispose();
         font.Dispose();
         atlas.Dispose();

@@ -15,9 +15,10 @@ namespace SwordVigil.Desktop.Drawing;
 /// pixel on a texel's edge, which a shortened quad may sample from the texel beside it; so only small sprites, which
 /// move about anyway, are shortened, never a house or a tree that stands still.
 /// </summary>
-public sealed class WorldRenderer
+public sealed class WorldRenderer : IDisposable
 {
     private readonly SpriteAtlas atlas;
+    private readonly QuadBatch quads = new();
     private readonly DrawList<DrawItem> items = new();
     private readonly CoverMap cover = new();
     // By rank in drawing order, this frame: the share of the item's height, from its top, that shows (0: hidden).
@@ -28,7 +29,10 @@ public sealed class WorldRenderer
     private SceneObject? lastParent;
     private Matrix4x4 lastParentWorld;
 
+    /// <summary>Needs the window (its batch's buffers).</summary>
     public WorldRenderer(SpriteAtlas atlas) => this.atlas = atlas;
+
+    public void Dispose() => quads.Dispose();
 
     /// <summary>Sprites and trails drawn in the last frame.</summary>
     public int LastDrawn { get; private set; }
@@ -71,7 +75,7 @@ public sealed class WorldRenderer
         // cost each of its pixels a read of the one under it. (Starting the scissor drew whatever the batch held.)
         int opaque = OpaqueRun();
         if (opaque > 0) Rlgl.DisableColorBlend();
-        Quads.Begin(atlas.Texture);
+        quads.Begin(atlas.Texture);
         int drawn = 0;
         for (int rank = 0; rank < items.Count; rank++)
         {
@@ -83,7 +87,7 @@ public sealed class WorldRenderer
             drawn++;
         }
         if (opaque == items.Count && opaque > 0) BlendAgain();
-        Quads.End();
+        quads.End();
         Raylib.EndScissorMode();
         LastDrawn = drawn;
     }
@@ -91,10 +95,8 @@ public sealed class WorldRenderer
     // Draws the quads so far unblended, and blends those after them.
     private void BlendAgain()
     {
-        Quads.End();
-        Rlgl.DrawRenderBatchActive();
+        quads.End();
         Rlgl.EnableColorBlend();
-        Quads.Begin(atlas.Texture);
     }
 
     // How many items from the bottom are sprites whose every drawn pixel is opaque: drawn without a flash over them,
@@ -234,7 +236,7 @@ public sealed class WorldRenderer
     }
 
     // Only the top share of its rows, when the rest is covered.
-    private static void DrawSprite(in DrawItem item, float share)
+    private void DrawSprite(in DrawItem item, float share)
     {
         var (topLeft, topRight, bottomRight, bottomLeft) = item.Corners;
         var (source, flash) = (item.Source, item.Atlas.OpaqueFlash);
@@ -245,8 +247,8 @@ public sealed class WorldRenderer
             bottomLeft = topLeft + (bottomLeft - topLeft) * cut;
             bottomRight = topRight + (bottomRight - topRight) * cut;
         }
-        Quads.Add(source, topLeft, topRight, bottomRight, bottomLeft, item.Tint);
-        if (item.Overlay.A > 0) Quads.Add(flash, topLeft, topRight, bottomRight, bottomLeft, item.Overlay);
+        quads.Add(source, topLeft, topRight, bottomRight, bottomLeft, item.Tint);
+        if (item.Overlay.A > 0) quads.Add(flash, topLeft, topRight, bottomRight, bottomLeft, item.Overlay);
     }
 
     private void DrawTrail(TrailRenderer trail, in Projection p)
@@ -265,7 +267,7 @@ public sealed class WorldRenderer
                 float youngA = Youth(trail, now - previousTime), youngB = Youth(trail, now - time);
                 var a = side * (trail.StartWidth * youngA / 2);
                 var b = side * (trail.StartWidth * youngB / 2);
-                Quads.AddSolid(atlas.White,
+                quads.AddSolid(atlas.White,
                     p.ToScreen(previous + a), p.ToScreen(previous - a), Quads.ToRaylib(color, youngA),
                     p.ToScreen(point - b), p.ToScreen(point + b), Quads.ToRaylib(color, youngB));
             }
