@@ -19,6 +19,9 @@ namespace SwordVigil.Platform.Physics;
 /// </remarks>
 internal sealed class CrowdSeparation
 {
+    // Boxes the bounds test takes at once: eight floats fill one 256-bit vector.
+    private const int Lanes = 8;
+
     private readonly StepWorkers workers;
     private readonly ReadJob readJob;
     private readonly CrowdGrid grid = new();
@@ -46,7 +49,6 @@ internal sealed class CrowdSeparation
     private int[] members = new int[64];
     private int count;
     private int largeCount;
-    private const int Lanes = 8;
     private float halfShare;
 
     public CrowdSeparation(StepWorkers workers)
