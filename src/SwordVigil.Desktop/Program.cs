@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        ReadTextsAhead();
         // A start with no arguments (a player's) plays with every option at its default; the parser, whose making
         // costs the start some 15 ms (most of it its help's resources), would say no more.
         if (args.Length == 0) return PlayCommand.Run(new PlayStart());
@@ -24,6 +25,13 @@ public static class Program
         }
         return parse.Invoke();
     }
+
+    // Every command but the command line's own (help, version, a wrong option) reads the game's texts, the window's
+    // title first of all, before the window opens. The first table read (the texts' own, Chinese, read whatever the
+    // language) pays for the resources and the JSON reader and serializer being set up, some 20 ms of the published
+    // build; made on a worker while the command line is read and the data folder and the options open, it leaves the
+    // title's table a millisecond or two. A table that cannot be read fails where it is first asked for, as before.
+    private static void ReadTextsAhead() => Task.Run(() => Texts.Table(GameLanguage.Chinese));
 
     /// <summary>Every command and option the game takes.</summary>
     public static RootCommand Commands()
