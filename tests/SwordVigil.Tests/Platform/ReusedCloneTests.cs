@@ -189,6 +189,7 @@ public class ReusedCloneTests
         t.Load(_ => { });
 
         var first = t.Scene.InstantiateReused(template, Vector3.Zero, Quaternion.Identity);
+        var clipsOfFirst = first.GetComponent<Animator>()!.BoolClips;
         t.Host.Step();
         first.GetComponent<Animator>()!.SetBool("hurt", true);
         t.Host.Step();
@@ -199,6 +200,7 @@ public class ReusedCloneTests
         var again = t.Scene.InstantiateReused(template, Vector3.Zero, Quaternion.Identity);
         var fresh = t.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         Assert.Same(first, again);
+        Assert.Same(clipsOfFirst, again.GetComponent<Animator>()!.BoolClips);
         for (int frame = 0; frame < 3; frame++)
         {
             t.Host.Step();

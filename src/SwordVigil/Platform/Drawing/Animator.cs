@@ -17,7 +17,7 @@ public sealed class Animator : Behaviour, IResetForReuse
     public string DefaultClip = "";
 
     /// <summary>Bool parameter name → clip name, checked in order.</summary>
-    public List<KeyValuePair<string, string>> BoolClips = new();
+    public List<BoolClip> BoolClips = new();
 
     private readonly Dictionary<string, bool> bools = new();
     private AnimationClip? current;
@@ -77,8 +77,8 @@ public sealed class Animator : Behaviour, IResetForReuse
 
     private string ChooseClip()
     {
-        foreach (var (parameter, clip) in BoolClips)
-            if (GetBool(parameter)) return clip;
+        foreach (var bound in BoolClips)
+            if (GetBool(bound.Parameter)) return bound.Clip;
         return DefaultClip;
     }
 

@@ -27,9 +27,10 @@ internal sealed class CrowdSeparation
     private readonly CrowdGrid grid = new();
     private SlotList<Body> bodies = null!;
     private LayerMatrix layers = null!;
-    // Each body's box as read this step, at the body's slot (no object: not gathered).
-    private Sample[] samples = new Sample[64];
-    private WorldShape[] turnedBySlot = new WorldShape[64];
+    // Each body's box as read this step, at the body's slot (no object: not gathered). As many slots as the contact
+    // search has from the start: grown from a few dozen, the last doubling came mid-night and left ~100 KB of garbage.
+    private Sample[] samples = new Sample[ShapeSet.FirstRoom];
+    private WorldShape[] turnedBySlot = new WorldShape[ShapeSet.FirstRoom];
     private readonly CrowdBoxes gathered = new();
     private WorldShape[] turned = new WorldShape[16];
     private int turnedCount;
