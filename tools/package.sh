@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds the player releases: tools/package.sh [RID…] (default: linux-x64 win-x64 osx-x64 osx-arm64).
 # Each is self-contained (the .NET runtime inside, nothing to install), published as one executable with the
-# native raylib library beside it, and not trimmed: the game reads its data into records with
+# native raylib library beside it, and not trimmed: the game reads part of its data into records with
 # System.Text.Json's reflection and clones behaviours by their public fields, both of which trimming would
 # break. The game and the runtime are precompiled together into one composite image (ReadyToRun): code the game
 # uses from the runtime's generics (its lists and dictionaries of the game's own types, the command line's
