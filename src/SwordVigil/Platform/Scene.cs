@@ -36,7 +36,9 @@ public sealed class Scene
     private List<SceneObject> destroyQueue = new();
     private List<SceneObject> destroyingNow = new();
     // Each with the life it was given in: a clone brought back since is another object, and its last life's countdown lapses.
-    private readonly PriorityQueue<(SceneObject Target, int Life), double> delayedDestroys = new();
+    // Room from the start for the damage numbers and death puffs of a horde of thousands: a held 3000 keeps more than
+    // 4096 waiting, and each doubling past that copies the queue to a new array of some 100-200 KB mid-night.
+    private readonly PriorityQueue<(SceneObject Target, int Life), double> delayedDestroys = new(RoutineScheduler.FirstTimedRoom);
     private readonly TagIndex tags = new();
     private readonly CloneMap cloneMap = new();
     private readonly List<Canvas> canvases = new();

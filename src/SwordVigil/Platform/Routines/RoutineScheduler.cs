@@ -14,7 +14,13 @@ namespace SwordVigil.Platform.Routines;
 /// </remarks>
 public sealed class RoutineScheduler
 {
-    private readonly PriorityQueue<Routine, (double Due, long Order)> timed = new();
+    /// <summary>
+    /// Waits a queue of timed work has room for from the start: a held horde of 3000 keeps more than 4096 routines
+    /// (and as many delayed destroys) waiting, and each doubling past that copies the queue mid-night.
+    /// </summary>
+    public const int FirstTimedRoom = 8192;
+
+    private readonly PriorityQueue<Routine, (double Due, long Order)> timed = new(FirstTimedRoom);
     private List<Routine> nextFrame = new();
     private List<Routine> resumingNow = new();
     // Spent timed calls with their routines, to be filled anew (see TimedCall).
