@@ -327,38 +327,27 @@ internal sealed class CrowdSeparation
         private readonly float[] halfHeight = owner.placedHalfHeight;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void VisitAfter(int a, int from, int to)
-        {
-            a += offset;
-            for (int k = from + offset, end = to + offset; k < end;)
-            {
-                uint overlapping = Overlapping(a, k, end);
-                if (overlapping == 0)
-                {
-                    k += Lanes;
-                    continue;
-                }
-                int b = k + BitOperations.TrailingZeroCount(overlapping);
-                Part(a, b);
-                k = b + 1;
-            }
-        }
+        public void VisitAfter(int a, int from, int to) => Visit(a + offset, from + offset, to + offset, sharedFirst: true);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void VisitBefore(int from, int to, int b)
+        public void VisitBefore(int from, int to, int b) => Visit(b + offset, from + offset, to + offset, sharedFirst: false);
+
+        // The shared box with each box from `from` to `end` − 1 in turn, as the pair's first box or as its second.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private void Visit(int shared, int from, int end, bool sharedFirst)
         {
-            b += offset;
-            for (int k = from + offset, end = to + offset; k < end;)
+            for (int k = from; k < end;)
             {
-                uint overlapping = Overlapping(b, k, end);
+                uint overlapping = Overlapping(shared, k, end);
                 if (overlapping == 0)
                 {
                     k += Lanes;
                     continue;
                 }
-                int a = k + BitOperations.TrailingZeroCount(overlapping);
-                Part(a, b);
-                k = a + 1;
+                int other = k + BitOperations.TrailingZeroCount(overlapping);
+                if (sharedFirst) Part(shared, other);
+                else Part(other, shared);
+                k = other + 1;
             }
         }
 
