@@ -43,14 +43,7 @@ public class IdentityParentTransformTests
         enemy.LocalPosition = new Vector3(2, 1, 0);
         void Agrees()
         {
-            foreach (var o in new[] { container, enemy, touch })
-            {
-                var map = SwordVigil.Platform.Physics.Affine2.Of(o);
-                var m = o.WorldMatrix;
-                Assert.True(Vector2.Distance(new Vector2(m.M41, m.M42), map.Origin) < 1e-5f, $"{o.Name}: {map.Origin} against {m.Translation}");
-                Assert.True(Vector2.Distance(new Vector2(m.M11, m.M12), map.X) < 1e-5f, o.Name);
-                Assert.True(Vector2.Distance(new Vector2(m.M21, m.M22), map.Y) < 1e-5f, o.Name);
-            }
+            foreach (var o in new[] { container, enemy, touch }) MapAgreesWithMatrix(o);
         }
         Agrees();
         enemy.Position = new Vector3(3, -1, 0);        // moved under the unmoved container: only the origin follows
@@ -67,6 +60,7 @@ public class IdentityParentTransformTests
         container.LocalRotation = Quaternion.Identity;
         Agrees();
     }
+
     private static readonly Action<SceneObject, SceneObject, SceneObject>[] Changes =
     [
         (root, enemy, touch) => enemy.Position = new Vector3(3, -1, 0),
@@ -107,13 +101,16 @@ public class IdentityParentTransformTests
         if (read >= 0) _ = SwordVigil.Platform.Physics.Affine2.Of(chain[read]);
         Changes[second](root, enemy, touch);
 
-        foreach (var o in new[] { lower, touch, enemy, root })
-        {
-            var map = SwordVigil.Platform.Physics.Affine2.Of(o);
-            var m = o.WorldMatrix;
-            Assert.True(Vector2.Distance(new Vector2(m.M41, m.M42), map.Origin) < 1e-5f, $"{o.Name}: {map.Origin} against {m.Translation}");
-            Assert.True(Vector2.Distance(new Vector2(m.M11, m.M12), map.X) < 1e-5f, o.Name);
-            Assert.True(Vector2.Distance(new Vector2(m.M21, m.M22), map.Y) < 1e-5f, o.Name);
-        }
+        foreach (var o in new[] { lower, touch, enemy, root }) MapAgreesWithMatrix(o);
+    }
+
+    // The kept plane map against the full world matrix, worked out afresh.
+    private static void MapAgreesWithMatrix(SceneObject o)
+    {
+        var map = SwordVigil.Platform.Physics.Affine2.Of(o);
+        var m = o.WorldMatrix;
+        Assert.True(Vector2.Distance(new Vector2(m.M41, m.M42), map.Origin) < 1e-5f, $"{o.Name}: {map.Origin} against {m.Translation}");
+        Assert.True(Vector2.Distance(new Vector2(m.M11, m.M12), map.X) < 1e-5f, o.Name);
+        Assert.True(Vector2.Distance(new Vector2(m.M21, m.M22), map.Y) < 1e-5f, o.Name);
     }
 }
