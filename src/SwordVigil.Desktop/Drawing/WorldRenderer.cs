@@ -158,7 +158,8 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    // Each lying stand-in as its template's sprite at the template's rotation and scale, where a clone of its own would stand.
+    // Each lying stand-in as its template's sprite where its clone would stand: a root, unrotated, at the template's
+    // scale. All but the place is the set's, worked out once.
     private void CollectDormant(IReadOnlyList<DormantClones> sets)
     {
         for (int s = 0; s < sets.Count; s++)
@@ -166,14 +167,15 @@ public sealed class WorldRenderer : IDisposable
             var set = sets[s];
             var look = set.Look;
             if (look is null || !look.Enabled || !atlas.TryGet(look.Sprite, out var sprite)) continue;
-            var (rotation, scale) = (set.Template.LocalRotation, set.Template.LocalScale);
+            var world = Local(Quaternion.Identity, set.Template.LocalScale, Vector3.Zero);
+            var drawn = Look(look, sprite, default);
             for (int i = 0; i < set.Span; i++)
             {
                 if (!set.IsLying(i)) continue;
-                var world = Local(rotation, scale, set.PositionOf(i));
+                world.Translation = set.PositionOf(i);
                 var corners = projection.Corners(sprite, world);
                 if (!projection.Shows(corners)) continue;
-                items.Add(look.SortingOrder, world.M42, trail: false) = Look(look, sprite, corners) with { RootOrder = set.RootOrderOf(i) };
+                items.Add(look.SortingOrder, world.M42, trail: false) = drawn with { Corners = corners, RootOrder = set.RootOrderOf(i) };
             }
         }
     }
