@@ -8,13 +8,19 @@ namespace SwordVigil.Platform;
 /// sprite there (the world draw reads <see cref="Scene.DormantClones"/>), and costs no object, component, collider or
 /// call until it wakes. <see cref="Wake"/> then makes the clone (through <see cref="Scene.InstantiateReused"/>, so it
 /// starts as a fresh clone would) where the stand-in lay, unrotated and without a parent, and the clone is what it would
-/// have been had it been made when the stand-in was: it stands among the roots where the stand-in stood, and its
-/// colliders report their contacts in the order of the numbers the stand-in held for them. For things that lie still
-/// in thousands and wake one by one (experience orbs).
+/// have been had it been made when the stand-in was: it ranks among the roots where the stand-in stood (its
+/// <see cref="SceneObject.RootOrder"/>, by which the world draw and <see cref="SceneObject.CompareInTree"/> order roots),
+/// and its colliders report their contacts in the order of the numbers the stand-in held for them. For things that lie
+/// still in thousands and wake one by one (experience orbs).
 /// </summary>
 /// <remarks>
-/// A stand-in's index stays its own while it lies; a woken one's index goes to a later stand-in. Lying stand-ins are
-/// the indices below <see cref="Span"/> for which <see cref="IsLying"/> holds.
+/// A stand-in is not an object: what reads the scene's objects (<see cref="Scene.Roots"/>, <see cref="Scene.Find"/>,
+/// tags, behaviours, the physics world but for the report numbers held) does not see it, so whoever lays stand-ins
+/// tests them and wakes each before anything would have to meet it (the orbs' field, for the player's reach).
+/// <see cref="Scene.Roots"/> lists a woken clone last, as the root that joined last. The sets last as long as the scene: leaving it drops them with every
+/// object. The template stays as it was once stand-ins are laid (its colliders are counted once, for the numbers each
+/// holds). A stand-in's index stays its own while it lies; a woken one's index goes to a later stand-in. Lying
+/// stand-ins are the indices below <see cref="Span"/> for which <see cref="IsLying"/> holds.
 /// </remarks>
 public sealed class DormantClones
 {

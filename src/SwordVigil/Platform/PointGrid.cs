@@ -6,7 +6,6 @@ namespace SwordVigil.Platform;
 /// Points kept by index in a uniform grid of square cells, so that those near a place are found by looking through the
 /// few cells around it rather than at every point. Adding and removing cost a few array writes; the lists grow by pages
 /// (<see cref="PagedArray{T}"/>) and the cells are kept once made, so a grid that has grown to its use allocates nothing.
-
 /// </summary>
 public sealed class PointGrid
 {

@@ -170,7 +170,7 @@ public sealed class SceneObject
     /// </summary>
     public int Life { get; internal set; }
 
-    /// <summary>When the object last became a root: roots stand in this order.</summary>
+    /// <summary>When the object last became a root (a woken stand-in's: when it was laid, see <see cref="DormantClones"/>): tree comparisons rank roots in this order.</summary>
     internal long RootOrder;
 
     /// <summary>When the object was last put under a parent: siblings stand in this order.</summary>
