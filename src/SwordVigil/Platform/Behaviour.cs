@@ -25,7 +25,7 @@ public abstract class Behaviour : Component
 {
     internal bool Awoken;
     internal bool Started;
-    // Made with the first routine: many behaviours (an orb lying, a damage number) never start one.
+    // Made with the first routine: many behaviours (an orb, a damage number) never start one.
     private List<Routine>? ownRoutines;
 
     internal List<Routine> OwnRoutines => ownRoutines ??= new List<Routine>();

@@ -20,8 +20,8 @@ namespace SwordVigil.Platform;
 /// </remarks>
 public sealed class Scene
 {
-    // A night's horde with its parts and its lying orbs: the lists that hold one entry for each of them start with this
-    // much room, as a night would otherwise grow each several times over, every growth copying it and leaving garbage.
+    // A night's horde with its parts: the lists that hold one entry for each of them start with this much room, as a
+    // night would otherwise grow each several times over, every growth copying it and leaving garbage.
     private const int FirstRoom = 2048;
 
     private readonly SiblingList roots = new(FirstRoom);

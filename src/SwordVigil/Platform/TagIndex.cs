@@ -13,7 +13,7 @@ internal sealed class TagIndex
     /// <summary>Indexes <paramref name="obj"/> under its tag unless it already is or it has none.</summary>
     public void Add(SceneObject obj)
     {
-        // Nothing looks for the untagged, and they are most objects: lying orbs, numbers, puffs, every part of a monster.
+        // Nothing looks for the untagged, and they are most objects: orbs, numbers, puffs, every part of a monster.
         if (obj.TagSlot >= 0 || obj.Tag == SceneObject.Untagged) return;
         if (!byTag.TryGetValue(obj.Tag, out var slots)) byTag[obj.Tag] = slots = new Slots();
         obj.TagSlot = slots.Items.Count;

@@ -32,7 +32,8 @@ public class ExpController : Behaviour
         inRange = homing;
     }
 
-    // Every lying orb runs this every step, so it is compiled fully optimised at once (as the physics step's loops).
+    // Every orb woken near the player runs this every step until it is collected, so it is compiled fully optimised at
+    // once (as the physics step's loops).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void FixedUpdate()
     {

@@ -6,12 +6,12 @@ namespace SwordVigil.Platform.Physics;
 /// <summary>
 /// The colliders' shapes in world space, kept at their colliders' stable indices between steps. A box is placed
 /// again only when something it is placed from has changed (its object's world map, its size, offset, trigger
-/// flag or layer), so lying orbs and standing things cost a comparison a step, not a placement.
+/// flag or layer), so standing things cost a comparison a step, not a placement.
 /// </summary>
 internal sealed class ShapeSet
 {
     /// <summary>
-    /// Collider slots the contact search has room for from the start: a night's horde with its lying orbs. Each growth
+    /// Collider slots the contact search has room for from the start: a night's horde with its parts. Each growth
     /// copies every per-slot array and leaves the old ones as garbage, and growing from a few dozen took five in a night.
     /// </summary>
     public const int FirstRoom = 2048;
