@@ -22,9 +22,12 @@ public sealed class EnemyArena : IDisposable
         temp.Engine.Settings.SetInt(SavedKeys.NightLevel, nightLevel);
         GlobalToolBox.whichNight = 0;
         GlobalToolBox.playerPosition = Vector2.Zero;
+        Orb = SceneObject.CreateTemplate("orb");
         temp.Load(s =>
         {
             RunState = s.CreateObject("GlobalToolBox").AddComponent<GlobalToolBox>();
+            Orbs = s.CreateObject("Orbs").AddComponent<OrbField>();
+            Orbs.orbTemplate = Orb;
             Container = s.CreateObject("Enemies");
             var canvas = s.CreateObject("MainCanvas");
             canvas.Tag = "MainCanvas";
@@ -42,7 +45,6 @@ public sealed class EnemyArena : IDisposable
         Director.Enabled = false;
         Director.timesOfEnemyNum = EnemyControllerBase.SpeedFactor(nightLevel);
 
-        Orb = SceneObject.CreateTemplate("orb");
         HitText = SceneObject.CreateTemplate("hit");
         HitText.AddComponent<Label>();
     }
@@ -52,6 +54,9 @@ public sealed class EnemyArena : IDisposable
     public Camera Camera { get; private set; } = null!;
     public EnemyHome Director { get; private set; } = null!;
     public SceneObject Orb { get; }
+
+    /// <summary>Where an enemy given it as its <see cref="EnemyControllerBase.orbField"/> leaves its orb lying, as in the battle.</summary>
+    public OrbField Orbs { get; private set; } = null!;
     public SceneObject HitText { get; }
     public Scene Scene => temp.Scene;
     public Engine Engine => temp.Engine;

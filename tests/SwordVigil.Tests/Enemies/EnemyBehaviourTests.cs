@@ -113,12 +113,14 @@ public class EnemyBehaviourTests
         Assert.Equal(from - 1, enemy.SceneObject.Position.X, 3);
     }
 
-    [Fact]
-    public void A_slain_enemy_shows_its_number_over_itself_and_drops_its_orb_where_it_died()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]      // left lying in the field, as in the battle
+    public void A_slain_enemy_shows_its_number_over_itself_and_drops_its_orb_where_it_died(bool intoField)
     {
         using var arena = new EnemyArena();
         var at = new Vector2(3, -2);
-        var enemy = arena.Spawn<EnemyContorller>(at, hp: 10, speed: 0);
+        var enemy = arena.Spawn<EnemyContorller>(at, hp: 10, speed: 0, setup: IntoField(arena, intoField));
 
         enemy.GetHurt(10);
         var number = arena.Scene.FindWithTag("MainCanvas")!.Children.Single();
@@ -127,8 +129,19 @@ public class EnemyBehaviourTests
         Assert.Equal(over.Y, number.Position.Y, 3);
 
         arena.Run(0.3);
-        var orb = arena.Scene.Roots.Single(o => o.Name == "orb" && !o.IsDestroyed);
-        Assert.Equal(at, orb.Position2);
+        Assert.Equal(at, intoField ? LyingAt(arena) : arena.Scene.Roots.Single(o => o.Name == "orb" && !o.IsDestroyed).Position2);
+        Assert.Equal(intoField ? 0 : 1, arena.RootsNamed("orb"));
+    }
+
+    private static Action<EnemyContorller>? IntoField(EnemyArena arena, bool intoField) =>
+        intoField ? enemy => enemy.orbField = arena.Orbs : null;
+
+    // Where the one orb lying in the arena's field lies.
+    private static Vector2 LyingAt(EnemyArena arena)
+    {
+        var lying = arena.Scene.DormantClones.Single();
+        int index = Enumerable.Range(0, lying.Span).Single(lying.IsLying);
+        return new Vector2(lying.PositionOf(index).X, lying.PositionOf(index).Y);
     }
 
     [Fact]
@@ -151,35 +164,41 @@ public class EnemyBehaviourTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(5)]
-    [InlineData(12)]
-    public void A_repeated_fatal_hit_still_drops_a_single_orb(int stepsBetween)
+    [InlineData(0, false)]
+    [InlineData(5, false)]
+    [InlineData(12, false)]
+    [InlineData(0, true)]
+    [InlineData(5, true)]
+    [InlineData(12, true)]
+    public void A_repeated_fatal_hit_still_drops_a_single_orb(int stepsBetween, bool intoField)
     {
         using var arena = new EnemyArena();
-        var enemy = arena.Spawn<EnemyContorller>(new Vector2(5, 0), hp: 10);
+        var enemy = arena.Spawn<EnemyContorller>(new Vector2(5, 0), hp: 10, setup: IntoField(arena, intoField));
         enemy.GetHurt(50);
         arena.Step(stepsBetween);
         enemy.GetHurt(50);
         arena.Run(1);
 
         Assert.True(enemy.SceneObject.IsDestroyed);
-        Assert.Equal(1, arena.RootsNamed("orb"));
+        Assert.Equal(intoField ? 0 : 1, arena.RootsNamed("orb"));
+        Assert.Equal(intoField ? 1 : 0, arena.Orbs.LyingCount);
     }
 
     [Theory]
-    [InlineData(16.0f, false)]
-    [InlineData(16.01f, true)]
-    public void An_enemy_left_beyond_sixteen_units_is_removed_silently_at_the_next_check(float distance, bool removed)
+    [InlineData(16.0f, false, false)]
+    [InlineData(16.01f, true, false)]
+    [InlineData(16.01f, true, true)]
+    public void An_enemy_left_beyond_sixteen_units_is_removed_silently_at_the_next_check(float distance, bool removed, bool intoField)
     {
         using var arena = new EnemyArena();
-        var enemy = arena.Spawn<EnemyContorller>(new Vector2(distance, 0), speed: 0);
+        var enemy = arena.Spawn<EnemyContorller>(new Vector2(distance, 0), speed: 0, setup: IntoField(arena, intoField));
         arena.Run(0.9);
         Assert.False(enemy.SceneObject.IsDestroyed);
         arena.Run(0.2);
 
         Assert.Equal(removed, enemy.SceneObject.IsDestroyed);
         Assert.Equal(0, arena.RootsNamed("orb"));
+        Assert.Equal(0, arena.Orbs.LyingCount);
         Assert.Empty(arena.Scene.FindWithTag("MainCanvas")!.Children);
     }
 
