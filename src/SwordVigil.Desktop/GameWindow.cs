@@ -29,6 +29,7 @@ public sealed class GameWindow : IDisposable
     private readonly SynthAudio? audio;
     private readonly SpriteAtlas atlas;
     private readonly GameFont font;
+    private readonly TintShader shader;
     private readonly WorldRenderer world;
     private readonly WorldLister lister;
     private readonly UiRenderer ui;
@@ -79,9 +80,10 @@ public sealed class GameWindow : IDisposable
             drawing.Sprites.Pixels.Dispose();
             font = new GameFont(drawing.Font);
             drawing.Font.Dispose();
-            world = new WorldRenderer(atlas);
+            shader = new TintShader();
+            world = new WorldRenderer(atlas, shader);
             lister = new WorldLister(world.Prepare);
-            ui = new UiRenderer(atlas, font);
+            ui = new UiRenderer(atlas, font, shader);
             engine = starting?.GetAwaiter().GetResult() ?? start(FirstView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             audio = engine.Services.Audio as SynthAudio;
         }
@@ -291,6 +293,7 @@ public sealed class GameWindow : IDisposable
     {
         lister.Dispose();
         world.Dispose();
+        shader.Dispose();
         rawClicks?.Dispose();
         font.Dispose();
         atlas.Dispose();

@@ -10,8 +10,7 @@ namespace SwordVigil.Desktop.Drawing;
 /// takes four calls into the library for each corner of each quad; a horde's thousands of quads cost the window's
 /// thread a good part of a frame that way. The vertices are those raylib's batch would hold (the same corners, texture
 /// coordinates and colours, in the same order, split into the same two triangles), so the picture is the same. They are
-/// drawn by a shader of the batch's own, raylib's default one short of its multiply by a diffuse colour that is white:
-/// the same colours, which a software renderer fills for markedly less work a pixel.
+/// drawn by the <see cref="TintShader"/>, the same colours as raylib's default shader gives.
 /// A run of quads from one texture goes between <see cref="Begin"/> and <see cref="End"/>; nothing else may be drawn
 /// meanwhile. Back faces are not culled (see <see cref="Quads.Prepare"/>), so a mirrored quad still shows.
 /// </summary>
@@ -21,44 +20,24 @@ public sealed unsafe class QuadBatch : IDisposable
     public const int Capacity = 8192;
 
     private const int Float = 0x1406, UnsignedByte = 0x1401;   // GL_FLOAT, GL_UNSIGNED_BYTE
-    // raylib's default shader reads these vertex attributes.
+    // Where raylib's shaders read these vertex attributes.
     private const uint PositionAttribute = 0, TexCoordAttribute = 1, ColourAttribute = 3;
     // Inside the window's projection, which maps z from 0 to -1 onto depths from 0 to 1; no depth test reads it.
     private const float Depth = -0.5f;
-
-    private const string VertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        uniform mat4 mvp;
-        void main() { fragTexCoord = vertexTexCoord; fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    private const string FragmentShader = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        out vec4 finalColor;
-        uniform sampler2D texture0;
-        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
-        """;
 
     private readonly float* positions;
     private readonly float* texCoords;
     private readonly byte* colours;
     private readonly uint vertexArray, positionBuffer, texCoordBuffer, colourBuffer, indexBuffer;
-    private readonly Shader shader;
-    private readonly int mvpLocation;
+    private readonly TintShader shader;
     private int count;
     private uint texture;
     private float textureWidth = 1, textureHeight = 1;
 
     /// <summary>Makes the batch's buffers; needs the window.</summary>
-    public QuadBatch()
+    public QuadBatch(TintShader shader)
     {
+        this.shader = shader;
         positions = (float*)NativeMemory.Alloc(Capacity * 4 * 3 * sizeof(float));
         texCoords = (float*)NativeMemory.Alloc(Capacity * 4 * 2 * sizeof(float));
         colours = (byte*)NativeMemory.Alloc(Capacity * 4 * 4);
@@ -79,9 +58,6 @@ public sealed unsafe class QuadBatch : IDisposable
             colourBuffer = Attribute(ColourAttribute, colours, 4, UnsignedByte, 1, normalised: true);
             indexBuffer = Rlgl.LoadVertexBufferElement(indices, Capacity * 6 * sizeof(ushort), false);
             Rlgl.DisableVertexArray();
-            // raylib binds the vertex attributes of its shaders to the places its default shader reads them from.
-            shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-            mvpLocation = Raylib.GetShaderLocation(shader, "mvp");
         }
         finally
         {
@@ -105,9 +81,9 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.UpdateVertexBuffer(positionBuffer, positions, count * 4 * 3 * sizeof(float), 0);
         Rlgl.UpdateVertexBuffer(texCoordBuffer, texCoords, count * 4 * 2 * sizeof(float), 0);
         Rlgl.UpdateVertexBuffer(colourBuffer, colours, count * 4 * 4, 0);
-        Rlgl.EnableShader(shader.Id);
+        Rlgl.EnableShader(shader.Shader.Id);
         // What raylib's batch sets before it draws: the view's projection (times the model-view, which stays the identity).
-        Rlgl.SetUniformMatrix(mvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        Rlgl.SetUniformMatrix(shader.MvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
         Rlgl.EnableVertexArray(vertexArray);
@@ -146,7 +122,6 @@ public sealed unsafe class QuadBatch : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(shader);
         Rlgl.UnloadVertexArray(vertexArray);
         Rlgl.UnloadVertexBuffer(positionBuffer);
         Rlgl.UnloadVertexBuffer(texCoordBuffer);

@@ -26,15 +26,17 @@ public sealed class UiRenderer
     private static readonly RColor PadB = new(200, 70, 64, 255);
     private readonly SpriteAtlas atlas;
     private readonly GameFont font;
+    private readonly TintShader shader;
     private readonly List<TextLine> lines = new();
     // Hints of this frame, drawn after every widget so that no card face or frame covers them.
     private readonly List<(string Hint, Vector2 Corner)> hints = new();
     private readonly TextFitter fitter;
 
-    public UiRenderer(SpriteAtlas atlas, GameFont font)
+    public UiRenderer(SpriteAtlas atlas, GameFont font, TintShader shader)
     {
         this.atlas = atlas;
         this.font = font;
+        this.shader = shader;
         fitter = new TextFitter(font.Metrics);
     }
 
@@ -44,6 +46,8 @@ public sealed class UiRenderer
         // Shapes come from the atlas's white block, so panels, bars and images share the sprites' batch.
         Raylib.SetShapesTexture(atlas.Texture, atlas.White);
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        // The same colours as raylib's own shader for less filling (see TintShader).
+        Raylib.BeginShaderMode(shader.Shader);
         var widgets = ui.ShownWidgets;
         for (int i = 0; i < widgets.Count; i++)
         {
@@ -64,6 +68,7 @@ public sealed class UiRenderer
         hints.Clear();
         if (ui.Toasts.Current is { } toast) DrawBanner(toast, ui.Toasts.CanvasY, new RColor(20, 20, 24, 240), view);
         if (notice is not null) DrawNotice(notice, view);
+        Raylib.EndShaderMode();
         Raylib.EndScissorMode();
     }
 

@@ -18,7 +18,7 @@ namespace SwordVigil.Desktop.Drawing;
 public sealed class WorldRenderer : IDisposable
 {
     private readonly SpriteAtlas atlas;
-    private readonly QuadBatch quads = new();
+    private readonly QuadBatch quads;
     private readonly DrawList<DrawItem> items = new();
     private readonly CoverMap cover = new();
     // By rank in drawing order, this frame: the share of the item's height, from its top, that shows (0: hidden).
@@ -30,7 +30,11 @@ public sealed class WorldRenderer : IDisposable
     private Matrix4x4 lastParentWorld;
 
     /// <summary>Needs the window (its batch's buffers).</summary>
-    public WorldRenderer(SpriteAtlas atlas) => this.atlas = atlas;
+    public WorldRenderer(SpriteAtlas atlas, TintShader shader)
+    {
+        this.atlas = atlas;
+        quads = new QuadBatch(shader);
+    }
 
     public void Dispose() => quads.Dispose();
 
