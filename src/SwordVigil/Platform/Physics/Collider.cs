@@ -13,7 +13,7 @@ public abstract class Collider : Component
     /// <summary>The world this collider is registered with, while it lives in a scene.</summary>
     internal PhysicsWorld? World;
 
-    /// <summary>Stable index in <see cref="World"/>; it keys the collider's pairs and orders its reports.</summary>
+    /// <summary>Stable index in <see cref="World"/>; it keys the collider's pairs (its reports go by <see cref="Number"/>).</summary>
     internal int Slot = -1;
 
     /// <summary>What orders this collider's reports among the step's (see <see cref="ReportNumbers"/>).</summary>
