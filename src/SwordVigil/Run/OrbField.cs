@@ -5,10 +5,11 @@ namespace SwordVigil.Run;
 /// <summary>
 /// The experience orbs lying where their monsters fell, kept as stand-ins of the orb template (<see cref="DormantClones"/>)
 /// in a grid rather than as objects: a night leaves thousands lying, and each as an object cost its clone's memory and a
-/// distance test every step. Each step, after the player has moved, only the orbs in the cells around the player are
-/// tested, as each orb's own <see cref="ExpController"/> would test itself: one within the attraction radius wakes as its
-/// orb object, following from the next step on; one that the player's collision box may touch in this step wakes too,
-/// still lying, so that it is collected in this very step as it would have been. Each orb so keeps when it begins to
+/// distance test every step. Each step, after the player's own (which says where the player stands; its body moves in
+/// the physics step that follows), only the orbs in the cells around the player are tested, as each orb's own
+/// <see cref="ExpController"/> would test itself: one within the attraction radius wakes as its orb object, following
+/// from the next step on; one that the player's collision box may touch in this step wakes too, still lying, so that it
+/// is collected in this very step as it would have been. Each orb so keeps when it begins to
 /// follow, when it is collected, its sound and where it is drawn.
 /// </summary>
 /// <remarks>
