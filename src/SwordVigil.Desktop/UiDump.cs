@@ -46,7 +46,7 @@ public sealed class UiDump(string path)
         var size = w.ShownSize * view.CanvasScale;
         json.WriteStartObject();
         json.WriteString("name", w.SceneObject.Name);
-        json.WriteString("text", w switch { Label l => l.Text, Button b => b.Caption, _ => "" });
+        json.WriteString("text", w switch { Label l => l.Shown.ToString(), Button b => b.Caption, _ => "" });
         json.WriteNumber("x", (int)MathF.Round(centre.X - size.X / 2));
         json.WriteNumber("y", (int)MathF.Round(centre.Y - size.Y / 2));
         json.WriteNumber("w", (int)MathF.Round(size.X));

@@ -58,7 +58,7 @@ public sealed class GameFont : IDisposable
     }
 
     /// <summary>Draws one line of text with its top left at <paramref name="position"/>.</summary>
-    public void DrawLine(string text, int start, int length, Vector2 position, float size, RColor tint)
+    public void DrawLine(ReadOnlySpan<char> text, int start, int length, Vector2 position, float size, RColor tint)
     {
         float scale = size / BaseSize;
         const float pad = FontRaster.GlyphPadding;

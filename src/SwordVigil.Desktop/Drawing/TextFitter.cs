@@ -31,7 +31,7 @@ public sealed class TextFitter
     /// pixels, at most <paramref name="size"/>; <paramref name="lines"/> gets its lines at that size. Lines start at
     /// the box's top when <paramref name="top"/>, else they are centred in it.
     /// </summary>
-    public float Fit(string text, float width, float height, float size, bool wrap, bool top, List<TextLine> lines)
+    public float Fit(ReadOnlySpan<char> text, float width, float height, float size, bool wrap, bool top, List<TextLine> lines)
     {
         float s = size;
         for (int i = 0; ; i++)
@@ -48,7 +48,7 @@ public sealed class TextFitter
     /// Whether <paramref name="text"/> at <paramref name="size"/> fits the box as laid out into <paramref name="lines"/>:
     /// no line wider than the box, the lines no taller, and no word split for want of room.
     /// </summary>
-    public bool Fits(string text, float width, float height, float size, bool wrap, bool top, List<TextLine> lines)
+    public bool Fits(ReadOnlySpan<char> text, float width, float height, float size, bool wrap, bool top, List<TextLine> lines)
     {
         Break(text, wrap ? width : float.PositiveInfinity, size, lines);
         return Widest(text, lines, size) <= width + Slack
@@ -57,11 +57,11 @@ public sealed class TextFitter
     }
 
     /// <summary>Lays <paramref name="text"/> out into <paramref name="lines"/> at <paramref name="size"/>, wrapped at <paramref name="width"/> pixels.</summary>
-    public void Break(string text, float width, float size, List<TextLine> lines) =>
+    public void Break(ReadOnlySpan<char> text, float width, float size, List<TextLine> lines) =>
         TextLayout.Break(text, width * metrics.PixelSize / size, advance, lines);
 
     /// <summary>Width in pixels of one laid-out line at <paramref name="size"/>.</summary>
-    public float Width(string text, TextLine line, float size)
+    public float Width(ReadOnlySpan<char> text, TextLine line, float size)
     {
         float width = 0;
         for (int i = line.Start; i < line.Start + line.Length; i++) width += advance(text[i]);
@@ -78,7 +78,7 @@ public sealed class TextFitter
     }
 
     /// <summary>Width in pixels of the widest of the laid-out <paramref name="lines"/> at <paramref name="size"/>.</summary>
-    public float Widest(string text, List<TextLine> lines, float size)
+    public float Widest(ReadOnlySpan<char> text, List<TextLine> lines, float size)
     {
         float widest = 0;
         foreach (var line in lines) widest = MathF.Max(widest, Width(text, line, size));
@@ -86,7 +86,7 @@ public sealed class TextFitter
     }
 
     // A line that ends between two letters of one word was cut there for want of room.
-    private static bool SplitsAWord(string text, List<TextLine> lines)
+    private static bool SplitsAWord(ReadOnlySpan<char> text, List<TextLine> lines)
     {
         for (int i = 0; i < lines.Count - 1; i++)
         {

@@ -7,7 +7,7 @@ namespace SwordVigil.Desktop.Drawing;
 /// </summary>
 public static class TextLayout
 {
-    public static void Break(string text, float maxWidth, Func<char, float> advance, List<TextLine> lines)
+    public static void Break(ReadOnlySpan<char> text, float maxWidth, Func<char, float> advance, List<TextLine> lines)
     {
         lines.Clear();
         int start = 0;
@@ -59,14 +59,14 @@ public static class TextLayout
         Emit(text, start, text.Length, lines);
     }
 
-    private static bool CanBreakBefore(string text, int i)
+    private static bool CanBreakBefore(ReadOnlySpan<char> text, int i)
     {
         char c = text[i], before = text[i - 1];
         if (IsClosing(c)) return false;
         return before == ' ' || IsWide(c) || (IsWide(before) && !IsOpening(before));
     }
 
-    private static void Emit(string text, int start, int end, List<TextLine> lines)
+    private static void Emit(ReadOnlySpan<char> text, int start, int end, List<TextLine> lines)
     {
         while (end > start && text[end - 1] == ' ') end--;
         lines.Add(new TextLine(start, end - start));

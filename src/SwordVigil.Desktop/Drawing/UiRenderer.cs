@@ -58,7 +58,7 @@ public sealed class UiRenderer
             {
                 case Panel panel: DrawPanel(panel, rect, view); break;
                 case Image image: DrawImage(image, rect); break;
-                case Label label: DrawText(label.Text, rect, TextPixels.For(label.FontSize, view.CanvasScale), Quads.ToRaylib(label.Color), label.Alignment, label.Wrap, label.AlignTop); break;
+                case Label label: DrawText(label.Shown, rect, TextPixels.For(label.FontSize, view.CanvasScale), Quads.ToRaylib(label.Color), label.Alignment, label.Wrap, label.AlignTop); break;
                 case Button button: DrawButton(button, rect, view); break;
                 case Bar bar: DrawBar(bar, rect); break;
                 case Joystick stick: DrawJoystick(stick, view); break;
@@ -212,7 +212,7 @@ public sealed class UiRenderer
     }
 
     /// <summary>Lays the text out in the rectangle, centred vertically, wrapped at its width when asked, and shrunk where it would not fit.</summary>
-    private void DrawText(string text, Rectangle rect, float size, RColor colour, TextAlign align, bool wrap, bool top = false)
+    private void DrawText(ReadOnlySpan<char> text, Rectangle rect, float size, RColor colour, TextAlign align, bool wrap, bool top = false)
     {
         if (text.Length == 0 || size <= 0.5f) return;
         size = fitter.Fit(text, rect.Width, rect.Height, size, wrap, top, lines);

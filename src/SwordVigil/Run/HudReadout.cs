@@ -4,7 +4,7 @@ namespace SwordVigil.Run;
 
 /// <summary>
 /// The HUD's numbers beside the bars: the player's health as current / max and the night's kills. A label
-/// is rewritten only when its number changes, so a steady frame makes no new text.
+/// is rewritten only when its number changes, and into its own characters, so no frame makes a new text.
 /// </summary>
 public sealed class HudReadout : Behaviour, IComposesTexts
 {
@@ -30,14 +30,14 @@ public sealed class HudReadout : Behaviour, IComposesTexts
             if (hp != shownHp)
             {
                 shownHp = hp;
-                hpText.Text = hpFormat.Fill(Texts.HudHpFormat, hp.Item1, hp.Item2);
+                hpText.Write(hpFormat.Of(Texts.HudHpFormat), hp.Item1, hp.Item2);
             }
         }
         int kills = home?.Tally.Killed ?? 0;
         if (killsText is not null && kills != shownKills)
         {
             shownKills = kills;
-            killsText.Text = killsFormat.Fill(Texts.HudKillsFormat, kills);
+            killsText.Write(killsFormat.Of(Texts.HudKillsFormat), kills);
         }
     }
 

@@ -13,15 +13,15 @@ public class HudTests
     public void Health_shows_as_current_over_max_and_follows_hits_and_the_health_buff()
     {
         using var b = new BattleHost();
-        Assert.Equal("240/240", HudLabel(b, "HpText").Text);
+        Assert.Equal("240/240", HudLabel(b, "HpText").Shown.ToString());
         b.LevelUp.LeftLevelUp();
         b.Player.GetHurt(54.5f);
         b.Host.Step();
-        Assert.Equal("210/240", HudLabel(b, "HpText").Text); // 54.5 less the reduction of 24, shown rounded up
+        Assert.Equal("210/240", HudLabel(b, "HpText").Shown.ToString()); // 54.5 less the reduction of 24, shown rounded up
 
         b.LevelUp.Grant(111, 0);
         b.Host.Step();
-        Assert.Equal("258/288", HudLabel(b, "HpText").Text);
+        Assert.Equal("258/288", HudLabel(b, "HpText").Shown.ToString());
     }
 
     [Theory]
@@ -36,14 +36,14 @@ public class HudTests
     public void The_kill_count_follows_the_night()
     {
         using var b = new BattleHost(seed: 3);
-        Assert.Equal("斩妖 0", HudLabel(b, "KillsText").Text);
+        Assert.Equal("斩妖 0", HudLabel(b, "KillsText").Shown.ToString());
         b.LevelUp.Grant(4, 3);
         b.LevelUp.CloseOffer();
         b.Player.Hp = 1e6f;
         b.Host.RunSeconds(40);
         int killed = b.Scene.Find("EnemyHome")!.GetComponent<EnemyHome>()!.Tally.Killed;
         Assert.True(killed > 0);
-        Assert.Equal($"斩妖 {killed}", HudLabel(b, "KillsText").Text);
+        Assert.Equal($"斩妖 {killed}", HudLabel(b, "KillsText").Shown.ToString());
     }
 
     [Fact]
