@@ -6,11 +6,16 @@ namespace SwordVigil.Enemies;
 public static class NumberTexts
 {
     private const int Kept = 10000;
-    private static readonly string?[] Texts = new string?[Kept];
+    // Kept in pages made as their numbers are first shown: a night shows some hundreds of values, and one table
+    // for all ten thousand took 80 KB at its first hit.
+    private const int PageBits = 7;
+    private const int PageSize = 1 << PageBits;
+    private static readonly string?[]?[] Pages = new string?[]?[(Kept + PageSize - 1) / PageSize];
 
     public static string Of(int value)
     {
         if (value is < 0 or >= Kept) return value.ToString(CultureInfo.InvariantCulture);
-        return Texts[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        var page = Pages[value >> PageBits] ??= new string?[PageSize];
+        return page[value & (PageSize - 1)] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -21,8 +21,11 @@ public sealed class TrailRenderer : Behaviour, IResetForReuse
     /// <summary>The colour to draw with: <see cref="Color"/>, a weapon trail's alpha scaled by the options' effect opacity.</summary>
     public Color DrawnColor => WeaponEffect ? EffectOpacity.Apply(Color, SceneObject) : Color;
 
-    private readonly Vector2[] points = new Vector2[MaxPoints];
-    private readonly double[] times = new double[MaxPoints];
+    // A ring of the points held, made as large as the frame rate needs, up to MaxPoints: a quarter of a second at
+    // 60 frames is 16 points, and each sword made mid-night took a whole 1 KB ring.
+    private const int FirstRoom = 16;
+    private Vector2[] points = new Vector2[FirstRoom];
+    private double[] times = new double[FirstRoom];
     private int first;
     private int count;
 
@@ -31,7 +34,7 @@ public sealed class TrailRenderer : Behaviour, IResetForReuse
 
     public (Vector2 Point, double Time) PointAt(int i)
     {
-        int k = (first + i) % MaxPoints;
+        int k = (first + i) % points.Length;
         return (points[k], times[k]);
     }
 
@@ -49,20 +52,38 @@ public sealed class TrailRenderer : Behaviour, IResetForReuse
 
     protected internal override void Update() => Record();
 
+    // Twice the room, the points kept oldest first from the start of the new ring.
+    private void Grow()
+    {
+        int room = Math.Min(MaxPoints, points.Length * 2);
+        var newPoints = new Vector2[room];
+        var newTimes = new double[room];
+        for (int i = 0; i < count; i++)
+        {
+            int k = (first + i) % points.Length;
+            newPoints[i] = points[k];
+            newTimes[i] = times[k];
+        }
+        points = newPoints;
+        times = newTimes;
+        first = 0;
+    }
+
     private void Record()
     {
         double now = Time.time;
         while (count > 0 && now - times[first] > Lifetime)
         {
-            first = (first + 1) % MaxPoints;
+            first = (first + 1) % points.Length;
             count--;
         }
         if (count == MaxPoints)
         {
-            first = (first + 1) % MaxPoints;
+            first = (first + 1) % points.Length;
             count--;
         }
-        int k = (first + count) % MaxPoints;
+        else if (count == points.Length) Grow();
+        int k = (first + count) % points.Length;
         points[k] = SceneObject.Position2;
         times[k] = now;
         count++;
