@@ -28,6 +28,9 @@ public sealed class CloneMap
 
     internal void CopyPublicFields(object source, object target) => Copiers.GetOrAdd(source.GetType(), CompileCopier)(source, target, this);
 
+    /// <summary>Makes the copy of <paramref name="type"/>'s public fields ahead of its first clone.</summary>
+    internal static void Prepare(Type type) => Copiers.GetOrAdd(type, CompileCopier);
+
     /// <summary>
     /// The value a clone's field gets from the template's <paramref name="value"/>. <paramref name="current"/> is what the
     /// field holds now (what a new instance's constructor put there, or a reused clone's last one): a list or an array of

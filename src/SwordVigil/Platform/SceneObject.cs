@@ -484,6 +484,9 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         components.Add(component);
+        // What a clone copies of a template's part is compiled code made once per type: made as the template is
+        // built, with its scene, rather than at the first clone, which may come at any moment of a night (a new sword).
+        if (IsTemplate) CloneMap.Prepare(component.GetType());
         Scene?.OnComponentAdded(component);
     }
 
