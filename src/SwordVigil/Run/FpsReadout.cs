@@ -31,7 +31,12 @@ public sealed class FpsReadout
         frames = 0;
     }
 
-    /// <summary>The monsters of the running night; 0 outside a night.</summary>
+    /// <summary>The monsters of the running engine's night; 0 outside a night.</summary>
+    /// <remarks>The run state last started may be another engine's, whose scene is never left: a replay watched from the
+    /// menu runs its night on an engine of its own.</remarks>
     public static int MonstersAlive() =>
-        GlobalToolBox.globalToolBox?.enemysTransform is [var container, ..] && !container.IsDestroyed ? container.Children.Count : 0;
+        GlobalToolBox.globalToolBox?.enemysTransform is [var container, ..] && !container.IsDestroyed
+            && container.Scene == Engine.Current?.Scene
+            ? container.Children.Count
+            : 0;
 }

@@ -21,4 +21,20 @@ public sealed class FpsReadoutTests
         readout.Add(0.25, 12.5, 901);
         Assert.Equal("4 帧/秒  12.5 毫秒  妖魔 901", readout.Text);
     }
+
+    [Fact]
+    public void Only_the_running_engine_s_monsters_are_counted()
+    {
+        using var night = new RunCore();
+        night.Run(0.1);
+        night.Context.EnemyContainer.CreateChild("monster");
+        Assert.Equal(1, FpsReadout.MonstersAlive());
+
+        // Another engine runs now (as a replay's does while it is watched, and the game's again after): the night
+        // whose run state started last is not its own.
+        using (new TempHost()) Assert.Equal(0, FpsReadout.MonstersAlive());
+
+        night.Engine.Resume(night.Engine.FrameClock);
+        Assert.Equal(1, FpsReadout.MonstersAlive());
+    }
 }
