@@ -23,12 +23,15 @@ public sealed class Scene
     // A night's horde with its parts: the lists that hold one entry for each of them start with this much room, as a
     // night would otherwise grow each several times over, every growth copying it and leaving garbage.
     private const int FirstRoom = 2048;
+    // The behaviours stepped each physics step and each frame: a held horde of 3000 keeps more than 4096 of each,
+    // and each doubling past that came mid-night.
+    private const int SteppedRoom = 8192;
 
     private readonly SiblingList roots = new(FirstRoom);
     private readonly List<Behaviour> behaviours = new(FirstRoom);
     // The behaviours whose type has a step or a frame method of its own, in creation order: most have neither.
-    private readonly List<Behaviour> fixedUpdaters = new(FirstRoom);
-    private readonly List<Behaviour> updaters = new(FirstRoom);
+    private readonly List<Behaviour> fixedUpdaters = new(SteppedRoom);
+    private readonly List<Behaviour> updaters = new(SteppedRoom);
     // Each list has a spare that takes the batch being worked on, so that starts and destroys queued by that
     // batch wait for the next round and no frame allocates a copy.
     private List<Behaviour> pendingStart = new();
