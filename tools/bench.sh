@@ -3,7 +3,7 @@
 #   tools/bench.sh            the trigger layer (grid against all pairs, spread and crowded; tools/bench/Program.cs)
 #   tools/bench.sh held [N..] the held-horde table: for each N (default 250 500 1000 2000 3000 4000), the physics step of a
 #                             night-14 battle with five evolved swords and N monsters held alive (simulate --hold), and,
-#                             on a display, the 1280x720 window's frame (--frame-stats; fps is 1000 / its p50; a held horde steps
+#                             on a display, the 1280x720 window's frame (--frame-stats; fps is 1000 / its p50, over60% the share of its frames slower than 1/60 s; a held horde steps
 #                             the game 1/60 s a frame, so every build draws the same frames of the same seed) and its
 #                             gen-2 collections beside bare raylib drawing as many sprites (tools/bench/RawSprites), then
 #                             the start-up of both (STARTS runs each, default 5, and their medians; first and later starts)
@@ -44,30 +44,36 @@ median() {
   local lines; lines=$(($(wc -l < "$2") - 1))
   tail -n +2 "$2" | tail -n $((lines - lines / 4)) | awk -v c="$1" '{print $c}' | sort -g | awk '{v[NR]=$1} END{print NR ? v[int((NR+1)/2)] : 0}'
 }
+# Share (%) of the same frames of a frame-stats file that took longer than 1/60 s.
+over60() {
+  local lines; lines=$(($(wc -l < "$1") - 1))
+  tail -n +2 "$1" | tail -n $((lines - lines / 4)) | awk '$1 > 1000 / 60 {n++} END{printf "%.1f", NR ? 100 * n / NR : 0}'
+}
 
 echo "load average: $(cut -d' ' -f1-3 /proc/loadavg)   game: $GAME"
 middle() { sort -g | awk '{v[NR]=$1} END{print NR ? v[int((NR+1)/2)] : 0}'; }
-row='%6s %9s %9s %9s %7s %9s %7s %8s %9s %9s %7s\n'
-[ "$mode" = start ] || printf "$row" N step_p50 step_p99 slow_st gen2 frame_p50 fps win_gen2 sprites raw_p50 ratio
+row='%6s %9s %9s %9s %7s %9s %7s %8s %8s %9s %9s %7s\n'
+[ "$mode" = start ] || printf "$row" N step_p50 step_p99 slow_st gen2 frame_p50 fps over60% win_gen2 sprites raw_p50 ratio
 for n in "${sizes[@]}"; do
   report=$("$GAME" simulate --hold "$n" --seconds "${SIM_SECONDS:-20}" --night 14 --build "$build" 2>/dev/null)
   p50=$(echo "$report" | grep -o '"step_ms":{[^}]*}' | field p50)
   p99=$(echo "$report" | grep -o '"step_ms":{[^}]*}' | field p99)
   slow=$(echo "$report" | field slow_steps)
   gen2=$(echo "$report" | grep -o '"gc":{[^}]*}' | field gen2)
-  frame=- fps=- wgen2=- sprites=- rawp50=- ratio=-
+  frame=- fps=- over=- wgen2=- sprites=- rawp50=- ratio=-
   if [ -n "${DISPLAY:-}" ]; then
     data="$work/data-$n"
     "$GAME" --data-dir "$data" --windowed 1280x720 --scene FirstScene --seed 1 --build "$build" --hold "$n" \
       --frame-stats "$work/frames-$n.txt" --screenshot "$work/shot.png" --after "${WINDOW_SECONDS:-8}" >/dev/null 2>&1
     frame=$(median 1 "$work/frames-$n.txt")
     fps=$(awk -v f="$frame" 'BEGIN{printf "%.0f", (f > 0 ? 1000 / f : 0)}')
+    over=$(over60 "$work/frames-$n.txt")
     wgen2=$(grep -o 'gen2 [0-9]*' "$data/log.txt" | tail -1 | cut -d' ' -f2 || true)
     sprites=$(median 4 "$work/frames-$n.txt")
     rawp50=$("${raw[@]}" "$sprites" "${WINDOW_SECONDS:-8}" | awk '{print $8}')
     ratio=$(awk -v a="$frame" -v b="$rawp50" 'BEGIN{printf "%.2f", (b > 0 ? a / b : 0)}')
   fi
-  printf "$row" "$n" "$p50" "$p99" "$slow" "$gen2" "$frame" "$fps" "${wgen2:--}" "$sprites" "$rawp50" "$ratio"
+  printf "$row" "$n" "$p50" "$p99" "$slow" "$gen2" "$frame" "$fps" "$over" "${wgen2:--}" "$sprites" "$rawp50" "$ratio"
 done
 if [ -n "${DISPLAY:-}" ]; then
   # The picture is taken a few frames later: saving it (a PNG of the window, some 100 ms) is not part of the first frame.
