@@ -25,13 +25,13 @@ public abstract class Behaviour : Component
 {
     internal bool Awoken;
     internal bool Started;
-    // Made with the first routine: many behaviours (an orb, a damage number) never start one.
-    private List<Routine>? ownRoutines;
 
-    internal List<Routine> OwnRoutines => ownRoutines ??= new List<Routine>();
-
-    /// <summary>How many routines run for the behaviour, read without making the list.</summary>
-    internal int OwnRoutineCount => ownRoutines?.Count ?? 0;
+    /// <summary>
+    /// Counts the times every routine of the behaviour was ended at once (<see cref="RoutineScheduler.StopAll"/>); a
+    /// routine runs only while the count is what it was at its start. Ending them so needs no list of them, which
+    /// would grow with the flashes a monster under a sweep keeps going at once, again in each reused monster.
+    /// </summary>
+    internal int RoutinesEnded;
 
     protected internal override void OnEnabledChanged() => SceneObject.Scene?.OnBehaviourEnabled(this);
 

@@ -1,6 +1,8 @@
+using System.Collections;
 using SwordVigil.Platform;
 using SwordVigil.Platform.Drawing;
 using SwordVigil.Platform.Physics;
+using SwordVigil.Platform.Routines;
 
 namespace SwordVigil.Tests.Platform;
 
@@ -37,6 +39,50 @@ public class ReusedCloneTests
         protected internal override void Update() => seen.Add(Time.time);
 
         public int Seen => seen.Count;
+    }
+
+    // Starts a timed call and a routine in each life, and notes in which life each one comes due.
+    private sealed class Waiter : Behaviour
+    {
+        public Routine? Handle;
+
+        protected internal override void Start()
+        {
+            StartTimed<Waiter>(Wait.Seconds(0.5), static w =>
+            {
+                Calls.Add("call in life " + w.SceneObject.Life);
+                return false;
+            });
+            Handle = StartRoutine(Later());
+        }
+
+        private IEnumerator Later()
+        {
+            yield return Wait.Seconds(0.5);
+            Calls.Add("routine in life " + SceneObject.Life);
+        }
+    }
+
+    [Fact]
+    public void Routines_of_a_clone_s_last_life_end_with_it_while_those_of_its_new_life_run()
+    {
+        Calls.Clear();
+        using var t = new TempHost(frameSeconds: 0.1);
+        var template = SceneObject.CreateTemplate("flasher");
+        template.AddComponent<Waiter>();
+        t.Load(_ => { });
+        var first = t.Scene.InstantiateReused(template, Vector3.Zero, Quaternion.Identity);
+        t.Host.Step();
+        var lastLife = first.GetComponent<Waiter>()!.Handle!;
+        t.Scene.Destroy(first);
+        t.Host.Step();
+
+        // Brought back while its last life's routines still wait in the queue.
+        var again = t.Scene.InstantiateReused(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(first, again);
+        t.Host.RunSeconds(1);
+        Assert.False(lastLife.IsRunning);
+        Assert.Equal(new[] { $"call in life {again.Life}", $"routine in life {again.Life}" }, Calls);
     }
 
     [Fact]

@@ -11,6 +11,10 @@ public sealed class Routine
 {
     internal Routine(Behaviour owner, IEnumerator body) => Begin(owner, body);
 
+    private bool running;
+    // The owner's count of routines ended at once, as it was when the routine started.
+    private int ownerEnded;
+
     internal Behaviour Owner { get; private set; } = null!;
 
     internal IEnumerator Body { get; private set; } = null!;
@@ -20,7 +24,7 @@ public sealed class Routine
 
     internal double DueTime { get; set; }
 
-    public bool IsRunning { get; private set; }
+    public bool IsRunning => running && ownerEnded == Owner.RoutinesEnded;
 
     /// <summary>
     /// A routine whose handle nobody was given (a <see cref="TimedCall"/>): the scheduler takes it back for another
@@ -33,14 +37,10 @@ public sealed class Routine
     {
         Owner = owner;
         Body = body;
-        IsRunning = true;
+        running = true;
+        ownerEnded = owner.RoutinesEnded;
     }
 
     /// <summary>Ends the routine; it never resumes. Stopping an ended routine does nothing.</summary>
-    public void Stop()
-    {
-        if (!IsRunning) return;
-        IsRunning = false;
-        Owner.OwnRoutines.Remove(this);
-    }
+    public void Stop() => running = false;
 }

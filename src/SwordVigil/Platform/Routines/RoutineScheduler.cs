@@ -55,7 +55,6 @@ public sealed class RoutineScheduler
     private void Go(Routine routine)
     {
         routine.BaseTime = Time.time;
-        routine.Owner.OwnRoutines.Add(routine);
         Advance(routine);
     }
 
@@ -97,10 +96,7 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>Ends every routine of a behaviour (its object is going away).</summary>
-    public static void StopAll(Behaviour owner)
-    {
-        for (int i = owner.OwnRoutineCount - 1; i >= 0; i--) owner.OwnRoutines[i].Stop();
-    }
+    public static void StopAll(Behaviour owner) => owner.RoutinesEnded++;
 
     private void Advance(Routine routine)
     {
