@@ -35,7 +35,14 @@ public static class CardLines
             return Texts.Format(format, buffName);
         }
         if (n >= 200) return "";
-        var names = swords.SwrodIntroduction.Where(s => s.No_DaPei == n).Select(Texts.CardName).ToList();
-        return names.Count == 0 ? "" : Texts.Format(Texts.LetsEvolveFormat, string.Join(Texts.NameSeparator, names));
+        // Joined as found rather than through a query and a list: a buff pairs with one sword or two, and each
+        // level-up writes three of these lines.
+        string? joined = null;
+        foreach (var sword in swords.SwrodIntroduction)
+        {
+            if (sword.No_DaPei != n) continue;
+            joined = joined is null ? Texts.CardName(sword) : joined + Texts.NameSeparator + Texts.CardName(sword);
+        }
+        return joined is null ? "" : Texts.Format(Texts.LetsEvolveFormat, joined);
     }
 }

@@ -150,7 +150,7 @@ public sealed class LevelUpController : Behaviour
         }
         var picked = isSelectTwo == 0 ? levelUpList.First(r => r.No == n) : levelUpList[skill[c]];
         int level = Own(picked);
-        levelUpList = OfferPool.Rebuild(levelUpList, SwordIntro, buffInventory, bloodData, mySkills, mySkillsData, myBuffsData);
+        OfferPool.Rebuild(levelUpList, SwordIntro, buffInventory, bloodData, mySkills, mySkillsData, myBuffsData);
         FindPlayer()?.SkillAndBuffUp(n, level);
         EndOffer();
     }
@@ -171,7 +171,7 @@ public sealed class LevelUpController : Behaviour
         {
             Picks.Add(n);
             Own(record);
-            levelUpList = OfferPool.Rebuild(levelUpList, SwordIntro, buffInventory, bloodData, mySkills, mySkillsData, myBuffsData);
+            OfferPool.Rebuild(levelUpList, SwordIntro, buffInventory, bloodData, mySkills, mySkillsData, myBuffsData);
             FindPlayer()?.SkillAndBuffUp(n, mySkills[n]);
         }
     }

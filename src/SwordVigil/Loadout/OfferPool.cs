@@ -12,9 +12,13 @@ public static class OfferPool
     public const int MinRecords = 3;
     public const int EvolvedLevel = 4;
 
-    /// <summary>The next pool, a new list; <paramref name="current"/> is kept (less its finished entries) when more than five of a kind are owned.</summary>
-    public static List<SwordDate> Rebuild(
-        List<SwordDate> current,
+    /// <summary>
+    /// Refills <paramref name="pool"/> (a list of its own, not an inventory's) as the next pool, in place so that a
+    /// level-up makes no new list; it is kept as it was (less its finished entries) when more than five of a kind
+    /// are owned.
+    /// </summary>
+    public static void Rebuild(
+        List<SwordDate> pool,
         Inventory swords,
         Inventory buffs,
         SwordDate health,
@@ -24,16 +28,11 @@ public static class OfferPool
     {
         int s = ownedSwords.Count;
         int b = ownedBuffs.Count;
-        List<SwordDate> pool;
-        if (s > MaxOwned || b > MaxOwned)
+        // Only a starting build can own more than five; the pool then stays as it was, but finished entries
+        // still leave it, or an evolved sword would be offered a level it does not have.
+        if (s <= MaxOwned && b <= MaxOwned)
         {
-            // Only a starting build can own more than five; the pool stays as it was, but finished entries
-            // still leave it, or an evolved sword would be offered a level it does not have.
-            pool = new List<SwordDate>(current);
-        }
-        else
-        {
-            pool = new List<SwordDate>(swords.SwrodIntroduction.Count + buffs.SwrodIntroduction.Count);
+            pool.Clear();
             pool.AddRange(s < MaxOwned ? swords.SwrodIntroduction : ownedSwords);
             pool.AddRange(b < MaxOwned ? buffs.SwrodIntroduction : ownedBuffs);
         }
@@ -44,7 +43,6 @@ public static class OfferPool
         }
 
         for (int k = pool.Count; k < MinRecords; k++) pool.Add(health);
-        return pool;
     }
 
     /// <summary>An entry that cannot be offered now: an evolved sword, a sword at level 3 whose buff is missing, a full buff.</summary>
@@ -57,7 +55,12 @@ public static class OfferPool
 
     private static void RemoveFirst(List<SwordDate> pool, int no)
     {
-        int at = pool.FindIndex(r => r.No == no);
-        if (at >= 0) pool.RemoveAt(at);
+        // A loop, not FindIndex: its lambda would capture no, a new closure per owned entry at every level-up.
+        for (int at = 0; at < pool.Count; at++)
+        {
+            if (pool[at].No != no) continue;
+            pool.RemoveAt(at);
+            return;
+        }
     }
 }

@@ -53,7 +53,7 @@ public static partial class Texts
     public static string Get(string key) => CurrentTable[key];
 
     /// <summary>Fills a format text of the tables; numbers are written the same in every language.</summary>
-    public static string Format(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
+    public static string Format(string format, params ReadOnlySpan<object?> values) => string.Format(CultureInfo.InvariantCulture, format, values);
 
     /// <summary>The table of <paramref name="language"/>, read once.</summary>
     public static TextTable Table(GameLanguage language) => Cached(Tables, language, TextTable.Load);

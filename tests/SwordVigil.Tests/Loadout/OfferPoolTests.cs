@@ -20,8 +20,12 @@ public class OfferPoolTests
             return this;
         }
 
-        public List<SwordDate> Rebuild(List<SwordDate>? current = null) =>
-            OfferPool.Rebuild(current ?? new List<SwordDate>(), Data.swords, Data.buffs, Data.health, Levels, Swords, Buffs);
+        public List<SwordDate> Rebuild(List<SwordDate>? current = null)
+        {
+            var pool = current ?? new List<SwordDate>();
+            OfferPool.Rebuild(pool, Data.swords, Data.buffs, Data.health, Levels, Swords, Buffs);
+            return pool;
+        }
     }
 
     private static readonly int[] AllSwords = Enumerable.Range(0, 12).ToArray();
@@ -61,12 +65,24 @@ public class OfferPoolTests
         foreach (var n in BuffPicks[..b]) owned.Take(n, n == BuffPicks[0] ? OfferPool.TopBuffLevel : 0);
         var current = new List<SwordDate>(Data.swords.SwrodIntroduction.Take(4)) { Data.buffs.SwrodIntroduction[5] };
         int finished = s > 0 ? SwordPicks[1] : BuffPicks[0];
+        Assert.Contains(current, r => r.No == finished);
+        var expected = current.Select(r => r.No).Where(no => no != finished).ToList();
 
         var pool = owned.Rebuild(current);
 
-        Assert.NotSame(current, pool);
-        Assert.Contains(current, r => r.No == finished);
-        Assert.Equal(current.Select(r => r.No).Where(no => no != finished), pool.Select(r => r.No));
+        Assert.Equal(expected, pool.Select(r => r.No));
+    }
+
+    [Theory]
+    [MemberData(nameof(RebuildCases))]
+    public void A_pool_refilled_in_place_offers_what_a_fresh_one_does(int s, int b, int[] expected)
+    {
+        // The pool of the level-up before: other entries, in another order, and the health entry padding it.
+        var stale = new List<SwordDate> { Data.buffs.SwrodIntroduction[3], Data.swords.SwrodIntroduction[8], Data.health };
+        var owned = new Owned();
+        foreach (var n in SwordPicks[..s]) owned.Take(n);
+        foreach (var n in BuffPicks[..b]) owned.Take(n);
+        Assert.Equal(expected, owned.Rebuild(stale).Select(r => r.No));
     }
 
     [Theory]
