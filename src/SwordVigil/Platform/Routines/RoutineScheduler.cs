@@ -16,7 +16,8 @@ public sealed class RoutineScheduler
 {
     /// <summary>
     /// Waits a queue of timed work has room for from the start: a held horde of 3000 keeps more than 4096 routines
-    /// (and as many delayed destroys) waiting, and each doubling past that copies the queue mid-night.
+    /// (and as many delayed destroys) waiting, and each doubling past that copies the queue mid-night. The spent timed
+    /// calls kept for reuse grow as many, so their stack starts with as much room.
     /// </summary>
     public const int FirstTimedRoom = 8192;
 
@@ -24,7 +25,7 @@ public sealed class RoutineScheduler
     private List<Routine> nextFrame = new();
     private List<Routine> resumingNow = new();
     // Spent timed calls with their routines, to be filled anew (see TimedCall).
-    private readonly Stack<Routine> spareCalls = new();
+    private readonly Stack<Routine> spareCalls = new(FirstTimedRoom);
     private long order;
 
     public int ActiveCount => timed.Count + nextFrame.Count;
