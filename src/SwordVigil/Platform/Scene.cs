@@ -193,9 +193,12 @@ public sealed class Scene
     {
         if (obj.IsDestroyed || !obj.ActiveSelf) return null;
         if (obj.Name == name) return obj;
-        foreach (var child in obj.Children)
+        // By index: a foreach through the read-only list boxes an enumerator for every object passed, and a
+        // search that passes the monsters' container passes hundreds.
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindIn(child, name);
+            var found = FindIn(children[i], name);
             if (found is not null) return found;
         }
         return null;
