@@ -7,9 +7,14 @@ namespace SwordVigil.Platform.Routines;
 /// time) or null (next frame); it ends when the iterator ends, when <see cref="Stop"/> is called, or when its
 /// behaviour's object is destroyed or its scene is left.
 /// </summary>
-public sealed class Routine
+public class Routine
 {
     internal Routine(Behaviour owner, IEnumerator body) => Begin(owner, body);
+
+    // A timed call is its own body, set as it is filled.
+    private protected Routine()
+    {
+    }
 
     private bool running;
     // The owner's count of routines ended at once, as it was when the routine started.
@@ -22,15 +27,7 @@ public sealed class Routine
     /// <summary>The game time the next wait counts from: the due time of the last wait, so waits never drift.</summary>
     internal double BaseTime { get; set; }
 
-    internal double DueTime { get; set; }
-
     public bool IsRunning => running && ownerEnded == Owner.RoutinesEnded;
-
-    /// <summary>
-    /// A routine whose handle nobody was given (a <see cref="TimedCall"/>): the scheduler takes it back for another
-    /// such call once it has left every queue.
-    /// </summary>
-    internal bool Kept { get; init; }
 
     /// <summary>Sets the routine going (again) for <paramref name="owner"/> with <paramref name="body"/>.</summary>
     internal void Begin(Behaviour owner, IEnumerator body)

@@ -24,8 +24,8 @@ public sealed class RoutineScheduler
     private readonly PriorityQueue<Routine, (double Due, long Order)> timed = new(FirstTimedRoom);
     private List<Routine> nextFrame = new();
     private List<Routine> resumingNow = new();
-    // Spent timed calls with their routines, to be filled anew (see TimedCall).
-    private readonly Stack<Routine> spareCalls = new(FirstTimedRoom);
+    // Spent timed calls, to be filled anew.
+    private readonly Stack<TimedCall> spareCalls = new(FirstTimedRoom);
     private long order;
 
     public int ActiveCount => timed.Count + nextFrame.Count;
@@ -46,10 +46,9 @@ public sealed class RoutineScheduler
     /// </summary>
     public void StartTimed<T>(T owner, Wait wait, Func<T, bool> call) where T : Behaviour
     {
-        var routine = spareCalls.TryPop(out var spare) ? spare : new Routine(owner, new TimedCall()) { Kept = true };
-        ((TimedCall)routine.Body).Fill(owner, wait, call, Invoker<T>.Invoke);
-        routine.Begin(owner, routine.Body);
-        Go(routine);
+        var timedCall = spareCalls.TryPop(out var spare) ? spare : new TimedCall();
+        timedCall.Fill(owner, wait, call, Invoker<T>.Invoke);
+        Go(timedCall);
     }
 
     // Counts the routine's first wait from now and runs it up to that wait.
@@ -116,8 +115,7 @@ public sealed class RoutineScheduler
 
         if (routine.Body.Current is Wait { Duration: > 0 } wait)
         {
-            routine.DueTime = routine.BaseTime + wait.Duration;
-            timed.Enqueue(routine, (routine.DueTime, order++));
+            timed.Enqueue(routine, (routine.BaseTime + wait.Duration, order++));
         }
         else
         {
@@ -125,11 +123,11 @@ public sealed class RoutineScheduler
         }
     }
 
-    // A stopped routine that is in no queue any more: a timed call's is kept for the next one.
+    // A stopped routine that is in no queue any more: a timed call is kept for the next one.
     private void TakeBack(Routine routine)
     {
-        if (!routine.Kept) return;
-        ((TimedCall)routine.Body).Clear();
-        spareCalls.Push(routine);
+        if (routine is not TimedCall timedCall) return;
+        timedCall.Clear();
+        spareCalls.Push(timedCall);
     }
 }
