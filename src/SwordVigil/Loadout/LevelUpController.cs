@@ -85,7 +85,7 @@ public sealed class LevelUpController : Behaviour
     {
         // After death or dawn the run stays frozen behind the end-of-run panel; an offer would unfreeze it.
         if (gameUI is { HasEnded: true }) return;
-        skill = GlobalToolBox.RandomNumber(0, levelUpList.Count, 3);
+        GlobalToolBox.RandomNumber(0, levelUpList.Count, 3, skill);
         // Written afresh each offer, so a language chosen since shows here too.
         if (adText.Length > 1)
         {

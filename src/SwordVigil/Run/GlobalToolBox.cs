@@ -84,9 +84,13 @@ public partial class GlobalToolBox : Behaviour, IComposesTexts
     /// <paramref name="n"/> distinct values from [min, max) in the order drawn; when the range holds n values or
     /// fewer, the whole range in ascending order (possibly fewer than n).
     /// </summary>
-    public static List<int> RandomNumber(int min, int max, int n)
+    public static List<int> RandomNumber(int min, int max, int n) =>
+        RandomNumber(min, max, n, new List<int>(Math.Max(0, Math.Min(n, max - min))));
+
+    /// <summary>The same draw into <paramref name="result"/>, emptied first, for a caller that draws again and again (each level-up's offer).</summary>
+    public static List<int> RandomNumber(int min, int max, int n, List<int> result)
     {
-        var result = new List<int>(Math.Max(0, Math.Min(n, max - min)));
+        result.Clear();
         if (n < max - min)
         {
             var random = Engine.Current.Random;

@@ -34,6 +34,19 @@ public class GlobalToolBoxTests
     }
 
     [Theory]
+    [InlineData(0, 3, 3)]
+    [InlineData(0, 10, 3)]
+    [InlineData(5, 40, 6)]
+    public void RandomNumber_into_a_used_list_draws_what_a_new_list_does(int min, int max, int n)
+    {
+        List<int> fresh;
+        using (new TempHost(seed: 7)) fresh = GlobalToolBox.RandomNumber(min, max, n);
+        var used = new List<int> { 99, 98, 97, 96 };
+        using (new TempHost(seed: 7)) GlobalToolBox.RandomNumber(min, max, n, used);
+        Assert.Equal(fresh, used);
+    }
+
+    [Theory]
     [InlineData(59, "0:59")]
     [InlineData(60, "1:0")]
     [InlineData(0, "0:0")]

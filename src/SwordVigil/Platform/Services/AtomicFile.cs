@@ -20,7 +20,7 @@ public static partial class AtomicFile
     /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
-        using var replacement = Replace(path);
+        using var replacement = new AtomicReplacement(path, NewTempPath(path), buffered: false);
         replacement.Stream.Write(content);
         replacement.Commit();
     }

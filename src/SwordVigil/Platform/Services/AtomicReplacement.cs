@@ -12,12 +12,16 @@ public sealed class AtomicReplacement : IDisposable
     private readonly FileStream stream;
     private bool done;
 
-    internal AtomicReplacement(string path, string temp)
+    /// <param name="buffered">False for content written in one piece, which a buffer would only copy.</param>
+    internal AtomicReplacement(string path, string temp, bool buffered = true)
     {
         this.path = path;
         this.temp = temp;
         // CreateNew fails if anything, a dangling link included, already has the name.
-        stream = new FileStream(temp, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None });
+        stream = new FileStream(temp, new FileStreamOptions
+        {
+            Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = buffered ? 4096 : 0,
+        });
     }
 
     public Stream Stream => stream;
