@@ -11,15 +11,18 @@ public sealed class PointGrid
 {
     private readonly float cellSize;
     // Each cell's first point; each point's cell, its neighbours in that cell's list (-1: none), and whether it is in the grid.
-    private readonly Dictionary<(int, int), int> heads = new();
+    private readonly Dictionary<(int, int), int> heads;
     private readonly PagedArray<(int X, int Y)> cellOf = new();
     private readonly PagedArray<int> next = new();
     private readonly PagedArray<int> previous = new();
     private readonly PagedArray<bool> present = new();
 
-    public PointGrid(float cellSize)
+    /// <param name="cellSize">The side of a cell.</param>
+    /// <param name="cellRoom">How many cells the grid has room for from the start, so that it does not grow its table of them while in use.</param>
+    public PointGrid(float cellSize, int cellRoom = 0)
     {
         this.cellSize = cellSize > 0 && float.IsFinite(cellSize) ? cellSize : throw new ArgumentOutOfRangeException(nameof(cellSize), "a cell needs a positive size");
+        heads = new Dictionary<(int, int), int>(cellRoom);
     }
 
     public int Count { get; private set; }

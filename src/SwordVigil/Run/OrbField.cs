@@ -20,11 +20,13 @@ public sealed class OrbField : Behaviour
 {
     // About the attraction radius: the test looks through the three by three cells around the player.
     private const float CellSize = 2.5f;
+    // A whole night's kiting lays orbs in some hundreds of cells, made one by one as late as its last minutes.
+    private const int FirstCellRoom = 1024;
 
     /// <summary>The orb template every dropped orb is a stand-in of; template data.</summary>
     public SceneObject? orbTemplate;
 
-    private readonly PointGrid grid = new(CellSize);
+    private readonly PointGrid grid = new(CellSize, FirstCellRoom);
     private readonly List<int> near = new();
     private DormantClones? lying;
     private ExpController? orbKind;
