@@ -22,7 +22,7 @@ public static class OfferPool
         Inventory swords,
         Inventory buffs,
         SwordDate health,
-        IReadOnlyDictionary<int, int> owned,
+        Dictionary<int, int> owned,
         IReadOnlyList<SwordDate> ownedSwords,
         IReadOnlyList<SwordDate> ownedBuffs)
     {
@@ -37,6 +37,7 @@ public static class OfferPool
             pool.AddRange(b < MaxOwned ? buffs.SwrodIntroduction : ownedBuffs);
         }
 
+        // The map itself, not a read-only view of it: its enumerator is then a struct, not an object each level-up.
         foreach (var (m, level) in owned)
         {
             if (IsFinished(m, level, swords, owned)) RemoveFirst(pool, m);
