@@ -650,7 +650,7 @@ public sealed class Scene
             fresh.SceneObject = copy;
             fresh.CopyFrom(component, map);
             fresh.SetEnabledRaw(component.Enabled);
-            copy.AttachRaw(fresh);
+            copy.PlaceRaw(c, fresh);
         }
         for (int i = 0; i < source.Children.Count; i++) CopyComponents(source.Children[i], copy.Children[i], map);
     }

@@ -22,7 +22,9 @@ public sealed class SceneObject
     // Most objects (orbs, numbers, puffs, a monster's parts) never get a child, so the list is made with the first.
     private static readonly SiblingList NoChildren = new(0);
     private SiblingList children = NoChildren;
-    private readonly List<Component> components;
+    // Exactly as long as the object has components (no list around it: every clone is one object fewer); a clone's
+    // are placed into the room it is made with, one by one as they are copied.
+    private Component[] components;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -38,7 +40,7 @@ public sealed class SceneObject
     {
         Name = name;
         Scene = scene;
-        components = new List<Component>(componentRoom);
+        components = componentRoom == 0 ? [] : new Component[componentRoom];
     }
 
     public string Name { get; set; }
@@ -148,10 +150,10 @@ public sealed class SceneObject
 
     internal void SetLayerRaw(int value) => layer = value;
 
-    internal void AttachRaw(Component component) => components.Add(component);
+    internal void PlaceRaw(int slot, Component component) => components[slot] = component;
 
     /// <summary>How many components the object has; they are only ever added, so a change of it says one was.</summary>
-    internal int ComponentCount => components.Count;
+    internal int ComponentCount => components.Length;
 
     internal void DetachFromParent()
     {
@@ -483,7 +485,9 @@ public sealed class SceneObject
     internal void Attach(Component component)
     {
         component.SceneObject = this;
-        components.Add(component);
+        // Added one at a time as an object is built, or now and then in play: the array grows by one each time.
+        Array.Resize(ref components, components.Length + 1);
+        components[^1] = component;
         // What a clone copies of a template's part is compiled code made once per type: made as the template is
         // built, with its scene, rather than at the first clone, which may come at any moment of a night (a new sword).
         if (IsTemplate) CloneMap.Prepare(component.GetType());
