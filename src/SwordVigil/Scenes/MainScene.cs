@@ -64,7 +64,7 @@ public static class MainScene
         Spread(PanelKit.AddLabel(canvas, "Title", new Vector2(0, 400), new Vector2(1000, 160), () => Texts.GameTitle, 136, Gold));
         // Six canvas units a pixel of the 96×9 sprite: as wide as the title, and clear of the background's moon at every shape.
         Spread(PanelKit.AddImage(canvas, "TitleSword", new Vector2(0, 300), TitleSwordSize, "menu_title_sword"));
-        Spread(PanelKit.AddLabel(canvas, "Subtitle", new Vector2(0, 245), new Vector2(900, 50), () => Texts.MenuSubtitle, 34, Mist));
+        Spread(PanelKit.AddLabel(canvas, "Subtitle", new Vector2(0, 245), new Vector2(700, 50), () => Texts.MenuSubtitle, 34, Mist));
     }
 
     /// <summary>
