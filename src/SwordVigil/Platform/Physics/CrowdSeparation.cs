@@ -51,6 +51,7 @@ internal sealed class CrowdSeparation
     private int count;
     private int largeCount;
     private float halfShare;
+    private Vector2 turnedPush;
 
     public CrowdSeparation(StepWorkers workers)
     {
@@ -69,8 +70,7 @@ internal sealed class CrowdSeparation
         if (useGrid) PartNear();
         else
         {
-            var parting = new Parting(this, 0);
-            for (int a = 0; a < count - 1; a++) parting.VisitAfter(a, a + 1, count);
+            for (int a = 0; a < count - 1; a++) PartWith(a, a + 1, count, sharedFirst: true);
         }
 
         for (int p = 0; p < count; p++)
@@ -232,61 +232,123 @@ internal sealed class CrowdSeparation
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PartNear()
     {
-        var parting = new Parting(this, 0);
-        for (int a = 0; a < largeCount; a++) parting.VisitAfter(a, a + 1, count);
-        var near = new Parting(this, largeCount);
-        grid.VisitPairs(ref near);
+        for (int a = 0; a < largeCount; a++) PartWith(a, a + 1, count, sharedFirst: true);
+        grid.ListRuns(largeCount);
+        var near = grid.Near;
+        foreach (var run in grid.Runs) PartRun(run, near[run.NearFrom..run.NearTo]);
     }
 
-    /// <summary>Parts boxes <paramref name="a"/> and <paramref name="b"/>, whose bounds overlap by the given depths.</summary>
+    /// <summary>Parts the pairs of one of the grid's runs, in its order (see <see cref="CrowdGrid.ListRuns"/>).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Part(int a, int b, float dx, float dy, float overlapX, float overlapY)
+    private void PartRun(CrowdGrid.Run run, ReadOnlySpan<int> near)
     {
-        ref var ta = ref traits[a];
-        ref var tb = ref traits[b];
-        if ((ta.Meets & tb.LayerBit) == 0 || objects[a] == objects[b]) return;
-        int ia = ta.Order;
-        int ib = tb.Order;
-        float pushX, pushY;
-        if ((ta.Turned & tb.Turned) < 0)
+        for (int e = run.Start; e < run.End - 1; e++) PartWith(e, e + 1, run.End, sharedFirst: true);
+        foreach (int f in near) PartWith(f, run.Start, run.End, sharedFirst: false);
+    }
+
+    /// <summary>
+    /// Parts <paramref name="shared"/> from each box <paramref name="from"/> to <paramref name="end"/> − 1 it overlaps,
+    /// in turn, as the pair's first box or as its second. The shared box is tested against a group of
+    /// <see cref="Lanes"/> others at once, the same sums in each lane as one pair at a time; the first overlapping pair
+    /// in the group is parted, and the group is tested again from the box after it, as the push has moved the shared
+    /// box. The shared box's centre is held in registers until the run is done: each test waits on the last push.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PartWith(int shared, int from, int end, bool sharedFirst)
+    {
+        ref float x = ref MemoryMarshal.GetArrayDataReference(placedX);
+        ref float y = ref MemoryMarshal.GetArrayDataReference(placedY);
+        ref float halfWidth = ref MemoryMarshal.GetArrayDataReference(placedHalfWidth);
+        ref float halfHeight = ref MemoryMarshal.GetArrayDataReference(placedHalfHeight);
+        float sharedX = Unsafe.Add(ref x, shared);
+        float sharedY = Unsafe.Add(ref y, shared);
+        float sharedHalfWidth = Unsafe.Add(ref halfWidth, shared);
+        float sharedHalfHeight = Unsafe.Add(ref halfHeight, shared);
+        for (int k = from; k < end;)
         {
-            // Both axis-aligned: the bounds are the boxes. Centres level on an axis send the lower stable index to
-            // the negative side of it.
-            if (((dx == 0) | (dy == 0)) && ib < ia)
+            var dx = Vector256.LoadUnsafe(ref x, (nuint)k) - Vector256.Create(sharedX);
+            var dy = Vector256.LoadUnsafe(ref y, (nuint)k) - Vector256.Create(sharedY);
+            var overlapX = Vector256.LoadUnsafe(ref halfWidth, (nuint)k) + Vector256.Create(sharedHalfWidth) - Vector256.Abs(dx);
+            var overlapY = Vector256.LoadUnsafe(ref halfHeight, (nuint)k) + Vector256.Create(sharedHalfHeight) - Vector256.Abs(dy);
+            uint lanes = (Vector256.GreaterThan(overlapX, Vector256<float>.Zero) & Vector256.GreaterThan(overlapY, Vector256<float>.Zero)).ExtractMostSignificantBits();
+            int left = end - k;
+            if (left < Lanes) lanes &= (1u << left) - 1;
+            if (lanes == 0)
             {
-                if (dx == 0) dx = -1;
-                if (dy == 0) dy = -1;
+                k += Lanes;
+                continue;
             }
-            float alongX = overlapX <= overlapY ? 1 : 0;
-            pushX = alongX * MathF.CopySign(overlapX, dx);
-            pushY = (1 - alongX) * MathF.CopySign(overlapY, dy);
+            int other = k + BitOperations.TrailingZeroCount(lanes);
+            k = other + 1;
+            int a = sharedFirst ? shared : other;
+            int b = sharedFirst ? other : shared;
+            ref var ta = ref traits[a];
+            ref var tb = ref traits[b];
+            if ((ta.Meets & tb.LayerBit) == 0 || objects[a] == objects[b]) continue;
+            ref float otherX = ref Unsafe.Add(ref x, other);
+            ref float otherY = ref Unsafe.Add(ref y, other);
+            // The pair's depths worked out again as the lanes had them (sums of the same order).
+            float pairDx = sharedFirst ? otherX - sharedX : sharedX - otherX;
+            float pairDy = sharedFirst ? otherY - sharedY : sharedY - otherY;
+            float pushX, pushY;
+            if ((ta.Turned & tb.Turned) < 0)
+            {
+                float depthX = Unsafe.Add(ref halfWidth, other) + sharedHalfWidth - MathF.Abs(pairDx);
+                float depthY = Unsafe.Add(ref halfHeight, other) + sharedHalfHeight - MathF.Abs(pairDy);
+                // Both axis-aligned: the bounds are the boxes. Centres level on an axis send the lower stable index to
+                // the negative side of it.
+                if (((pairDx == 0) | (pairDy == 0)) && tb.Order < ta.Order)
+                {
+                    if (pairDx == 0) pairDx = -1;
+                    if (pairDy == 0) pairDy = -1;
+                }
+                // 1 or 0 without a branch or a conversion: which way a push goes is as good as random.
+                float alongX = BitConverter.Int32BitsToSingle(-(depthX <= depthY ? 1 : 0) & 0x3F800000);
+                pushX = alongX * MathF.CopySign(depthX, pairDx);
+                pushY = (1 - alongX) * MathF.CopySign(depthY, pairDy);
+            }
+            else
+            {
+                Unsafe.Add(ref x, shared) = sharedX;
+                Unsafe.Add(ref y, shared) = sharedY;
+                if (!TurnedPush(a, b)) continue;
+                pushX = turnedPush.X;
+                pushY = turnedPush.Y;
+            }
+            pushX *= halfShare;
+            pushY *= halfShare;
+            if (sharedFirst)
+            {
+                sharedX -= pushX;
+                sharedY -= pushY;
+                otherX += pushX;
+                otherY += pushY;
+            }
+            else
+            {
+                otherX -= pushX;
+                otherY -= pushY;
+                sharedX += pushX;
+                sharedY += pushY;
+            }
         }
-        else if (!TurnedPush(a, b, out pushX, out pushY)) return;
-        pushX *= halfShare;
-        pushY *= halfShare;
-        placedX[a] -= pushX;
-        placedY[a] -= pushY;
-        placedX[b] += pushX;
-        placedY[b] += pushY;
+        Unsafe.Add(ref x, shared) = sharedX;
+        Unsafe.Add(ref y, shared) = sharedY;
     }
 
     /// <summary>
     /// The push from <paramref name="a"/> toward <paramref name="b"/> when one of them is truly turned, by the
     /// separating-axis test from the lower stable index's side; false when their shapes do not overlap. Apart from
-    /// <see cref="Part"/>, whose every call would otherwise clear room for two full shapes.
+    /// <see cref="PartWith"/>, whose every pair would otherwise clear room for two full shapes; the push is left in
+    /// <see cref="turnedPush"/>, so that the upright pairs' pushes stay in registers.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private bool TurnedPush(int a, int b, out float pushX, out float pushY)
+    private bool TurnedPush(int a, int b)
     {
         bool ordered = traits[a].Order < traits[b].Order;
-        if (!Overlap.Penetration(Shape(ordered ? a : b), Shape(ordered ? b : a), out var axis, out float depth))
-        {
-            pushX = pushY = 0;
-            return false;
-        }
+        if (!Overlap.Penetration(Shape(ordered ? a : b), Shape(ordered ? b : a), out var axis, out float depth)) return false;
         if (!ordered) axis = -axis;
-        pushX = axis.X * depth;
-        pushY = axis.Y * depth;
+        turnedPush = new Vector2(axis.X * depth, axis.Y * depth);
         return true;
     }
 
@@ -311,72 +373,6 @@ internal sealed class CrowdSeparation
             RadiusX = placedHalfWidth[p],
             RadiusY = placedHalfHeight[p],
         };
-    }
-
-    /// <summary>
-    /// The bounds test, inlined into the grid's loops; only overlapping pairs go on to be parted, one after another.
-    /// The box a run of pairs shares is tested against a group of <see cref="Lanes"/> others at once, the same sums
-    /// in each lane as one at a time; the first overlapping pair in the group is parted, and the group is tested
-    /// again from the box after it, as the push has moved the shared box.
-    /// </summary>
-    private readonly struct Parting(CrowdSeparation owner, int offset) : ICellPairVisitor
-    {
-        private readonly float[] x = owner.placedX;
-        private readonly float[] y = owner.placedY;
-        private readonly float[] halfWidth = owner.placedHalfWidth;
-        private readonly float[] halfHeight = owner.placedHalfHeight;
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void VisitAfter(int a, int from, int to) => Visit(a + offset, from + offset, to + offset, sharedFirst: true);
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void VisitBefore(int from, int to, int b) => Visit(b + offset, from + offset, to + offset, sharedFirst: false);
-
-        // The shared box with each box from `from` to `end` − 1 in turn, as the pair's first box or as its second.
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private void Visit(int shared, int from, int end, bool sharedFirst)
-        {
-            for (int k = from; k < end;)
-            {
-                uint overlapping = Overlapping(shared, k, end);
-                if (overlapping == 0)
-                {
-                    k += Lanes;
-                    continue;
-                }
-                int other = k + BitOperations.TrailingZeroCount(overlapping);
-                if (sharedFirst) Part(shared, other);
-                else Part(other, shared);
-                k = other + 1;
-            }
-        }
-
-        /// <summary>Which of the boxes <paramref name="from"/> on (up to <see cref="Lanes"/>, and before <paramref name="end"/>) overlap <paramref name="shared"/>, as lane bits.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private uint Overlapping(int shared, int from, int end)
-        {
-            var others = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(x), (nuint)from);
-            var dx = Vector256.Subtract(others, Vector256.Create(x[shared]));
-            others = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(y), (nuint)from);
-            var dy = Vector256.Subtract(others, Vector256.Create(y[shared]));
-            others = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(halfWidth), (nuint)from);
-            var overlapX = Vector256.Subtract(Vector256.Add(others, Vector256.Create(halfWidth[shared])), Vector256.Abs(dx));
-            others = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(halfHeight), (nuint)from);
-            var overlapY = Vector256.Subtract(Vector256.Add(others, Vector256.Create(halfHeight[shared])), Vector256.Abs(dy));
-            uint lanes = Vector256.BitwiseAnd(Vector256.GreaterThan(overlapX, Vector256<float>.Zero), Vector256.GreaterThan(overlapY, Vector256<float>.Zero)).ExtractMostSignificantBits();
-            int left = end - from;
-            return left >= Lanes ? lanes : lanes & ((1u << left) - 1);
-        }
-
-        /// <summary>Parts the overlapping pair, its depths worked out again as the lanes had them (sums of the same order).</summary>
-        private void Part(int a, int b)
-        {
-            float dx = x[b] - x[a];
-            float dy = y[b] - y[a];
-            float overlapX = halfWidth[a] + halfWidth[b] - MathF.Abs(dx);
-            float overlapY = halfHeight[a] + halfHeight[b] - MathF.Abs(dy);
-            owner.Part(a, b, dx, dy, overlapX, overlapY);
-        }
     }
 
     private struct Sample
