@@ -12,7 +12,8 @@ namespace SwordVigil.Platform;
 /// <item>pending starts, then <see cref="Behaviour.Update"/> of every live behaviour;</item>
 /// <item>routines that are due resume;</item>
 /// <item>unscaled work: UI input and toasts;</item>
-/// <item>late work: destroys, the settings and options commits, then a requested scene switch;</item>
+/// <item>late work: destroys, the settings and options commits, half a second into a scene its one warm-up
+/// collection (see <see cref="WarmUpCollection"/>), then a requested scene switch;</item>
 /// <item>the host draws the scene.</item>
 /// </list>
 /// A frame longer than <see cref="MaxFrameSeconds"/> counts as that long, so a stall slows the game instead
@@ -28,6 +29,7 @@ public sealed class Engine
     private string? pendingScene;
     private long physicsSteps;
     private double frameTime;
+    private readonly WarmUpCollection warmUp = new();
 
     public Engine(EngineServices services)
     {
@@ -159,6 +161,7 @@ public sealed class Engine
         Scene.ProcessDestroys();
         Services.Settings.Commit();
         Services.Options.Commit();
+        warmUp.FrameEnded(frameTime);
         if (pendingScene is not null) SwitchScene();
     }
 
@@ -182,5 +185,6 @@ public sealed class Engine
         Log.Info($"scene {name}");
         SceneBuilding?.Invoke(name);
         Scene.Build(builders[name]);
+        warmUp.SceneStarted(frameTime);
     }
 }
