@@ -5,7 +5,7 @@ namespace SwordVigil.Desktop.Input;
 
 /// <summary>
 /// Reads the keyboard, mouse, touch and gamepad 0 into the engine's <see cref="InputState"/> once a frame,
-/// before the engine's frame: the stick from WASD/arrows (digital, normalised) plus the gamepad's left stick,
+/// before the engine's frame: the stick from WASD/arrows (see <see cref="KeyboardStick"/>) plus the gamepad's left stick,
 /// the pointer in canvas units, the keys and pad buttons pressed this frame, and the device used last.
 /// </summary>
 public sealed class InputReader(X11Clicks? rawClicks = null)
@@ -44,6 +44,12 @@ public sealed class InputReader(X11Clicks? rawClicks = null)
         (GamepadButton.LeftFaceRight, PadButton.DPadRight),
     ];
 
+    private static readonly Func<KeyboardKey, bool> KeyDown = key => Raylib.IsKeyDown(key);
+
+    private readonly KeyboardStick keyboardStick = new();
+    // This frame's queue of presses (raylib keeps at most 16 a frame).
+    private readonly KeyboardKey[] presses = new KeyboardKey[16];
+    private int pressCount;
     private bool? wasFocused;
     private Vector2? lastMouse;
     private bool heardPointer;
@@ -60,7 +66,14 @@ public sealed class InputReader(X11Clicks? rawClicks = null)
         input.WindowFocusLost = wasFocused == true && !focused;
         wasFocused = focused;
 
-        var keys = KeyboardStick();
+        // The queue of presses, not the key state: a tap shorter than a frame still arrives.
+        pressCount = 0;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null && pressCount < presses.Length; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            presses[pressCount++] = key;
+            keyboardStick.Pressed(key);
+        }
+        var keys = keyboardStick.Read(KeyDown);
         var pad = GamepadStick();
         input.Stick = keys + pad;
         if (input.Stick.LengthSquared() > 1) input.Stick = Vector2.Normalize(input.Stick);
@@ -79,10 +92,9 @@ public sealed class InputReader(X11Clicks? rawClicks = null)
         input.PointerTapped = clicks > 0 && !touching && Raylib.IsCursorOnScreen() && !Raylib.IsMouseButtonDown(MouseButton.Left)
             && !Raylib.IsMouseButtonPressed(MouseButton.Left) && !Raylib.IsMouseButtonReleased(MouseButton.Left);
 
-        // The queue of presses, not the key state: a tap shorter than a frame still arrives.
         // Alt may have gone down and up again within this frame (a quick Alt+Enter); its press is in the queue.
         bool alt = AltHeld();
-        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        foreach (var key in presses.AsSpan(0, pressCount))
         {
             alt |= key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
             input.AnyPress = true;
@@ -127,17 +139,6 @@ public sealed class InputReader(X11Clicks? rawClicks = null)
     }
 
     private static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-
-    private static Vector2 KeyboardStick()
-    {
-        float x = 0, y = 0;
-        if (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left)) x -= 1;
-        if (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right)) x += 1;
-        if (Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up)) y += 1;
-        if (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down)) y -= 1;
-        var stick = new Vector2(x, y);
-        return stick.LengthSquared() > 1 ? Vector2.Normalize(stick) : stick;
-    }
 
     private static Vector2 GamepadStick()
     {
