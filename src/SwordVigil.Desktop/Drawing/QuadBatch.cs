@@ -22,14 +22,15 @@ public sealed unsafe class QuadBatch : IDisposable
     private const int Float = 0x1406, UnsignedByte = 0x1401;   // GL_FLOAT, GL_UNSIGNED_BYTE
     // Where raylib's shaders read these vertex attributes.
     private const uint PositionAttribute = 0, TexCoordAttribute = 1, ColourAttribute = 3;
-    // Inside the window's projection, which maps z from 0 to -1 onto depths from 0 to 1; no depth test reads it.
-    private const float Depth = -0.5f;
+    // Inside the window's projection, which maps z from 0 to -1 onto depths from 0 to 1: the depth of a quad given none.
+    public const float MiddleDepth = 0.5f;
 
     private readonly float* positions;
     private readonly float* texCoords;
     private readonly byte* colours;
     private readonly uint vertexArray, positionBuffer, texCoordBuffer, colourBuffer, indexBuffer;
-    private readonly TintShader shader;
+    private readonly TintShader defaultShader;
+    private TintShader shader;
     private int count;
     private uint texture;
     private float textureWidth = 1, textureHeight = 1;
@@ -37,7 +38,7 @@ public sealed unsafe class QuadBatch : IDisposable
     /// <summary>Makes the batch's buffers; needs the window.</summary>
     public QuadBatch(TintShader shader)
     {
-        this.shader = shader;
+        this.shader = defaultShader = shader;
         positions = (float*)NativeMemory.Alloc(Capacity * 4 * 3 * sizeof(float));
         texCoords = (float*)NativeMemory.Alloc(Capacity * 4 * 2 * sizeof(float));
         colours = (byte*)NativeMemory.Alloc(Capacity * 4 * 4);
@@ -65,10 +66,14 @@ public sealed unsafe class QuadBatch : IDisposable
         }
     }
 
-    /// <summary>Starts a run of quads from <paramref name="from"/>, after whatever raylib's own batch holds.</summary>
-    public void Begin(Texture2D from)
+    /// <summary>
+    /// Starts a run of quads from <paramref name="from"/>, after whatever raylib's own batch holds, drawn by
+    /// <paramref name="by"/> (by default the shader the batch was made with).
+    /// </summary>
+    public void Begin(Texture2D from, TintShader? by = null)
     {
         Rlgl.DrawRenderBatchActive();
+        shader = by ?? defaultShader;
         texture = from.Id;
         textureWidth = from.Width;
         textureHeight = from.Height;
@@ -96,28 +101,28 @@ public sealed unsafe class QuadBatch : IDisposable
 
     /// <summary>
     /// Adds <paramref name="source"/> of the run's texture drawn onto the corners given clockwise on screen from the
-    /// picture's top left: top left, top right, bottom right, bottom left.
+    /// picture's top left: top left, top right, bottom right, bottom left, at <paramref name="depth"/> (0 nearest, 1 farthest).
     /// </summary>
-    public void Add(Rectangle source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, RColor tint)
+    public void Add(Rectangle source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, RColor tint, float depth = MiddleDepth)
     {
         float u0 = source.X / textureWidth, v0 = source.Y / textureHeight;
         float u1 = (source.X + source.Width) / textureWidth, v1 = (source.Y + source.Height) / textureHeight;
         int q = Next();
-        Corner(q, 0, topLeft, u0, v0, tint);
-        Corner(q, 1, bottomLeft, u0, v1, tint);
-        Corner(q, 2, bottomRight, u1, v1, tint);
-        Corner(q, 3, topRight, u1, v0, tint);
+        Corner(q, 0, topLeft, depth, u0, v0, tint);
+        Corner(q, 1, bottomLeft, depth, u0, v1, tint);
+        Corner(q, 2, bottomRight, depth, u1, v1, tint);
+        Corner(q, 3, topRight, depth, u1, v0, tint);
     }
 
     /// <summary>A solid quad from the run texture's <paramref name="white"/> block, with a colour per end (trails fade along their length).</summary>
-    public void AddSolid(Rectangle white, Vector2 a0, Vector2 a1, RColor aColour, Vector2 b1, Vector2 b0, RColor bColour)
+    public void AddSolid(Rectangle white, Vector2 a0, Vector2 a1, RColor aColour, Vector2 b1, Vector2 b0, RColor bColour, float depth = MiddleDepth)
     {
         float u = (white.X + white.Width / 2) / textureWidth, v = (white.Y + white.Height / 2) / textureHeight;
         int q = Next();
-        Corner(q, 0, a0, u, v, aColour);
-        Corner(q, 1, a1, u, v, aColour);
-        Corner(q, 2, b1, u, v, bColour);
-        Corner(q, 3, b0, u, v, bColour);
+        Corner(q, 0, a0, depth, u, v, aColour);
+        Corner(q, 1, a1, depth, u, v, aColour);
+        Corner(q, 2, b1, depth, u, v, bColour);
+        Corner(q, 3, b0, depth, u, v, bColour);
     }
 
     public void Dispose()
@@ -139,12 +144,12 @@ public sealed unsafe class QuadBatch : IDisposable
         return count++;
     }
 
-    private void Corner(int quad, int corner, Vector2 at, float u, float v, RColor colour)
+    private void Corner(int quad, int corner, Vector2 at, float depth, float u, float v, RColor colour)
     {
         int i = quad * 4 + corner;
         positions[3 * i] = at.X;
         positions[3 * i + 1] = at.Y;
-        positions[3 * i + 2] = Depth;
+        positions[3 * i + 2] = -depth;
         texCoords[2 * i] = u;
         texCoords[2 * i + 1] = v;
         *(RColor*)(colours + 4 * i) = colour;

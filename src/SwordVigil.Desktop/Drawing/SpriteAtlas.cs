@@ -68,7 +68,8 @@ public sealed class SpriteAtlas : IDisposable
                 new Rectangle(flash.X + left, flash.Y + top, right - left, bottom - top),
                 new SpriteShape(new Vector2(left - halfWidth, halfHeight - bottom) / perUnit, new Vector2(right - halfWidth, halfHeight - top) / perUnit,
                     bottom - top, solids, SolidCore.Bands(s.Pixels, s.Width, s.Height).Select(Local).ToArray()),
-                right > left && widest == (left, top, right, bottom));
+                right > left && widest == (left, top, right, bottom),
+                s.Pixels.All(static rgba => (byte)rgba is 0 or 255));
         }
         var whitePlace = places[^1];
         for (int y = 0; y < WhiteSize; y++)

@@ -6,6 +6,8 @@ namespace SwordVigil.Desktop.Drawing;
 /// raylib's default shader short of its multiply by a diffuse colour, which raylib keeps white for everything the game
 /// draws: a texel times its vertex colour, the same colours, which Mesa's software renderer fills for markedly less
 /// work a pixel. Its vertex attributes sit where raylib binds them for every shader it loads (the default one's places).
+/// A cut-out one leaves out the pixels it would draw wholly clear, so that, unblended, it writes only what shows (and no
+/// depth for the rest).
 /// </summary>
 public sealed class TintShader : IDisposable
 {
@@ -29,10 +31,19 @@ public sealed class TintShader : IDisposable
         void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
         """;
 
-    /// <summary>Compiles the shader; needs the window.</summary>
-    public TintShader()
+    private const string CutoutFragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; if (finalColor.a < 0.5) discard; }
+        """;
+
+    /// <summary>Compiles the shader, a cut-out one when <paramref name="cutout"/>; needs the window.</summary>
+    public TintShader(bool cutout = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        Shader = Raylib.LoadShaderFromMemory(VertexShader, cutout ? CutoutFragmentShader : FragmentShader);
         MvpLocation = Raylib.GetShaderLocation(Shader, "mvp");
     }
 

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using SwordVigil.Platform;
 using SwordVigil.Platform.Drawing;
+using SwordVigil.Platform.Services;
 
 namespace SwordVigil.Desktop.Drawing;
 
@@ -13,12 +14,15 @@ namespace SwordVigil.Desktop.Drawing;
 /// hide of it is not drawn (see <see cref="CoverMap"/>): the whole sprite, or the rows along its bottom that a crowd
 /// standing in front of it covers, so a horde costs far less to fill. The picture stays the same but for the odd
 /// pixel on a texel's edge, which a shortened quad may sample from the texel beside it; so only small sprites, which
-/// move about anyway, are shortened, never a house or a tree that stands still.
+/// move about anyway, are shortened, never a house or a tree that stands still. With a depth buffer, what is hidden of
+/// what is drawn is mostly passed over by the renderer too (see <see cref="DrawByDepth"/>).
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
     private readonly SpriteAtlas atlas;
     private readonly QuadBatch quads;
+    private readonly TintShader cutout;
+    private readonly bool depthTested;
     private readonly DrawList<DrawItem> items = new();
     private readonly CoverMap cover = new();
     // By rank in drawing order, this frame: the share of the item's height, from its top, that shows (0: hidden).
@@ -29,14 +33,22 @@ public sealed class WorldRenderer : IDisposable
     private SceneObject? lastParent;
     private Matrix4x4 lastParentWorld;
 
-    /// <summary>Needs the window (its batch's buffers).</summary>
+    /// <summary>Needs the window (its batch's buffers); draws by depth (see <see cref="DrawByDepth"/>) when the window has a depth buffer.</summary>
     public WorldRenderer(SpriteAtlas atlas, TintShader shader)
     {
         this.atlas = atlas;
         quads = new QuadBatch(shader);
+        cutout = new TintShader(cutout: true);
+        int bits = DepthBuffer.Bits();
+        depthTested = bits >= DepthBuffer.EnoughBits;
+        Log.Info(depthTested ? $"drawing: the world by depth ({bits}-bit depth buffer)" : $"drawing: the world in order (depth buffer of {bits} bits)");
     }
 
-    public void Dispose() => quads.Dispose();
+    public void Dispose()
+    {
+        quads.Dispose();
+        cutout.Dispose();
+    }
 
     /// <summary>Sprites and trails drawn in the last frame.</summary>
     public int LastDrawn { get; private set; }
@@ -75,6 +87,13 @@ public sealed class WorldRenderer : IDisposable
         var view = projection.View;
         DrawBackground(view, background);
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        LastDrawn = depthTested ? DrawByDepth() : DrawInOrder();
+        Raylib.EndScissorMode();
+    }
+
+    // Bottom first, each item blended over what is drawn before it.
+    private int DrawInOrder()
+    {
         // The ground at the bottom, opaque throughout, replaces what lies under it: blending it would change nothing but
         // cost each of its pixels a read of the one under it. (Starting the scissor drew whatever the batch held.)
         int opaque = OpaqueRun();
@@ -86,14 +105,53 @@ public sealed class WorldRenderer : IDisposable
             if (rank == opaque && rank > 0) BlendAgain();
             if (shown[rank] == 0) continue;
             ref var item = ref items[items.InDrawOrder(rank)];
-            if (item.Trail is null) DrawSprite(item, shown[rank]);
-            else DrawTrail(item.Trail, projection);
+            if (item.Trail is null) DrawSprite(item, shown[rank], DrawnParts.Both, QuadBatch.MiddleDepth);
+            else DrawTrail(item.Trail, projection, QuadBatch.MiddleDepth);
             drawn++;
         }
         if (opaque == items.Count && opaque > 0) BlendAgain();
         quads.End();
-        Raylib.EndScissorMode();
-        LastDrawn = drawn;
+        return drawn;
+    }
+
+    // The same picture for far less filling: each item stands at a depth of its rank, nearer the higher it is drawn. The
+    // items that either show a pixel whole or not at all are drawn first, top down, unblended, each pixel kept only where
+    // nothing drawn before stands nearer; so what a crowd hides of itself is passed over before it is worked out. The
+    // rest (soft edges, see-through tints, flashes, trails) is then blended bottom up, short of the pixels a nearer item
+    // already holds; so every pixel ends as blending all in order would leave it.
+    private int DrawByDepth()
+    {
+        int count = items.Count, drawn = 0;
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableColorBlend();
+        quads.Begin(atlas.Texture, cutout);
+        for (int rank = count - 1; rank >= 0; rank--)
+        {
+            if (shown[rank] == 0) continue;
+            ref var item = ref items[items.InDrawOrder(rank)];
+            if (!IsCutout(item)) continue;
+            DrawSprite(item, shown[rank], DrawnParts.Picture, DepthOf(rank, count));
+            drawn++;
+        }
+        quads.End();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        quads.Begin(atlas.Texture);
+        for (int rank = 0; rank < count; rank++)
+        {
+            if (shown[rank] == 0) continue;
+            ref var item = ref items[items.InDrawOrder(rank)];
+            float depth = DepthOf(rank, count);
+            if (item.Trail is not null) DrawTrail(item.Trail, projection, depth);
+            else if (!IsCutout(item)) DrawSprite(item, shown[rank], DrawnParts.Both, depth);
+            else if (item.Overlay.A > 0) DrawSprite(item, shown[rank], DrawnParts.Flash, depth);
+            else continue;
+            if (!IsCutout(item)) drawn++;
+        }
+        quads.End();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        return drawn;
     }
 
     // Draws the quads so far unblended, and blends those after them.
@@ -111,6 +169,12 @@ public sealed class WorldRenderer : IDisposable
         while (rank < items.Count && items[items.InDrawOrder(rank)] is { Trail: null, Atlas.Solid: true, Tint.A: 255, Overlay.A: 0 }) rank++;
         return rank;
     }
+
+    // Drawn in an opaque tint, a sprite without soft edges shows each of its pixels whole or not at all.
+    private static bool IsCutout(in DrawItem item) => item is { Trail: null, Atlas.Cutout: true, Tint.A: 255 };
+
+    // From 1 (the far end, where the window's depth is cleared to) for the bottom item towards 0 for the top one; no two alike.
+    private static float DepthOf(int rank, int count) => 1 - (rank + 1f) / (count + 1f);
 
     // From the top down: what shows of each sprite past what is drawn over it; one drawn solid then covers its solid
     // boxes. Trails neither hide nor are hidden.
@@ -241,8 +305,8 @@ public sealed class WorldRenderer : IDisposable
         return new DrawItem(renderer, null, sprite, corners, whiteHot ? sprite.OpaqueFlash : sprite.OpaqueSource, tint, overlay);
     }
 
-    // Only the top share of its rows, when the rest is covered.
-    private void DrawSprite(in DrawItem item, float share)
+    // Only the top share of its rows, when the rest is covered; the picture, the flash laid over it, or both.
+    private void DrawSprite(in DrawItem item, float share, DrawnParts parts, float depth)
     {
         var (topLeft, topRight, bottomRight, bottomLeft) = item.Corners;
         var (source, flash) = (item.Source, item.Atlas.OpaqueFlash);
@@ -253,11 +317,13 @@ public sealed class WorldRenderer : IDisposable
             bottomLeft = topLeft + (bottomLeft - topLeft) * cut;
             bottomRight = topRight + (bottomRight - topRight) * cut;
         }
-        quads.Add(source, topLeft, topRight, bottomRight, bottomLeft, item.Tint);
-        if (item.Overlay.A > 0) quads.Add(flash, topLeft, topRight, bottomRight, bottomLeft, item.Overlay);
+        if (parts != DrawnParts.Flash) quads.Add(source, topLeft, topRight, bottomRight, bottomLeft, item.Tint, depth);
+        if (parts != DrawnParts.Picture && item.Overlay.A > 0) quads.Add(flash, topLeft, topRight, bottomRight, bottomLeft, item.Overlay, depth);
     }
 
-    private void DrawTrail(TrailRenderer trail, in Projection p)
+    private enum DrawnParts { Picture, Flash, Both }
+
+    private void DrawTrail(TrailRenderer trail, in Projection p, float depth)
     {
         double now = Time.time;
         var color = trail.DrawnColor;
@@ -275,7 +341,7 @@ public sealed class WorldRenderer : IDisposable
                 var b = side * (trail.StartWidth * youngB / 2);
                 quads.AddSolid(atlas.White,
                     p.ToScreen(previous + a), p.ToScreen(previous - a), Quads.ToRaylib(color, youngA),
-                    p.ToScreen(point - b), p.ToScreen(point + b), Quads.ToRaylib(color, youngB));
+                    p.ToScreen(point - b), p.ToScreen(point + b), Quads.ToRaylib(color, youngB), depth);
             }
             previous = point;
             previousTime = time;

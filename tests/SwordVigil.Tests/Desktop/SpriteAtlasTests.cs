@@ -65,6 +65,28 @@ public sealed class SpriteAtlasTests
         Assert.Equal(everyOne, sprite.Solid);
     }
 
+    [Theory]
+    [MemberData(nameof(SpriteIds))]
+    public void A_sprite_is_a_cutout_exactly_when_every_pixel_of_its_picture_is_clear_or_has_alpha_255(string id)
+    {
+        var sprite = Atlas.Sprites[id];
+        var whole = sprite.Source;
+        bool hard = true;
+        for (int y = 0; y < whole.Height; y++)
+            for (int x = 0; x < whole.Width; x++)
+                hard &= Alpha(whole.X + x, whole.Y + y) is 0 or 255;
+        Assert.Equal(hard, sprite.Cutout);
+    }
+
+    [Fact]
+    public void Monsters_orbs_and_the_ground_are_cutouts_and_a_sword_with_soft_pixels_is_not()
+    {
+        Assert.True(Atlas.Sprites["enemy_look_0"].Cutout);
+        Assert.True(Atlas.Sprites["run_orb"].Cutout);
+        Assert.True(Atlas.Sprites[VillageGround.Grass0].Cutout);
+        Assert.False(Atlas.Sprites["sword_6"].Cutout);
+    }
+
     [Fact]
     public void The_ground_tiles_are_solid_and_a_monster_is_not()
     {
