@@ -178,7 +178,7 @@ public sealed class GameWindow : IDisposable
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Draw();
-            ui.Draw(engine.Services.Ui, view, saveNotice.Text(engine.Settings));
+            ui.Draw(engine.Services.Ui, view, saveNotice.Text(engine.Settings, engine.Options));
             // The frame's work leaves out the wait to show the last one.
             if (options.ShowFps.Value) DrawReadout(view, Stopwatch.GetTimestamp() - frameStart - (shown - showStart), alive);
             bool shoot = screenshot is not null && Elapsed() >= screenshotAfter;

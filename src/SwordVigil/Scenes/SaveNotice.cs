@@ -1,11 +1,12 @@
 using System.Globalization;
+using SwordVigil.Platform.Options;
 
 namespace SwordVigil.Scenes;
 
 /// <summary>
-/// The line shown along the bottom of the window, in every scene, while progress is not being saved: what is
-/// wrong, in words a player can act on. It goes away with the first save that succeeds. The text is made
-/// once per failure (and again after a change of language), so showing it each frame costs nothing.
+/// The line shown along the bottom of the window, in every scene, while progress (or else the options) is not
+/// being saved: what is wrong, in words a player can act on. It goes away with the first save that succeeds. The
+/// text is made once per failure (and again after a change of language), so showing it each frame costs nothing.
 /// </summary>
 public sealed class SaveNotice
 {
@@ -13,10 +14,11 @@ public sealed class SaveNotice
     private GameLanguage shownIn;
     private string? text;
 
-    /// <summary>The notice for the store's latest save, or null while saves succeed.</summary>
-    public string? Text(StoredSettings settings)
+    /// <summary>The notice for the latest save of the progress, else of the options, or null while both succeed.</summary>
+    public string? Text(StoredSettings settings, GameOptions options)
     {
-        var failure = settings.SaveFailure;
+        var progress = settings.SaveFailure;
+        var failure = progress ?? options.SaveFailure;
         if (failure is null)
         {
             return null;
@@ -26,7 +28,8 @@ public sealed class SaveNotice
         {
             shownFor = failure;
             shownIn = Texts.Language;
-            text = string.Format(CultureInfo.InvariantCulture, Texts.SaveFailedFormat, Reason(failure.Kind));
+            string format = ReferenceEquals(failure, progress) ? Texts.SaveFailedFormat : Texts.OptionsSaveFailedFormat;
+            text = string.Format(CultureInfo.InvariantCulture, format, Reason(failure.Kind));
         }
 
         return text;

@@ -44,6 +44,7 @@ public static partial class Texts
 
     // the notice while progress is not being saved
     public static string SaveFailedFormat => Get(nameof(SaveFailedFormat));
+    public static string OptionsSaveFailedFormat => Get(nameof(OptionsSaveFailedFormat));
     public static string SaveFailedDiskFull => Get(nameof(SaveFailedDiskFull));
     public static string SaveFailedNotPermitted => Get(nameof(SaveFailedNotPermitted));
     public static string SaveFailedFolderInTheWay => Get(nameof(SaveFailedFolderInTheWay));

@@ -94,6 +94,9 @@ public sealed class GameOptions : IDisposable
     /// <summary>Every option, in the order of the file.</summary>
     public IReadOnlyList<GameOption> All => all;
 
+    /// <summary>Why the latest save of the options failed, or null while they save (or live in memory only).</summary>
+    public SaveFailure? SaveFailure => file?.Failure;
+
     /// <summary>The options file's path; null for options that live in memory only.</summary>
     public string? FilePath => file?.FilePath;
 
