@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 
 namespace SwordVigil.Desktop;
 
@@ -12,7 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        ReadTextsAhead();
+        StartAhead(withCommandLine: args.Length > 0);
         // A start with no arguments (a player's) plays with every option at its default; the parser, whose making
         // costs the start some 15 ms (most of it its help's resources), would say no more.
         if (args.Length == 0) return PlayCommand.Run(new PlayStart());
@@ -26,24 +27,39 @@ public static class Program
         return parse.Invoke();
     }
 
-    // Every command but the command line's own (help, version, a wrong option) reads the game's texts, the window's
-    // title first of all, before the window opens. The first table read (the texts' own, Chinese, read whatever the
-    // language) pays for the resources and the JSON reader and serializer being set up, some 20 ms of the published
-    // build; made on a worker while the command line is read and the data folder and the options open, it leaves the
-    // title's table a millisecond or two. A table that cannot be read fails where it is first asked for, as before.
-    private static void ReadTextsAhead() => Task.Run(() => Texts.Table(GameLanguage.Chinese));
+    // What the start needs soon but not at once is set going on a thread of its own, so that the main thread reads the
+    // command line and opens the data folder meanwhile:
+    // - Every command but the command line's own (help, version, a wrong option) reads the game's texts, the window's
+    //   title first of all, before the window opens. The first table read (the texts' own, Chinese, read whatever the
+    //   language) pays for the resources and the JSON reader and serializer being set up, some 20 ms of the published
+    //   build; read on a worker, it leaves the title's table a millisecond or two. A table that cannot be read fails
+    //   where it is first asked for, as before. The worker is the thread pool's first, and setting the pool up costs its
+    //   first caller some 6 ms, which the main thread would pay for the sprites' and the font's workers otherwise.
+    // - The root command's help option reads its description from the parser library's resources, which costs the
+    //   first reader some 10 ms (the resources' set-up); a help option made on the side pays it while the main thread
+    //   makes the game's own options, which need none.
+    private static void StartAhead(bool withCommandLine)
+    {
+        new Thread(() =>
+        {
+            if (withCommandLine) _ = new HelpOption();
+            Task.Run(() => Texts.Table(GameLanguage.Chinese));
+        }) { IsBackground = true, Name = "start ahead" }.Start();
+    }
 
     /// <summary>Every command and option the game takes.</summary>
     public static RootCommand Commands()
     {
+        // The game's own commands are made before the root, whose help option waits for the library's resources.
+        var play = new Command("play", "The game in a window (the default command)");
+        PlayCommand.AddTo(play);
+        var simulate = new SimulateCommand().Command;
         var root = new RootCommand("剑守长夜 Sword Vigil: defend the village through the night.");
         PlayCommand.AddTo(root);
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new GameVersion();
-        var play = new Command("play", "The game in a window (the default command)");
-        PlayCommand.AddTo(play);
         root.Subcommands.Add(play);
         // Further commands:
-        root.Subcommands.Add(new SimulateCommand().Command);
+        root.Subcommands.Add(simulate);
         return root;
     }
 }
