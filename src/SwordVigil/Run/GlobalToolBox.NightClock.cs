@@ -47,8 +47,11 @@ public partial class GlobalToolBox
         WriteLevel();
     }
 
-    // The clock looks each tick; the label is made again only when the level has changed.
-    private void WriteLevel()
+    /// <summary>
+    /// The level label catches up with the player's level: the clock looks each tick, and a level-up at once (the
+    /// offer it opens stops the clock). The label is made again only when the level has changed.
+    /// </summary>
+    public void WriteLevel()
     {
         var player = Scene.FindWithTag("Player")?.GetComponent<PlayerController>();
         if (player is null || LevelText is null || player.playerLevel == shownLevel) return;

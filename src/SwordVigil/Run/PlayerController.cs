@@ -152,6 +152,7 @@ public partial class PlayerController : Behaviour
     private void OpenLevelUp()
     {
         Log.Debug($"level up: {playerLevel}");
+        Scene.Find("GlobalToolBox")?.GetComponent<GlobalToolBox>()?.WriteLevel();
         Scene.FindWithTag(LevelUpController.Tag)?.GetComponent<LevelUpController>()?.LevelUp();
     }
 

@@ -32,6 +32,22 @@ public class HudTests
     public void Health_is_shown_rounded_up_and_never_below_zero(float health, int shown) =>
         Assert.Equal(shown, SwordVigil.Run.HudReadout.Shown(health));
 
+    /// <summary>The offer a level-up opens stops the clock; the level label behind it already shows the new level.</summary>
+    [Fact]
+    public void The_level_label_shows_a_level_up_at_once_behind_its_offer()
+    {
+        using var b = new BattleHost();
+        b.LevelUp.LeftLevelUp();
+        b.Host.Step();
+        Assert.False(b.LevelUp.IsOfferOpen);
+        Assert.Equal("等级:0", HudLabel(b, "LevelText").Text);
+
+        while (b.Player.playerLevel == 0) b.Player.GetExp();
+        b.Host.Step();
+        Assert.True(b.LevelUp.IsOfferOpen);
+        Assert.Equal("等级:1", HudLabel(b, "LevelText").Text);
+    }
+
     [Fact]
     public void The_kill_count_follows_the_night()
     {
