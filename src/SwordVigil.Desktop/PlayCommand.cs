@@ -199,9 +199,11 @@ public static class PlayCommand
 
     private static int Play(PlayStart start, StoredSettings settings, PreparedDrawing drawing)
     {
-        using var options = GameOptions.Open(settings.DataDirectory);
         ulong seed = start.Seed ?? GameRandom.NewSeed();
         var timeService = start.TimeService ?? FromEnvironment();
+        // The start's first line, whatever comes next: the options file's complaints, the window's failure, or the engine's lines.
+        Log.Heading($"play: version {GameVersion.Text}, data {settings.DataDirectory}, seed {seed}, time service {timeService?.ToString() ?? "none"}");
+        using var options = GameOptions.Open(settings.DataDirectory);
         ApplyForThisStart(start, options);
         // The sound device opens with the engine, on the window's worker; it is closed once the window is.
         SynthAudio? audio = null;
@@ -209,9 +211,8 @@ public static class PlayCommand
         {
             Engine NewEngine()
             {
-                // Said here rather than before the window: a start's first log line costs a few milliseconds (the
-                // local time zone, the console), which the window's thread does not wait for then.
-                Log.Info($"play: version {GameVersion.Text}, data {settings.DataDirectory}, seed {seed}, time service {timeService?.ToString() ?? "none"}");
+                // Said here rather than before the window: a start's first log line (the heading comes with it) costs a
+                // few milliseconds (the local time zone, the console), which the window's thread does not wait for then.
                 Log.Info($"play: texts in {options.Language.Value}");
                 audio = SynthAudio.TryOpen(options);
                 var engine = new Engine(new EngineServices

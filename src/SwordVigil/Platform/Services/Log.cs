@@ -15,6 +15,7 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? file;
+    private static string? heading;
     private static TimeProvider clock = TimeProvider.System;
 
     /// <summary>The clock whose local time stamps each line; <see cref="TimeProvider.System"/> by default.</summary>
@@ -72,11 +73,25 @@ public static class Log
         }
     }
 
-    /// <summary>Closes the log file; later lines go to standard error only.</summary>
+    /// <summary>
+    /// The information line that heads what follows (a start's version): it is written just before the next line,
+    /// or as the log closes if no line comes, so every start's lines begin with it, a start that fails early too,
+    /// and a start that goes well pays for its first line where that line is said.
+    /// </summary>
+    public static void Heading(string message)
+    {
+        lock (Gate)
+        {
+            heading = message;
+        }
+    }
+
+    /// <summary>Closes the log file, writing a heading no line followed; later lines go to standard error only.</summary>
     public static void Close()
     {
         lock (Gate)
         {
+            WriteHeading();
             file?.Dispose();
             file = null;
         }
@@ -101,32 +116,48 @@ public static class Log
     {
         lock (Gate)
         {
-            string stamp = clock.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-            string line = $"{stamp} {level} {message}";
-            WriteToStandardError(line);
-            if (file == null)
-            {
-                return;
-            }
+            WriteHeading();
+            WriteLine(level, message);
+        }
+    }
 
+    // Under the gate.
+    private static void WriteHeading()
+    {
+        if (heading is null) return;
+        string message = heading;
+        heading = null;
+        WriteLine("INFO", message);
+    }
+
+    // Under the gate.
+    private static void WriteLine(string level, string message)
+    {
+        string stamp = clock.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        string line = $"{stamp} {level} {message}";
+        WriteToStandardError(line);
+        if (file == null)
+        {
+            return;
+        }
+
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            StreamWriter broken = file;
+            file = null;
+            WriteToStandardError($"{stamp} ERROR the log file stopped accepting lines and is closed: {e.Message}");
             try
             {
-                file.WriteLine(line);
+                broken.Dispose();
             }
-            catch (IOException e)
+            catch (IOException)
             {
-                StreamWriter broken = file;
-                file = null;
-                WriteToStandardError($"{stamp} ERROR the log file stopped accepting lines and is closed: {e.Message}");
-                try
-                {
-                    broken.Dispose();
-                }
-                catch (IOException)
-                {
-                    // Closing flushes what the failed write left behind, which fails the same way;
-                    // that fault is already reported on the line above.
-                }
+                // Closing flushes what the failed write left behind, which fails the same way;
+                // that fault is already reported on the line above.
             }
         }
     }

@@ -21,6 +21,35 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void AHeadingIsWrittenOnceJustBeforeTheNextLine()
+    {
+        using var capture = new LogCapture();
+
+        Log.Heading("play: version 1.2.3");
+        Assert.Empty(capture.Lines());
+        capture.Clock.Advance(TimeSpan.FromSeconds(2));
+        Log.Error("options: refused");
+        Log.Info("play: texts in zh");
+
+        Assert.Equal(
+            ["2025-01-02 03:04:07.000 INFO play: version 1.2.3", "2025-01-02 03:04:07.000 ERROR options: refused", "2025-01-02 03:04:07.000 INFO play: texts in zh"],
+            capture.Lines());
+    }
+
+    /// <summary>A start that fails before it says anything still leaves its heading in the log.</summary>
+    [Fact]
+    public void AHeadingNoLineFollowedIsWrittenAsTheLogCloses()
+    {
+        using var capture = new LogCapture();
+
+        Log.Heading("play: version 1.2.3");
+        Log.Close();
+        Log.Info("after the close");
+
+        Assert.Equal(["2025-01-02 03:04:05.000 INFO play: version 1.2.3"], capture.Lines());
+    }
+
+    [Fact]
     public void DebugLinesAppearOnlyWhileEnabled()
     {
         using var capture = new LogCapture();
