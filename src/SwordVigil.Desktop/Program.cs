@@ -27,25 +27,25 @@ public static class Program
         return parse.Invoke();
     }
 
-    // What the start needs soon but not at once is set going on a thread of its own, so that the main thread reads the
-    // command line and opens the data folder meanwhile:
+    // What the start needs soon but not at once is set going on threads of their own, while the main thread reads the
+    // command line and opens the data folder:
     // - Every command but the command line's own (help, version, a wrong option) reads the game's texts, the window's
     //   title first of all, before the window opens. The first table read (the texts' own, Chinese, read whatever the
     //   language) pays for the resources and the JSON reader and serializer being set up, some 20 ms of the published
     //   build; read on a worker, it leaves the title's table a millisecond or two. A table that cannot be read fails
-    //   where it is first asked for, as before. The worker is the thread pool's first, and setting the pool up costs its
-    //   first caller some 6 ms, which the main thread would pay for the sprites' and the font's workers otherwise.
+    //   where it is first asked for, as before. The read is the thread pool's first task, and setting the pool up costs
+    //   its first caller some 6 ms, which the main thread would pay otherwise. It starts first: the data folder's
+    //   settings, read as JSON too, wait for that set-up.
     // - The root command's help option reads its description from the parser library's resources, which costs the
     //   first reader some 10 ms (the resources' set-up); a help option made on the side pays it while the main thread
     //   makes the game's own options, which need none.
     private static void StartAhead(bool withCommandLine)
     {
-        new Thread(() =>
-        {
-            if (withCommandLine) _ = new HelpOption();
-            Task.Run(() => Texts.Table(GameLanguage.Chinese));
-        }) { IsBackground = true, Name = "start ahead" }.Start();
+        Ahead(() => Task.Run(() => Texts.Table(GameLanguage.Chinese)));
+        if (withCommandLine) Ahead(() => _ = new HelpOption());
     }
+
+    private static void Ahead(Action work) => new Thread(() => work()) { IsBackground = true, Name = "start ahead" }.Start();
 
     /// <summary>Every command and option the game takes.</summary>
     public static RootCommand Commands()
