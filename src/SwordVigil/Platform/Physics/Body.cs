@@ -53,6 +53,13 @@ public sealed class Body : Component
         return null;
     }
 
+    /// <summary>Reads a field from each line a step reads of the body, its object and its box (see <see cref="CacheWarm"/>).</summary>
+    internal int Touch()
+    {
+        var obj = SceneObject;
+        return obj.Layer + obj.MapVersion + obj.ComponentCount + (onlyBox is { } box ? box.Slot : 0);
+    }
+
     private void FindBoxes()
     {
         var components = SceneObject.Components;

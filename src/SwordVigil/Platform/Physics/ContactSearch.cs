@@ -131,10 +131,17 @@ internal sealed class ContactSearch
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Place(int from, int to)
     {
-        for (int i = from; i < to; i++)
+        for (int chunk = from; chunk < to; chunk += CacheWarm.Chunk)
         {
-            int slot = taking[i];
-            takingPlaced[i] = shapes.Place(colliders[slot]!, slot);
+            int end = Math.Min(chunk + CacheWarm.Chunk, to);
+            int touched = 0;
+            for (int i = chunk; i < end; i++) touched += colliders[taking[i]]!.Touch();
+            CacheWarm.Keep(touched);
+            for (int i = chunk; i < end; i++)
+            {
+                int slot = taking[i];
+                takingPlaced[i] = shapes.Place(colliders[slot]!, slot);
+            }
         }
     }
 
