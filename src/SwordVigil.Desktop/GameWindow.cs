@@ -68,6 +68,7 @@ public sealed class GameWindow : IDisposable
             // The window system's complaints when it cannot open a window come as a few warnings; the game says it in one line.
             using (RaylibQuiet.Begin()) Raylib.InitWindow(options.WindowWidth.Value, options.WindowHeight.Value, WindowTitle.For(options));
             if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window system could not open a window");
+            Raylib.SetWindowMinSize(ViewLayout.SmallestWidth, ViewLayout.SmallestHeight);
             WindowIcon.Set(drawing.Icon);
             if (options.Fullscreen.Value) ToggleFullscreen();
             ApplyFrameCap();
@@ -106,7 +107,7 @@ public sealed class GameWindow : IDisposable
     }
 
     // The whole window, until a night gives the view a shape of its own.
-    private static ViewLayout FirstView(int width, int height) => ViewLayout.Fit(width, height, (float)width / Math.Max(1, height));
+    private static ViewLayout FirstView(int width, int height) => ViewLayout.ForWindow(width, height);
 
     /// <summary>The engine the window runs, as its start made it.</summary>
     public Engine Engine => engine;
@@ -360,18 +361,28 @@ public sealed class GameWindow : IDisposable
 
     private ViewLayout UpdateScreen()
     {
+        KeepSmallestSize();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         // A night measures its arena from the view at its start, so the battle keeps that shape (bars fill the
         // rest if the window changes shape mid-night); every other scene, and the next night, fill the window.
         if (engine.Scene != shapedScene || engine.Scene.Name != GameScenes.First)
         {
             shapedScene = engine.Scene;
-            aspect = (float)width / Math.Max(1, height);
+            aspect = ViewLayout.ShapeFor(width, height);
         }
         var view = ViewLayout.Fit(width, height, aspect);
         engine.Services.Screen.Width = view.Width;
         engine.Services.Screen.Height = view.Height;
         return view;
+    }
+
+    // A window manager holds the window to its smallest size (the hint set at the start); without one, the game
+    // grows a window made smaller back itself, so that the menus and the HUD fit.
+    private static void KeepSmallestSize()
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (Raylib.IsWindowFullscreen() || (width >= ViewLayout.SmallestWidth && height >= ViewLayout.SmallestHeight)) return;
+        Raylib.SetWindowSize(Math.Max(width, ViewLayout.SmallestWidth), Math.Max(height, ViewLayout.SmallestHeight));
     }
 
     private static int SaveScreenshot(string path)

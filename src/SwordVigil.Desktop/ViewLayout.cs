@@ -5,11 +5,33 @@ namespace SwordVigil.Desktop;
 
 /// <summary>
 /// Where the game's view sits in the window: the largest rectangle of the game's aspect ratio that fits,
-/// centred, with bars on the other sides. Canvas units (origin centre, y up) scale so that the 1920×1080
+/// centred, with bars on the other sides. The aspect ratio is the window's own while it is one the interface is
+/// laid out for (5:4 to 12:5). Canvas units (origin centre, y up) scale so that the 1920×1080
 /// reference fits the view whole.
 /// </summary>
 public readonly record struct ViewLayout(int X, int Y, int Width, int Height)
 {
+    /// <summary>The narrowest shape the interface is laid out for (5:4): a taller window shows bars above and below the view.</summary>
+    public const float NarrowestShape = 5f / 4;
+
+    /// <summary>
+    /// The widest shape the interface is laid out for (12:5, so that the monitors sold as 21:9, 2560×1080 and
+    /// 3440×1440, are filled): a wider window shows bars beside the view.
+    /// </summary>
+    public const float WidestShape = 12f / 5;
+
+    /// <summary>The smallest window the menus and the HUD are laid out for, in pixels.</summary>
+    public const int SmallestWidth = 800;
+
+    public const int SmallestHeight = 600;
+
+    /// <summary>The view for a window of this size: its own shape where the interface is laid out for it, else the nearest that is.</summary>
+    public static ViewLayout ForWindow(int windowWidth, int windowHeight) => Fit(windowWidth, windowHeight, ShapeFor(windowWidth, windowHeight));
+
+    /// <summary>The window's shape (width over height), held between <see cref="NarrowestShape"/> and <see cref="WidestShape"/>.</summary>
+    public static float ShapeFor(int windowWidth, int windowHeight) =>
+        Math.Clamp((float)Math.Max(1, windowWidth) / Math.Max(1, windowHeight), NarrowestShape, WidestShape);
+
     public static ViewLayout Fit(int windowWidth, int windowHeight, float aspect)
     {
         windowWidth = Math.Max(1, windowWidth);

@@ -8,14 +8,14 @@ namespace SwordVigil.Tests.Desktop;
 
 /// <summary>
 /// The replay banner covers nothing a watched night shows: not the HUD, nor the offer, the pause panel or the
-/// end panel (their frames, texts and buttons), at window shapes from 4:3 to 21:9 and the smallest window.
+/// end panel (their frames, texts and buttons), at window shapes from 5:4 to 12:5 and the smallest window.
 /// </summary>
 public sealed class ReplayBannerPlaceTests
 {
     public static TheoryData<int, int, string> Cases()
     {
         var data = new TheoryData<int, int, string>();
-        foreach (var (w, h) in new[] { (800, 600), (800, 343), (1280, 720), (1920, 1080), (1024, 768), (2560, 1080) })
+        foreach (var (w, h) in new[] { (800, 600), (800, 343), (800, 640), (1280, 720), (1920, 1080), (1024, 768), (2560, 1080), (2400, 1000) })
             foreach (var state in new[] { "battle", "offer", "pause", "end" })
                 data.Add(w, h, state);
         return data;

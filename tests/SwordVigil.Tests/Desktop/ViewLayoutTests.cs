@@ -15,6 +15,17 @@ public sealed class ViewLayoutTests
     public void The_view_keeps_its_aspect_ratio_centred_in_the_window(int w, int h, int x, int y, int vw, int vh) =>
         Assert.Equal(new ViewLayout(x, y, vw, vh), ViewLayout.Fit(w, h, Wide));
 
+    /// <summary>A window of a shape the interface is laid out for is filled; one far from them shows the nearest such shape, centred.</summary>
+    [Theory]
+    [InlineData(1280, 720, 0, 0, 1280, 720)]
+    [InlineData(1280, 1024, 0, 0, 1280, 1024)]   // 5:4
+    [InlineData(3440, 1440, 0, 0, 3440, 1440)]   // the widest monitors sold as 21:9
+    [InlineData(1000, 1000, 0, 100, 1000, 800)]
+    [InlineData(800, 1000, 0, 180, 800, 640)]
+    [InlineData(3000, 1000, 300, 0, 2400, 1000)]
+    public void A_window_far_from_the_interfaces_shapes_shows_the_nearest_one(int w, int h, int x, int y, int vw, int vh) =>
+        Assert.Equal(new ViewLayout(x, y, vw, vh), ViewLayout.ForWindow(w, h));
+
     [Fact]
     public void Canvas_units_scale_to_the_view_height_with_y_up_from_the_centre()
     {

@@ -16,11 +16,13 @@ public sealed class MenuSkyTests
     private static readonly uint[] StarColours = [0xf4f1ffff, 0x9fa8e0ff, 0xffe9a8ff];
 
     [Theory]
+    [InlineData(800, 640)]
     [InlineData(800, 600)]
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1200)]
     [InlineData(2560, 1080)]
+    [InlineData(2400, 1000)]
     public void No_cloud_streak_runs_behind_the_menu_texts(int width, int height)
     {
         using var menu = new MenuHost();

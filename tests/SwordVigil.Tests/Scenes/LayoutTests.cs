@@ -7,7 +7,7 @@ namespace SwordVigil.Tests.Scenes;
 
 /// <summary>
 /// Every shown widget of every panel lies inside the window, a margin from its edges, at window shapes from
-/// 4:3 to 21:9; full-screen shades and pictures stretch over all of it; corner widgets keep to their corners.
+/// 5:4 to 12:5; full-screen shades and pictures stretch over all of it; corner widgets keep to their corners.
 /// </summary>
 public sealed class LayoutTests
 {
@@ -20,7 +20,7 @@ public sealed class LayoutTests
     public static TheoryData<int, int, string> Cases()
     {
         var data = new TheoryData<int, int, string>();
-        foreach (var (w, h) in new[] { (800, 600), (1280, 720), (1440, 900), (1920, 1200), (2560, 1080), (1024, 768) })
+        foreach (var (w, h) in new[] { (800, 600), (1280, 720), (1440, 900), (1920, 1200), (2560, 1080), (1024, 768), (1280, 1024), (800, 640), (3440, 1440), (2400, 1000) })
             foreach (var panel in new[] { "main", "cultivation", "spring", "records", "options", "story", "ending", "offer", "pause", "giveup", "end" })
                 data.Add(w, h, panel);
         return data;
