@@ -64,7 +64,7 @@ public sealed class GameWindow : IDisposable
         try
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            RendererThreads.LeaveCoresForTheGame();
+            RendererThreads.Prepare();
             // The window system's complaints when it cannot open a window come as a few warnings; the game says it in one line.
             using (RaylibQuiet.Begin()) Raylib.InitWindow(options.WindowWidth.Value, options.WindowHeight.Value, WindowTitle.For(options));
             if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window system could not open a window");

@@ -9,12 +9,19 @@ namespace SwordVigil.Desktop.Drawing;
 /// <c>LP_NUM_THREADS</c> says otherwise; the game's own busy threads (the window's, which works out the next frame while
 /// the last one is filled, and the world's listing) then lose their cores to it whenever it fills, and their work takes
 /// two or three times as long. So, when the player has not set it, it is set to leave them a core each. Only that renderer
-/// reads it, so a graphics card is drawn as before. It is read as the window opens, from the process's own environment,
-/// which .NET's <see cref="Environment.SetEnvironmentVariable(string, string)"/> does not write on Unix.
+/// reads it, so a graphics card is drawn as before.
+/// Where nothing but a software renderer can draw (no graphics device, or Mesa told to draw in software), the window's
+/// OpenGL calls are also handed to a thread of Mesa's own (<c>mesa_glthread</c>), which then does the renderer's share of
+/// drawing (readying the vertices and sorting the triangles into the screen's tiles), some milliseconds a frame of a big
+/// horde, away from the window's thread; a Mesa driver for a graphics card would read it too, so it is left alone there.
+/// Both are read as the window opens, from the process's own environment, which .NET's
+/// <see cref="Environment.SetEnvironmentVariable(string, string)"/> does not write on Unix; a value the player set stands.
 /// </summary>
 public static partial class RendererThreads
 {
-    public const string Variable = "LP_NUM_THREADS";
+    public const string FillThreads = "LP_NUM_THREADS";
+    public const string GlThread = "mesa_glthread";
+    private const string GraphicsDevices = "/dev/dri";
 
     /// <summary>The fill threads that leave the game its cores on a machine of <paramref name="cores"/>, or null to leave the renderer's own choice.</summary>
     public static int? For(int cores) => cores switch
@@ -24,12 +31,25 @@ public static partial class RendererThreads
         _ => null,
     };
 
-    /// <summary>Sets <see cref="Variable"/> unless it is set already; call before the window opens.</summary>
-    public static void LeaveCoresForTheGame()
+    /// <summary>
+    /// Whether only a software renderer can draw: <paramref name="devices"/> (the graphics devices' folder) holds no render
+    /// node, or <paramref name="alwaysSoftware"/> (LIBGL_ALWAYS_SOFTWARE) asks Mesa for software.
+    /// </summary>
+    public static bool SoftwareOnly(string devices, string? alwaysSoftware) =>
+        alwaysSoftware is "1" or "true" || !Directory.Exists(devices) || !Directory.EnumerateFileSystemEntries(devices, "renderD*").Any();
+
+    /// <summary>Sets the variables the player has not set; call before the window opens.</summary>
+    public static void Prepare()
     {
-        if (!OperatingSystem.IsLinux() || For(Environment.ProcessorCount) is not { } threads) return;
-        // Without overwriting: a player's own setting stands.
-        if (SetEnv(Variable, threads.ToString(CultureInfo.InvariantCulture), overwrite: 0) != 0) Log.Error($"drawing: could not set {Variable}");
+        if (!OperatingSystem.IsLinux()) return;
+        if (For(Environment.ProcessorCount) is { } threads) Set(FillThreads, threads.ToString(CultureInfo.InvariantCulture));
+        if (SoftwareOnly(GraphicsDevices, Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE"))) Set(GlThread, "true");
+    }
+
+    // Without overwriting: a player's own setting stands.
+    private static void Set(string name, string value)
+    {
+        if (SetEnv(name, value, overwrite: 0) != 0) Log.Error($"drawing: could not set {name}");
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
