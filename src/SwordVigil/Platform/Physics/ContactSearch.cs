@@ -9,7 +9,9 @@ namespace SwordVigil.Platform.Physics;
 /// contact boxes and the orbs while the player's box is off), the others are placed, then each pair of shapes on
 /// different objects, at least one a trigger, on layers that meet, whose shapes overlap, is found once. Triggers of layers that meet many shapes go into the grid, and every shape on
 /// a layer that meets them queries it; the triggers of a layer that meets only a few shapes (the monsters' contact
-/// boxes and the orbs, which look for the player alone) stay out of the grid, and those few shapes look through them.
+/// boxes and the orbs, which look for the player alone) stay out of the grid, and those few shapes look through them;
+/// such a trigger on an unturned child is placed only when its bounds, worked out from its parent (see
+/// <see cref="NearBounds"/>), come near one of them.
 /// </summary>
 /// <remarks>
 /// Reading, placing and looking are shared out over <see cref="StepWorkers"/>: each collider is placed at its own slot and
@@ -39,6 +41,13 @@ internal sealed class ContactSearch
     private bool[] takingTrigger = new bool[ShapeSet.FirstRoom];
     private bool[] takingPlaced = new bool[ShapeSet.FirstRoom];
     private int takingCount;
+    // The triggers of looked-through layers that meet no looked-through layer, in slot order: slot and layer, and whether
+    // each was placed. They are placed after the few shapes that look through them, and only when near one of those.
+    private int[] waiting = new int[ShapeSet.FirstRoom];
+    private int[] waitingLayer = new int[ShapeSet.FirstRoom];
+    private bool[] waitingPlaced = new bool[ShapeSet.FirstRoom];
+    private int waitingCount;
+    private bool placeNearOnly;
     private readonly int[] layerCounts = new int[32];
     private uint occupiedLayers;
     private uint triggerLayers;
@@ -93,9 +102,13 @@ internal sealed class ContactSearch
         }
         workers.Run(surveyJob, span);
         CountLayers();
+        // The yardstick places every shape, so that it also checks what placing only the near ones leaves out.
+        placeNearOnly = useGrid;
         FindTaking();
         workers.Run(placeJob, takingCount);
         SortPlaced();
+        PlaceWaiting();
+        ListScanned();
 
         Array.Clear(foundCount);
         if (useGrid)
@@ -187,14 +200,26 @@ internal sealed class ContactSearch
             takingLayer = new int[size];
             takingTrigger = new bool[size];
             takingPlaced = new bool[size];
+            waiting = new int[size];
+            waitingLayer = new int[size];
+            waitingPlaced = new bool[size];
         }
-        takingCount = 0;
+        takingCount = waitingCount = 0;
         for (int slot = 0; slot < span; slot++)
         {
             int layer = slotLayer[slot];
             if (layer < 0) continue;
             bool trigger = slotTrigger[slot];
-            if ((layers.MaskOf(layer) & (trigger ? occupiedLayers : triggerLayers)) == 0) continue;
+            uint meets = layers.MaskOf(layer);
+            if ((meets & (trigger ? occupiedLayers : triggerLayers)) == 0) continue;
+            // A looked-through trigger that could look through another layer itself must be placed with the lookers.
+            if (placeNearOnly && trigger && (scannedLayers & (1u << layer)) != 0 && (meets & scannedLayers) == 0)
+            {
+                waiting[waitingCount] = slot;
+                waitingLayer[waitingCount] = layer;
+                waitingCount++;
+                continue;
+            }
             taking[takingCount] = slot;
             takingLayer[takingCount] = layer;
             takingTrigger[takingCount] = trigger;
@@ -202,15 +227,15 @@ internal sealed class ContactSearch
         }
     }
 
-    /// <summary>Sorts the placed shapes into the grid's triggers, its queries, the looked-through triggers and those that look.</summary>
+    /// <summary>Sorts the placed shapes into the grid's triggers, its queries, the looked-through triggers (counted by layer) and those that look.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortPlaced()
     {
         indexedCount = queryCount = scannerCount = 0;
         Array.Clear(scannedStart);
-        if (indexed.Length < takingCount)
+        if (indexed.Length < takingCount + waitingCount)
         {
-            int size = Math.Max(takingCount, indexed.Length * 2);
+            int size = Math.Max(takingCount + waitingCount, indexed.Length * 2);
             indexed = new int[size];
             queries = new int[size];
             scanned = new int[size];
@@ -227,11 +252,47 @@ internal sealed class ContactSearch
             // At most ScanLimit shapes meet each looked-through layer, so they fit.
             if ((meets & scannedLayers) != 0) scanners[scannerCount++] = slot;
         }
-        // The looked-through triggers by layer, each layer's in slot order.
+    }
+
+    /// <summary>
+    /// Places the waiting triggers whose bounds come near a shape that looks through their layer: the others can meet
+    /// nothing this step. A horde's contact boxes, which look for the player alone, are so not placed one by one each
+    /// step the player's box can meet them (a step of 3000 placements every time it came back after a hit).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void PlaceWaiting()
+    {
+        for (int i = 0; i < waitingCount; i++)
+        {
+            int slot = waiting[i];
+            int layer = waitingLayer[i];
+            var collider = colliders[slot]!;
+            bool placed = (!NearBounds.TryOf(collider, out var min, out var max) || NearALooker(layer, min, max)) && shapes.Place(collider, slot);
+            waitingPlaced[i] = placed;
+            if (placed) scannedStart[layer + 1]++;
+        }
+    }
+
+    private bool NearALooker(int layer, Vector2 min, Vector2 max)
+    {
+        uint meets = layers.MaskOf(layer);
+        for (int k = 0; k < scannerCount; k++)
+        {
+            ref var shape = ref shapes[scanners[k]];
+            if ((meets & (1u << shape.Layer)) != 0 && min.X < shape.Max.X && shape.Min.X < max.X && min.Y < shape.Max.Y && shape.Min.Y < max.Y) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The looked-through triggers by layer, each layer's in slot order (a layer's all wait or none do).</summary>
+    private void ListScanned()
+    {
         for (int layer = 0; layer < 32; layer++) scannedStart[layer + 1] += scannedStart[layer];
         Array.Copy(scannedStart, scannedFill, 32);
         for (int i = 0; i < takingCount; i++)
             if (IsLookedThrough(i)) scanned[scannedFill[takingLayer[i]]++] = taking[i];
+        for (int i = 0; i < waitingCount; i++)
+            if (waitingPlaced[i]) scanned[scannedFill[waitingLayer[i]]++] = waiting[i];
     }
 
     private bool IsLookedThrough(int i) => takingPlaced[i] && takingTrigger[i] && (scannedLayers & (1u << takingLayer[i])) != 0;
