@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Raylib_cs;
 using SwordVigil.Desktop.Fonts;
 using SwordVigil.Platform.Assets;
@@ -87,9 +89,21 @@ public sealed class FontRaster : IDisposable
     }
 
     /// <summary>Writes the alpha of each grey-and-alpha pixel of <paramref name="greyAlpha"/> into <paramref name="alpha"/>.</summary>
+    /// <remarks>Sixteen pixels at a time, each read as a 16-bit lane whose upper byte is its alpha: the atlas is 4 M pixels.</remarks>
     public static void AlphaOf(ReadOnlySpan<byte> greyAlpha, Span<byte> alpha)
     {
-        for (int i = 0, n = greyAlpha.Length / GreyAlpha; i < n; i++) alpha[i] = greyAlpha[i * GreyAlpha + 1];
+        int n = greyAlpha.Length / GreyAlpha, i = 0;
+        if (Vector128.IsHardwareAccelerated && BitConverter.IsLittleEndian)
+        {
+            var pixels = MemoryMarshal.Cast<byte, ushort>(greyAlpha[..(n * GreyAlpha)]);
+            for (; i + 16 <= n; i += 16)
+            {
+                var first = Vector128.Create(pixels.Slice(i, 8)) >> 8;
+                var second = Vector128.Create(pixels.Slice(i + 8, 8)) >> 8;
+                Vector128.Narrow(first, second).CopyTo(alpha[i..]);
+            }
+        }
+        for (; i < n; i++) alpha[i] = greyAlpha[i * GreyAlpha + 1];
     }
 
     public void Dispose() => Pixels.Dispose();

@@ -15,4 +15,19 @@ public sealed class FontRasterTests
 
         Assert.Equal([0, 128, 255, 1], coverage);
     }
+
+    [Theory]
+    [InlineData(16)]
+    [InlineData(53)]
+    [InlineData(4096)]
+    public void A_long_atlas_keeps_every_alpha_in_order(int pixels)
+    {
+        var greyAlpha = new byte[pixels * 2];
+        new Random(pixels).NextBytes(greyAlpha);
+        var coverage = new byte[pixels];
+
+        FontRaster.AlphaOf(greyAlpha, coverage);
+
+        Assert.Equal(Enumerable.Range(0, pixels).Select(i => greyAlpha[2 * i + 1]), coverage);
+    }
 }

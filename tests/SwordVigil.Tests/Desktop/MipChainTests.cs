@@ -41,6 +41,26 @@ public sealed class MipChainTests
         Assert.Equal(new byte[] { 0, 10, 20, 31, 5, 26, 16 }, chain);
     }
 
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(37, 19)]
+    [InlineData(64, 33)]
+    [InlineData(130, 2)]
+    [InlineData(3, 70)]
+    public void One_byte_pixels_average_as_the_same_values_do_in_a_channel_of_wider_pixels(int width, int height)
+    {
+        var random = new Random(width * 1000 + height);
+        var picture = new byte[width * height];
+        random.NextBytes(picture);
+        var wide = new byte[picture.Length * 2];
+        for (int i = 0; i < picture.Length; i++) (wide[2 * i], wide[2 * i + 1]) = ((byte)random.Next(256), picture[i]);
+
+        var chain = Build(picture, width, height, 1);
+        var wideChain = Build(wide, width, height, 2);
+
+        Assert.Equal(Enumerable.Range(0, chain.Length).Select(i => wideChain[2 * i + 1]), chain);
+    }
+
     private static byte[] Build(byte[] picture, int width, int height, int channels)
     {
         var chain = new byte[MipChain.ChainBytes(width, height, channels)];
