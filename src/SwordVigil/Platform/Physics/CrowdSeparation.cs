@@ -31,10 +31,12 @@ internal sealed class CrowdSeparation
     // search has from the start: grown from a few dozen, the last doubling came mid-night and left ~100 KB of garbage.
     private Sample[] samples = new Sample[ShapeSet.FirstRoom];
     private WorldShape[] turnedBySlot = new WorldShape[ShapeSet.FirstRoom];
-    private readonly CrowdBoxes gathered = new();
+    // The slots of the bodies whose boxes were read, in slot order.
+    private int[] gathered = new int[64];
+    private int gatheredCount;
     private WorldShape[] turned = new WorldShape[16];
     private int turnedCount;
-    // The boxes being parted, large ones first, then in grid order; index maps each back to its gathered box. What
+    // The boxes being parted, large ones first, then in grid order; index maps each back to its body's slot. What
     // the bounds test reads sits in four arrays (centre x and y, moved as boxes are parted, and half extents), what
     // parting reads in another, all in this order, so the pass walks memory in the order it visits pairs. The four
     // run a lane group past the last box, so the bounds test can read a whole group wherever a run ends.
@@ -63,7 +65,11 @@ internal sealed class CrowdSeparation
     public void Run(SlotList<Body> all, LayerMatrix matrix, float share, float cellSize, bool useGrid)
     {
         Gather(all, matrix);
-        if (gathered.Count < 2) return;
+        if (gatheredCount < 2)
+        {
+            if (gatheredCount == 1) samples[gathered[0]].Object = null;
+            return;
+        }
         halfShare = share * 0.5f;
         Arrange(useGrid ? cellSize : float.PositiveInfinity);
 
@@ -75,15 +81,18 @@ internal sealed class CrowdSeparation
 
         for (int p = 0; p < count; p++)
         {
-            int i = index[p];
-            var moved = new Vector2(placedX[p] - gathered.X[i], placedY[p] - gathered.Y[i]);
-            if (moved != Vector2.Zero) gathered.Owners[i].MoveBy(moved);
+            int slot = index[p];
+            ref var sample = ref samples[slot];
+            var moved = new Vector2(placedX[p] - sample.Center.X, placedY[p] - sample.Center.Y);
+            if (moved != Vector2.Zero) bodies[slot]!.MoveBy(moved);
+            // Not kept past the step, so a removed object is not held on to.
+            sample.Object = null;
         }
     }
 
     /// <summary>
     /// Reads every crowd body's box as it stands, shared out over the workers with each body writing at its own
-    /// slot, then gathers the boxes in slot order.
+    /// slot, then lists the slots read, in order.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Gather(SlotList<Body> all, LayerMatrix matrix)
@@ -98,22 +107,20 @@ internal sealed class CrowdSeparation
             turnedBySlot = new WorldShape[size];
         }
         workers.Run(readJob, span);
-        gathered.Count = 0;
+        gatheredCount = 0;
         turnedCount = 0;
         for (int slot = 0; slot < span; slot++)
         {
             ref var sample = ref samples[slot];
             if (sample.Object is null) continue;
-            int turnedAt = -1;
-            if (sample.Turned)
+            if (sample.Turned >= 0)
             {
                 if (turnedCount == turned.Length) Array.Resize(ref turned, turned.Length * 2);
-                turnedAt = turnedCount++;
-                turned[turnedAt] = turnedBySlot[slot];
+                sample.Turned = turnedCount++;
+                turned[sample.Turned] = turnedBySlot[slot];
             }
-            gathered.Add(all[slot]!, sample.Object, sample.Layer, sample.Meets, sample.Center, sample.Reach, turnedAt);
-            // Not kept past the step, so a removed object is not held on to.
-            sample.Object = null;
+            if (gatheredCount == gathered.Length) Array.Resize(ref gathered, gathered.Length * 2);
+            gathered[gatheredCount++] = slot;
         }
     }
 
@@ -159,7 +166,7 @@ internal sealed class CrowdSeparation
             Meets = layers.MaskOf(layer),
             Center = map.Point(box.Offset),
             Reach = reach,
-            Turned = !axisAligned,
+            Turned = axisAligned ? -1 : 0,
         };
     }
 
@@ -180,7 +187,7 @@ internal sealed class CrowdSeparation
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Arrange(float largeAbove)
     {
-        int n = gathered.Count;
+        int n = gatheredCount;
         if (traits.Length < n)
         {
             int size = Math.Max(n, traits.Length * 2);
@@ -200,16 +207,18 @@ internal sealed class CrowdSeparation
         int memberCount = 0;
         for (int i = 0; i < n; i++)
         {
-            float half = MathF.Max(gathered.HalfWidth[i], gathered.HalfHeight[i]);
+            int slot = gathered[i];
+            ref var sample = ref samples[slot];
+            float half = MathF.Max(sample.Reach.X, sample.Reach.Y);
             if (half > largeAbove)
             {
-                Place(i);
+                Place(slot);
                 continue;
             }
             widest = MathF.Max(widest, half);
-            members[memberCount] = i;
-            memberX[memberCount] = gathered.X[i];
-            memberY[memberCount] = gathered.Y[i];
+            members[memberCount] = slot;
+            memberX[memberCount] = sample.Center.X;
+            memberY[memberCount] = sample.Center.Y;
             memberCount++;
         }
         largeCount = count;
@@ -223,16 +232,17 @@ internal sealed class CrowdSeparation
         foreach (int k in grid.Order) Place(members[k]);
     }
 
-    private void Place(int i)
+    /// <summary>Places the box read at <paramref name="slot"/> next; the slot orders it among the boxes as the bodies' stable indices do.</summary>
+    private void Place(int slot)
     {
-        var boxes = gathered;
-        placedX[count] = boxes.X[i];
-        placedY[count] = boxes.Y[i];
-        placedHalfWidth[count] = boxes.HalfWidth[i];
-        placedHalfHeight[count] = boxes.HalfHeight[i];
-        traits[count] = new Traits(boxes.Meets[i], 1u << boxes.Layers[i], boxes.Turned[i], i);
-        objects[count] = boxes.Objects[i];
-        index[count] = i;
+        ref var sample = ref samples[slot];
+        placedX[count] = sample.Center.X;
+        placedY[count] = sample.Center.Y;
+        placedHalfWidth[count] = sample.Reach.X;
+        placedHalfHeight[count] = sample.Reach.Y;
+        traits[count] = new Traits(sample.Meets, 1u << sample.Layer, sample.Turned, slot);
+        objects[count] = sample.Object!;
+        index[count] = slot;
         count++;
     }
 
@@ -389,7 +399,8 @@ internal sealed class CrowdSeparation
         public uint Meets;
         public Vector2 Center;
         public Vector2 Reach;
-        public bool Turned;
+        /// <summary>−1 for an axis-aligned box; for a turned one, the index of its full shape among the turned (0 until gathered).</summary>
+        public int Turned;
     }
 
     private sealed class ReadJob(CrowdSeparation crowd) : IStepJob
