@@ -180,6 +180,8 @@ public sealed class GameWindow : IDisposable
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Draw();
+            // Under a software renderer the world is filled while the interface is drawn.
+            presenter.FillSoFar();
             ui.Draw(engine.Services.Ui, view, saveNotice.Text(engine.Settings, engine.Options));
             // The frame's work leaves out the wait to show the last one.
             if (options.ShowFps.Value) DrawReadout(view, Stopwatch.GetTimestamp() - frameStart - (shown - showStart), alive);
@@ -250,6 +252,8 @@ public sealed class GameWindow : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Prepare(shown.Scene, view);
             world.Draw();
+            // Under a software renderer the world is filled while the interface is drawn.
+            presenter.FillSoFar();
             ui.Draw(shown.Services.Ui, view, null);
             DrawBanner(view, banner.Text(playback, speed, paused));
             if (screenshot is not null && Raylib.GetTime() - started >= screenshotAfter)

@@ -57,6 +57,17 @@ public sealed unsafe class FramePresenter
         Raylib.PollInputEvents();
     }
 
+    /// <summary>
+    /// Under a software renderer, has what is drawn of this frame so far filled while the rest is drawn, instead of all
+    /// of it once the frame is handed; elsewhere nothing.
+    /// </summary>
+    public void FillSoFar()
+    {
+        if (!ShowsLate) return;
+        Rlgl.DrawRenderBatchActive();
+        Flush();
+    }
+
     /// <summary>Whether a renderer of this name (OpenGL's GL_RENDERER) fills frames on the processor.</summary>
     public static bool IsSoftwareRenderer(string? name) =>
         name is not null && SoftwareRenderers.Any(known => name.Contains(known, StringComparison.OrdinalIgnoreCase));

@@ -19,6 +19,8 @@ public sealed unsafe class QuadBatch : IDisposable
     /// <summary>Quads drawn in one call at most; a longer run is drawn in several.</summary>
     public const int Capacity = 8192;
 
+    // Bytes a vertex upload is made in at most (see Upload).
+    private const int UploadPiece = 4096;
     private const int Float = 0x1406, UnsignedByte = 0x1401;   // GL_FLOAT, GL_UNSIGNED_BYTE
     // Where raylib's shaders read these vertex attributes.
     private const uint PositionAttribute = 0, TexCoordAttribute = 1, ColourAttribute = 3;
@@ -83,9 +85,9 @@ public sealed unsafe class QuadBatch : IDisposable
     public void End()
     {
         if (count == 0) return;
-        Rlgl.UpdateVertexBuffer(positionBuffer, positions, count * 4 * 3 * sizeof(float), 0);
-        Rlgl.UpdateVertexBuffer(texCoordBuffer, texCoords, count * 4 * 2 * sizeof(float), 0);
-        Rlgl.UpdateVertexBuffer(colourBuffer, colours, count * 4 * 4, 0);
+        Upload(positionBuffer, positions, count * 4 * 3 * sizeof(float));
+        Upload(texCoordBuffer, texCoords, count * 4 * 2 * sizeof(float));
+        Upload(colourBuffer, colours, count * 4 * 4);
         Rlgl.EnableShader(shader.Shader.Id);
         // What raylib's batch sets before it draws: the view's projection (times the model-view, which stays the identity).
         Rlgl.SetUniformMatrix(shader.MvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
@@ -153,6 +155,14 @@ public sealed unsafe class QuadBatch : IDisposable
         texCoords[2 * i] = u;
         texCoords[2 * i + 1] = v;
         *(RColor*)(colours + 4 * i) = colour;
+    }
+
+    // In pieces small enough for a driver that queues the window's OpenGL calls on a thread of its own (Mesa's glthread)
+    // to copy into its queue: a larger one would wait for everything queued before it to be carried out.
+    private static void Upload(uint buffer, void* data, int bytes)
+    {
+        for (int at = 0; at < bytes; at += UploadPiece)
+            Rlgl.UpdateVertexBuffer(buffer, (byte*)data + at, Math.Min(UploadPiece, bytes - at), at);
     }
 
     private static uint Attribute(uint index, void* data, int components, int type, int componentBytes, bool normalised)
