@@ -5,7 +5,7 @@ namespace SwordVigil.Platform.Physics;
 /// <summary>
 /// Box centres binned into square cells at least as wide as the widest box, so two boxes can only overlap when
 /// their cells are the same or side by side. The cells are hashed into buckets and the boxes counting-sorted by
-/// bucket; each near pair is then listed once, from the one of its two cells that has the other in the forward
+/// bucket; each near pair is then found once, from the one of its two cells that has the other in the forward
 /// half of its 3×3 neighbourhood (itself, the cell to the right and the three above).
 /// </summary>
 internal sealed class CrowdGrid
@@ -17,11 +17,7 @@ internal sealed class CrowdGrid
     private int[] bucketAt = new int[64];
     private int[] bucketStart = new int[129];
     private int[] fill = new int[128];
-    private Run[] runs = new Run[64];
-    private int[] near = new int[256];
     private int count;
-    private int runCount;
-    private int nearCount;
     private int bucketBits;
 
     /// <summary>Where each binned box went: <c>Order[k]</c> is the input index of the k-th box in bucket order.</summary>
@@ -63,54 +59,40 @@ internal sealed class CrowdGrid
     }
 
     /// <summary>
-    /// Lists every pair of boxes in the same or neighbouring cells, each once, a run of boxes at a time, in bucket
-    /// order, so the same boxes give the same order every run. A run is a stretch of one cell's boxes side by side
-    /// (positions in <see cref="Order"/> plus <paramref name="offset"/>): its pairs are each of its boxes with the boxes
-    /// after it in the run, then each of its <see cref="Near"/> boxes (a box of its cell that a hash neighbour split
-    /// off, or of a neighbouring cell) with all of the run's boxes. Testing the pairs is the caller's part.
+    /// Every pair of boxes in the same or neighbouring cells, each once, as positions in <see cref="Order"/> and
+    /// in bucket order, so the same boxes give the same order every run. Testing the pair is the visitor's part. The
+    /// visitor is taken by value, so that the loops hold its fields in registers (through a reference, every store
+    /// the visitor made could have changed them, and they were read again for every box).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void ListRuns(int offset)
+    public void VisitPairs<TVisitor>(TVisitor visitor) where TVisitor : struct, ICellPairVisitor
     {
-        runCount = 0;
-        nearCount = 0;
         for (int run = 0; run < count;)
         {
             int cx = cellX[run];
             int cy = cellY[run];
             int runEnd = run + 1;
             while (runEnd < count && cellX[runEnd] == cx && cellY[runEnd] == cy) runEnd++;
-            if (runCount == runs.Length) Array.Resize(ref runs, runs.Length * 2);
-            int nearFrom = nearCount;
 
+            // The same cell: within the run, then with any of its boxes that a hash neighbour split off.
+            for (int e = run; e < runEnd - 1; e++) visitor.VisitAfter(e, e + 1, runEnd);
             for (int f = runEnd, end = bucketStart[bucketAt[run] + 1]; f < end; f++)
-                if (cellX[f] == cx && cellY[f] == cy) AddNear(f + offset);
-            ListCell(cx + 1, cy, offset);
-            ListCell(cx - 1, cy + 1, offset);
-            ListCell(cx, cy + 1, offset);
-            ListCell(cx + 1, cy + 1, offset);
-            runs[runCount++] = new Run(run + offset, runEnd + offset, nearFrom, nearCount);
+                if (cellX[f] == cx && cellY[f] == cy) visitor.VisitBefore(run, runEnd, f);
+
+            VisitCell(run, runEnd, cx + 1, cy, visitor);
+            VisitCell(run, runEnd, cx - 1, cy + 1, visitor);
+            VisitCell(run, runEnd, cx, cy + 1, visitor);
+            VisitCell(run, runEnd, cx + 1, cy + 1, visitor);
             run = runEnd;
         }
     }
 
-    /// <summary>The runs <see cref="ListRuns"/> made, in order.</summary>
-    public ReadOnlySpan<Run> Runs => runs.AsSpan(0, runCount);
-
-    /// <summary>The near boxes of every run, each run's from its <see cref="Run.NearFrom"/> to its <see cref="Run.NearTo"/> − 1.</summary>
-    public ReadOnlySpan<int> Near => near.AsSpan(0, nearCount);
-
-    private void ListCell(int cx, int cy, int offset)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void VisitCell<TVisitor>(int run, int runEnd, int cx, int cy, TVisitor visitor) where TVisitor : struct, ICellPairVisitor
     {
         int bucket = Bucket(cx, cy);
         for (int f = bucketStart[bucket], end = bucketStart[bucket + 1]; f < end; f++)
-            if (cellX[f] == cx && cellY[f] == cy) AddNear(f + offset);
-    }
-
-    private void AddNear(int position)
-    {
-        if (nearCount == near.Length) Array.Resize(ref near, near.Length * 2);
-        near[nearCount++] = position;
+            if (cellX[f] == cx && cellY[f] == cy) visitor.VisitBefore(run, runEnd, f);
     }
 
     // Far-flung boxes share the clamped edge cells, which only costs them time, never a pair.
@@ -118,7 +100,4 @@ internal sealed class CrowdGrid
 
     private int Bucket(int cx, int cy) =>
         (int)((((ulong)(uint)cx << 32) | (uint)cy) * 0x9E3779B97F4A7C15UL >> (64 - bucketBits));
-
-    /// <summary>A run's boxes, <see cref="Start"/> to <see cref="End"/> − 1, and where its near boxes lie in <see cref="Near"/>.</summary>
-    public readonly record struct Run(int Start, int End, int NearFrom, int NearTo);
 }

@@ -250,17 +250,7 @@ internal sealed class CrowdSeparation
     private void PartNear()
     {
         for (int a = 0; a < largeCount; a++) PartWith(a, a + 1, count, sharedFirst: true);
-        grid.ListRuns(largeCount);
-        var near = grid.Near;
-        foreach (var run in grid.Runs) PartRun(run, near[run.NearFrom..run.NearTo]);
-    }
-
-    /// <summary>Parts the pairs of one of the grid's runs, in its order (see <see cref="CrowdGrid.ListRuns"/>).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void PartRun(CrowdGrid.Run run, ReadOnlySpan<int> near)
-    {
-        for (int e = run.Start; e < run.End - 1; e++) PartWith(e, e + 1, run.End, sharedFirst: true);
-        foreach (int f in near) PartWith(f, run.Start, run.End, sharedFirst: false);
+        grid.VisitPairs(new NearParting(this, largeCount));
     }
 
     /// <summary>
@@ -390,6 +380,16 @@ internal sealed class CrowdSeparation
             RadiusX = placedHalfWidth[p],
             RadiusY = placedHalfHeight[p],
         };
+    }
+
+    /// <summary>The grid's near pairs, parted as they come: the grid speaks of positions after the large boxes.</summary>
+    private readonly struct NearParting(CrowdSeparation owner, int offset) : ICellPairVisitor
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void VisitAfter(int a, int from, int to) => owner.PartWith(a + offset, from + offset, to + offset, sharedFirst: true);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void VisitBefore(int from, int to, int b) => owner.PartWith(b + offset, from + offset, to + offset, sharedFirst: false);
     }
 
     private struct Sample
