@@ -66,16 +66,45 @@ public sealed class PixelSprite
         if (rows.Length == 0) throw Fail(id, i, "the picture is empty");
         int width = rows[0].Length;
         var pixels = new uint[width * rows.Length];
+        var colours = new PaletteTable(palette);
         for (int y = 0; y < rows.Length; y++)
         {
             if (rows[y].Length != width) throw Fail(id, i + 1 + y, $"row {y} is {rows[y].Length} wide, not {width}");
-            for (int x = 0; x < width; x++)
+            var row = rows[y].AsSpan();
+            var target = pixels.AsSpan(y * width, width);
+            for (int x = 0; x < row.Length; x++)
             {
-                if (!palette.TryGetValue(rows[y][x], out var colour)) throw Fail(id, i + 1 + y, $"character '{rows[y][x]}' is not in the palette");
-                pixels[y * width + x] = colour;
+                if (!colours.TryGet(row[x], out target[x])) throw Fail(id, i + 1 + y, $"character '{row[x]}' is not in the palette");
             }
         }
         return new PixelSprite(id, width, rows.Length, pixels, ppu);
+    }
+
+    // The palette looked up by character for every pixel (some 400,000 as the game starts): a table for the characters
+    // below 128, which palettes use, and the palette itself for any other.
+    private readonly struct PaletteTable
+    {
+        private readonly Dictionary<char, uint> palette;
+        private readonly uint[] colours = new uint[128];
+        private readonly bool[] known = new bool[128];
+
+        public PaletteTable(Dictionary<char, uint> palette)
+        {
+            this.palette = palette;
+            foreach (var (c, rgba) in palette)
+            {
+                if (c >= 128) continue;
+                colours[c] = rgba;
+                known[c] = true;
+            }
+        }
+
+        public bool TryGet(char c, out uint rgba)
+        {
+            if (c >= 128) return palette.TryGetValue(c, out rgba);
+            rgba = colours[c];
+            return known[c];
+        }
     }
 
     private static bool TryColour(string text, out uint rgba)
