@@ -10,7 +10,10 @@
 #   tools/bench.sh start      that start-up alone (on a display): from the process start to the first frame drawn, of a first
 #                             start in a fresh data folder, of a later start in a kept one, and of bare raylib opening its window
 # Environment: GAME (default: the Release build here) names another build of the game to measure, so two builds can be
-# compared in one run; SIM_SECONDS (default 20) is the game time per simulated row, WINDOW_SECONDS (default 8) per window row.
+# compared in one run; SIM_SECONDS (default 20) is the game time per simulated row, WINDOW_SECONDS (default 8) per window row;
+# PASSES (default 1) window runs per row, each followed by its raw run: a row then gives the medians of the passes' figures
+# and of their ratios (each pass's ratio is of two runs side by side, so a load that comes and goes moves it less), and
+# lists each pass's ratio at its end.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -60,20 +63,30 @@ for n in "${sizes[@]}"; do
   p99=$(echo "$report" | grep -o '"step_ms":{[^}]*}' | field p99)
   slow=$(echo "$report" | field slow_steps)
   gen2=$(echo "$report" | grep -o '"gc":{[^}]*}' | field gen2)
-  frame=- fps=- over=- wgen2=- sprites=- rawp50=- ratio=-
+  frame=- fps=- over=- wgen2=- sprites=- rawp50=- ratio=- passes=""
   if [ -n "${DISPLAY:-}" ]; then
-    data="$work/data-$n"
-    "$GAME" --data-dir "$data" --windowed 1280x720 --scene FirstScene --seed 1 --build "$build" --hold "$n" \
-      --frame-stats "$work/frames-$n.txt" --screenshot "$work/shot.png" --after "${WINDOW_SECONDS:-8}" >/dev/null 2>&1
-    frame=$(median 1 "$work/frames-$n.txt")
+    frames=() overs=() wgen2s=() spriteses=() raws=() ratios=()
+    for pass in $(seq "${PASSES:-1}"); do
+      data="$work/data-$n-$pass"
+      "$GAME" --data-dir "$data" --windowed 1280x720 --scene FirstScene --seed 1 --build "$build" --hold "$n" \
+        --frame-stats "$work/frames-$n.txt" --screenshot "$work/shot.png" --after "${WINDOW_SECONDS:-8}" >/dev/null 2>&1
+      one=$(median 1 "$work/frames-$n.txt")
+      drawn=$(median 4 "$work/frames-$n.txt")
+      bare=$("${raw[@]}" "$drawn" "${WINDOW_SECONDS:-8}" | awk '{print $8}')
+      frames+=("$one") overs+=("$(over60 "$work/frames-$n.txt")") spriteses+=("$drawn") raws+=("$bare")
+      wgen2s+=("$(grep -o 'gen2 [0-9]*' "$data/log.txt" | tail -1 | cut -d' ' -f2 || true)")
+      ratios+=("$(awk -v a="$one" -v b="$bare" 'BEGIN{printf "%.2f", (b > 0 ? a / b : 0)}')")
+    done
+    frame=$(printf '%s\n' "${frames[@]}" | middle)
     fps=$(awk -v f="$frame" 'BEGIN{printf "%.0f", (f > 0 ? 1000 / f : 0)}')
-    over=$(over60 "$work/frames-$n.txt")
-    wgen2=$(grep -o 'gen2 [0-9]*' "$data/log.txt" | tail -1 | cut -d' ' -f2 || true)
-    sprites=$(median 4 "$work/frames-$n.txt")
-    rawp50=$("${raw[@]}" "$sprites" "${WINDOW_SECONDS:-8}" | awk '{print $8}')
-    ratio=$(awk -v a="$frame" -v b="$rawp50" 'BEGIN{printf "%.2f", (b > 0 ? a / b : 0)}')
+    over=$(printf '%s\n' "${overs[@]}" | middle)
+    wgen2=$(printf '%s\n' "${wgen2s[@]}" | sort -g | tail -1)
+    sprites=$(printf '%s\n' "${spriteses[@]}" | middle)
+    rawp50=$(printf '%s\n' "${raws[@]}" | middle)
+    ratio=$(printf '%s\n' "${ratios[@]}" | middle)
+    [ "${PASSES:-1}" -gt 1 ] && passes=" ${ratios[*]}"
   fi
-  printf "$row" "$n" "$p50" "$p99" "$slow" "$gen2" "$frame" "$fps" "$over" "${wgen2:--}" "$sprites" "$rawp50" "$ratio"
+  printf "$row" "$n" "$p50" "$p99" "$slow" "$gen2" "$frame" "$fps" "$over" "${wgen2:--}" "$sprites" "$rawp50" "$ratio$passes"
 done
 if [ -n "${DISPLAY:-}" ]; then
   # The picture is taken a few frames later: saving it (a PNG of the window, some 100 ms) is not part of the first frame.
