@@ -36,7 +36,7 @@ internal sealed class CrowdSeparation
     private int gatheredCount;
     private WorldShape[] turned = new WorldShape[16];
     private int turnedCount;
-    // The boxes being parted, large ones first, then in grid order; index maps each back to its body's slot. What
+    // The boxes being parted, large ones first, then in grid order (each box's sample says where it went). What
     // the bounds test reads sits in four arrays (centre x and y, moved as boxes are parted, and half extents), what
     // parting reads in another, all in this order, so the pass walks memory in the order it visits pairs. The four
     // run a lane group past the last box, so the bounds test can read a whole group wherever a run ends.
@@ -46,7 +46,6 @@ internal sealed class CrowdSeparation
     private float[] placedHalfHeight = new float[64 + Lanes];
     private Traits[] traits = new Traits[64];
     private SceneObject[] objects = new SceneObject[64];
-    private int[] index = new int[64];
     private float[] memberX = new float[64];
     private float[] memberY = new float[64];
     private int[] members = new int[64];
@@ -79,10 +78,12 @@ internal sealed class CrowdSeparation
             for (int a = 0; a < count - 1; a++) PartWith(a, a + 1, count, sharedFirst: true);
         }
 
-        for (int p = 0; p < count; p++)
+        // In the bodies' order, as they were read, rather than the parting's: their objects lie in memory more nearly so.
+        for (int i = 0; i < gatheredCount; i++)
         {
-            int slot = index[p];
+            int slot = gathered[i];
             ref var sample = ref samples[slot];
+            int p = sample.Placed;
             var moved = new Vector2(placedX[p] - sample.Center.X, placedY[p] - sample.Center.Y);
             if (moved != Vector2.Zero) bodies[slot]!.MoveBy(moved);
             // Not kept past the step, so a removed object is not held on to.
@@ -197,7 +198,6 @@ internal sealed class CrowdSeparation
             placedHalfHeight = new float[size + Lanes];
             traits = new Traits[size];
             objects = new SceneObject[size];
-            index = new int[size];
             members = new int[size];
             memberX = new float[size];
             memberY = new float[size];
@@ -242,7 +242,7 @@ internal sealed class CrowdSeparation
         placedHalfHeight[count] = sample.Reach.Y;
         traits[count] = new Traits(sample.Meets, 1u << sample.Layer, sample.Turned, slot);
         objects[count] = sample.Object!;
-        index[count] = slot;
+        sample.Placed = count;
         count++;
     }
 
@@ -401,6 +401,8 @@ internal sealed class CrowdSeparation
         public Vector2 Reach;
         /// <summary>−1 for an axis-aligned box; for a turned one, the index of its full shape among the turned (0 until gathered).</summary>
         public int Turned;
+        /// <summary>Where the box was placed to be parted.</summary>
+        public int Placed;
     }
 
     private sealed class ReadJob(CrowdSeparation crowd) : IStepJob
