@@ -59,12 +59,14 @@ public sealed class GameWindow : IDisposable
     {
         this.options = options;
         this.uncapped = uncapped;
+        // Before the start's worker runs: setenv may move the environment while another thread's getenv walks it (the
+        // sound device's libraries read theirs as the engine opens it).
+        RendererThreads.Prepare();
         // A windowed view is the size asked for (raylib gives the window that size at once); a fullscreen one is the monitor's.
         var starting = options.Fullscreen.Value ? null : Task.Run(() => start(FirstView(options.WindowWidth.Value, options.WindowHeight.Value)));
         try
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            RendererThreads.Prepare();
             // The window system's complaints when it cannot open a window come as a few warnings; the game says it in one line.
             using (RaylibQuiet.Begin()) Raylib.InitWindow(options.WindowWidth.Value, options.WindowHeight.Value, WindowTitle.For(options));
             if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window system could not open a window");
