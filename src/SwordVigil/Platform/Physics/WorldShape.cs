@@ -50,11 +50,24 @@ internal struct WorldShape
     {
         HalfX = halfX;
         HalfY = halfY;
+        if (halfY.X == 0 && halfX.Y == 0 && IsPlain(halfX.X) && IsPlain(halfY.Y))
+        {
+            // Upright or mirrored: each normal is a unit axis, exactly what normalizing gives (the root of a square of
+            // a float is its size), without the roots and divisions; and the extents are the half extents' own.
+            NormalX = new Vector2(MathF.CopySign(1, halfY.Y), -halfY.X);
+            NormalY = new Vector2(-halfX.Y, MathF.CopySign(1, halfX.X));
+            RadiusX = MathF.Abs(halfX.X);
+            RadiusY = MathF.Abs(halfY.Y);
+            return;
+        }
         NormalX = Vector2.Normalize(new Vector2(halfY.Y, -halfY.X));
         NormalY = Vector2.Normalize(new Vector2(-halfX.Y, halfX.X));
         RadiusX = MathF.Abs(Vector2.Dot(halfX, NormalX));
         RadiusY = MathF.Abs(Vector2.Dot(halfY, NormalY));
     }
+
+    // Far enough from 0 and from the float's end that its square neither rounds to nothing nor overflows.
+    private static bool IsPlain(float v) => MathF.Abs(v) is > 1e-18f and < 1e18f;
 
     /// <summary>Half the width of the box's shadow on a unit axis.</summary>
     public readonly float Radius(Vector2 axis) => MathF.Abs(Vector2.Dot(HalfX, axis)) + MathF.Abs(Vector2.Dot(HalfY, axis));
