@@ -113,8 +113,11 @@ public static class PlayCommand
         Validators = { OptionValues.NotNegative("--hold") },
     };
 
-    /// <summary>Adds the play options and action to <paramref name="command"/> (the root, and the explicit <c>play</c>).</summary>
-    public static void AddTo(Command command)
+    /// <summary>
+    /// Adds the play options and action to <paramref name="command"/> (the root, and the explicit <c>play</c>); the action
+    /// draws with <paramref name="drawing"/> when given.
+    /// </summary>
+    public static void AddTo(Command command, Task<PreparedDrawing>? drawing = null)
     {
         command.Add(DataDir);
         command.Add(TimeService);
@@ -130,7 +133,7 @@ public static class PlayCommand
         command.Add(FrameStatsFile);
         command.Add(UiDumpFile);
         command.Add(Hold);
-        command.SetAction(parse => Run(Read(parse)));
+        command.SetAction(parse => Run(Read(parse), drawing));
     }
 
     /// <summary>The start a parse of the play options asks for.</summary>
@@ -152,8 +155,11 @@ public static class PlayCommand
         Hold = parse.GetValue(Hold),
     };
 
-    /// <summary>Plays as <paramref name="start"/> asks; returns the exit code.</summary>
-    public static int Run(PlayStart start)
+    /// <summary>
+    /// Plays as <paramref name="start"/> asks, with the sprites and the font of <paramref name="drawing"/> when they were
+    /// begun already (else they are begun here); returns the exit code.
+    /// </summary>
+    public static int Run(PlayStart start, Task<PreparedDrawing>? drawing = null)
     {
         if (DisplayProbe.Missing() is { } missing)
         {
@@ -161,7 +167,7 @@ public static class PlayCommand
             return 1;
         }
         // The sprites and the font are made while the data folder, the sound device and the window open.
-        var drawing = new PreparedDrawing();
+        drawing ??= Task.FromResult(new PreparedDrawing());
         string dataDirectory = start.DataDir ?? StoredSettings.DefaultDataDirectory();
         StoredSettings settings;
         try
@@ -197,7 +203,7 @@ public static class PlayCommand
         }
     }
 
-    private static int Play(PlayStart start, StoredSettings settings, PreparedDrawing drawing)
+    private static int Play(PlayStart start, StoredSettings settings, Task<PreparedDrawing> drawing)
     {
         ulong seed = start.Seed ?? GameRandom.NewSeed();
         var timeService = start.TimeService ?? FromEnvironment();
@@ -235,7 +241,7 @@ public static class PlayCommand
         }
     }
 
-    private static int PlayInWindow(PlayStart start, StoredSettings settings, GameOptions options, Func<Engine> newEngine, PreparedDrawing drawing)
+    private static int PlayInWindow(PlayStart start, StoredSettings settings, GameOptions options, Func<Engine> newEngine, Task<PreparedDrawing> drawing)
     {
         var statsPath = start.FrameStats;
         FrameStats? stats;
@@ -266,7 +272,7 @@ public static class PlayCommand
             return engine;
         }
         CompiledMethodsNotes.Start(settings.DataDirectory);
-        using var window = new GameWindow(options, drawing, StartEngine, uncapped: stats is not null)
+        using var window = new GameWindow(options, drawing.GetAwaiter().GetResult(), StartEngine, uncapped: stats is not null)
         {
             UiDump = start.UiDump is { } dump ? new UiDump(dump) : null,
             // A held horde is for measuring: every run of a seed shows the same horde at the same frame.
@@ -299,7 +305,7 @@ public static class PlayCommand
     }
 
     /// <summary>--replay: the recorded night in a window of the recording's shape (see <see cref="ReplayScreening"/>).</summary>
-    private static int Watch(PlayStart start, string path, GameOptions options, Func<Engine> newEngine, PreparedDrawing drawing)
+    private static int Watch(PlayStart start, string path, GameOptions options, Func<Engine> newEngine, Task<PreparedDrawing> drawing)
     {
         Replay replay;
         try
@@ -313,7 +319,7 @@ public static class PlayCommand
         }
         // The window takes the recorded view's shape, so the arena looks as it was played.
         options.WindowWidth.SetForThisStart((int)Math.Round(options.WindowHeight.Value * (double)replay.Start.ScreenWidth / replay.Start.ScreenHeight));
-        using var window = new GameWindow(options, drawing, _ => newEngine());
+        using var window = new GameWindow(options, drawing.GetAwaiter().GetResult(), _ => newEngine());
         return ReplayScreening.Show(window, replay, options, window.Engine.Services.Audio, start.Screenshot, start.ScreenshotAfter) ?? 0;
     }
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using SwordVigil.Desktop.Drawing;
 
 namespace SwordVigil.Desktop;
 
@@ -13,18 +14,26 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        StartAhead(withCommandLine: args.Length > 0);
-        // A start with no arguments (a player's) plays with every option at its default; the parser, whose making
-        // costs the start some 15 ms (most of it its help's resources), would say no more.
-        if (args.Length == 0) return PlayCommand.Run(new PlayStart());
-        var parse = Commands().Parse(args);
-        if (parse.Errors.Count > 0)
+        var drawing = StartAhead(args);
+        try
         {
-            // The library's error action prints the errors and the usage; both go to standard error here.
-            parse.Invoke(new InvocationConfiguration { Output = Console.Error });
-            return UsageError;
+            // A start with no arguments (a player's) plays with every option at its default; the parser, whose making
+            // costs the start some 15 ms (most of it its help's resources), would say no more.
+            if (args.Length == 0) return PlayCommand.Run(new PlayStart(), drawing);
+            var parse = Commands(drawing).Parse(args);
+            if (parse.Errors.Count > 0)
+            {
+                // The library's error action prints the errors and the usage; both go to standard error here.
+                parse.Invoke(new InvocationConfiguration { Output = Console.Error });
+                return UsageError;
+            }
+            return parse.Invoke();
         }
-        return parse.Invoke();
+        finally
+        {
+            // The pixels no window took (a start that printed or stopped before its window) are freed once made.
+            drawing?.ContinueWith(made => made.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        }
     }
 
     // What the start needs soon but not at once is set going on threads of their own, while the main thread reads the
@@ -36,26 +45,37 @@ public static class Program
     //   where it is first asked for, as before. The read is the thread pool's first task, and setting the pool up costs
     //   its first caller some 6 ms, which the main thread would pay otherwise. It starts first: the data folder's
     //   settings, read as JSON too, wait for that set-up.
+    // - A start that may open the window (any but one naming another command) begins making the sprites, the font
+    //   and the icon next, before the command line is read: they are made while the window opens, and slow its
+    //   opening as long as they go on (some 40 ms when the font is made meanwhile), so the sooner they are done, the
+    //   less. The thread that begins them pays for their workers' start, not the main thread. Which start it is the
+    //   parser says; one that prints instead drops them.
     // - The root command's help option reads its description from the parser library's resources, which costs the
     //   first reader some 10 ms (the resources' set-up); a help option made on the side pays it while the main thread
     //   makes the game's own options, which need none.
-    private static void StartAhead(bool withCommandLine)
+    private static Task<PreparedDrawing>? StartAhead(string[] args)
     {
-        Ahead(() => Task.Run(() => Texts.Table(GameLanguage.Chinese)));
-        if (withCommandLine) Ahead(() => _ = new HelpOption());
+        var drawing = args is [SimulateCommand.Name, ..] ? null : new TaskCompletionSource<PreparedDrawing>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Ahead(() =>
+        {
+            Task.Run(() => Texts.Table(GameLanguage.Chinese));
+            drawing?.SetResult(new PreparedDrawing());
+        });
+        if (args.Length > 0) Ahead(() => _ = new HelpOption());
+        return drawing?.Task;
     }
 
     private static void Ahead(Action work) => new Thread(() => work()) { IsBackground = true, Name = "start ahead" }.Start();
 
-    /// <summary>Every command and option the game takes.</summary>
-    public static RootCommand Commands()
+    /// <summary>Every command and option the game takes; a play start draws with <paramref name="drawing"/> when given.</summary>
+    public static RootCommand Commands(Task<PreparedDrawing>? drawing = null)
     {
         // The game's own commands are made before the root, whose help option waits for the library's resources.
         var play = new Command("play", "The game in a window (the default command)");
-        PlayCommand.AddTo(play);
+        PlayCommand.AddTo(play, drawing);
         var simulate = new SimulateCommand().Command;
         var root = new RootCommand("剑守长夜 Sword Vigil: defend the village through the night.");
-        PlayCommand.AddTo(root);
+        PlayCommand.AddTo(root, drawing);
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new GameVersion();
         root.Subcommands.Add(play);
         // Further commands:

@@ -12,6 +12,8 @@ namespace SwordVigil.Desktop;
 /// </summary>
 public sealed class SimulateCommand
 {
+    public const string Name = "simulate";
+
     private readonly Option<int> night = new("--night") { Description = "Night index to play (0 is the first night)", DefaultValueFactory = _ => 0, CustomParser = OptionValues.AtLeast("--night", 0) };
     private readonly Option<double> seconds = new("--seconds") { Description = "Game seconds to play at most", DefaultValueFactory = _ => SimulationOptions.NightSeconds, CustomParser = OptionValues.Seconds("--seconds", 0, inclusive: false) };
     private readonly Option<ulong> seed = new("--seed") { Description = "Seed of the run's random numbers", DefaultValueFactory = _ => 1UL, CustomParser = OptionValues.Seed };
@@ -32,7 +34,7 @@ public sealed class SimulateCommand
         picks.AcceptOnlyFromAmong("first", "random", "good");
         build.Validators.Add(OptionValues.BuildList);
         hold.Validators.Add(OptionValues.NotNegative("--hold"));
-        Command = new Command("simulate", "Play a night headless and print one JSON report")
+        Command = new Command(Name, "Play a night headless and print one JSON report")
         {
             night, seconds, seed, bot, picks, god, dataDir, build, hold, record, replay, repeat, threads,
         };
