@@ -309,21 +309,25 @@ internal sealed class CrowdSeparation
                     if (pairDx == 0) pairDx = -1;
                     if (pairDy == 0) pairDy = -1;
                 }
-                // 1 or 0 without a branch or a conversion: which way a push goes is as good as random.
-                float alongX = BitConverter.Int32BitsToSingle(-(depthX <= depthY ? 1 : 0) & 0x3F800000);
-                pushX = alongX * MathF.CopySign(depthX, pairDx);
-                pushY = (1 - alongX) * MathF.CopySign(depthY, pairDy);
+                // The push along the axis of least overlap and a zero of the same sign along the other, each times the
+                // share, as a 1 or 0 times the depth times the share gives them; the choice is a select in vector
+                // lanes, without a branch (which way a push goes is as good as random) or a conversion to wait for.
+                var alongX = Vector128.LessThanOrEqual(Vector128.CreateScalarUnsafe(depthX), Vector128.CreateScalarUnsafe(depthY));
+                float fullX = MathF.CopySign(depthX, pairDx) * halfShare;
+                float fullY = MathF.CopySign(depthY, pairDy) * halfShare;
+                float noneX = MathF.CopySign(0f, pairDx) * halfShare;
+                float noneY = MathF.CopySign(0f, pairDy) * halfShare;
+                pushX = Vector128.ConditionalSelect(alongX, Vector128.CreateScalarUnsafe(fullX), Vector128.CreateScalarUnsafe(noneX)).ToScalar();
+                pushY = Vector128.ConditionalSelect(alongX, Vector128.CreateScalarUnsafe(noneY), Vector128.CreateScalarUnsafe(fullY)).ToScalar();
             }
             else
             {
                 Unsafe.Add(ref x, shared) = sharedX;
                 Unsafe.Add(ref y, shared) = sharedY;
                 if (!TurnedPush(a, b)) continue;
-                pushX = turnedPush.X;
-                pushY = turnedPush.Y;
+                pushX = turnedPush.X * halfShare;
+                pushY = turnedPush.Y * halfShare;
             }
-            pushX *= halfShare;
-            pushY *= halfShare;
             if (sharedFirst)
             {
                 sharedX -= pushX;
