@@ -273,11 +273,14 @@ internal sealed class CrowdSeparation
         float sharedHalfHeight = Unsafe.Add(ref halfHeight, shared);
         for (int k = from; k < end;)
         {
+            // A pair overlaps on an axis when its depth there, the sum of half extents less the distance, is above 0:
+            // exactly when the distance is below the sum (floats' differences never round to 0), one subtraction
+            // fewer for the next test to wait on after a push.
             var dx = Vector256.LoadUnsafe(ref x, (nuint)k) - Vector256.Create(sharedX);
             var dy = Vector256.LoadUnsafe(ref y, (nuint)k) - Vector256.Create(sharedY);
-            var overlapX = Vector256.LoadUnsafe(ref halfWidth, (nuint)k) + Vector256.Create(sharedHalfWidth) - Vector256.Abs(dx);
-            var overlapY = Vector256.LoadUnsafe(ref halfHeight, (nuint)k) + Vector256.Create(sharedHalfHeight) - Vector256.Abs(dy);
-            uint lanes = (Vector256.GreaterThan(overlapX, Vector256<float>.Zero) & Vector256.GreaterThan(overlapY, Vector256<float>.Zero)).ExtractMostSignificantBits();
+            var reachX = Vector256.LoadUnsafe(ref halfWidth, (nuint)k) + Vector256.Create(sharedHalfWidth);
+            var reachY = Vector256.LoadUnsafe(ref halfHeight, (nuint)k) + Vector256.Create(sharedHalfHeight);
+            uint lanes = (Vector256.LessThan(Vector256.Abs(dx), reachX) & Vector256.LessThan(Vector256.Abs(dy), reachY)).ExtractMostSignificantBits();
             int left = end - k;
             if (left < Lanes) lanes &= (1u << left) - 1;
             if (lanes == 0)
