@@ -37,6 +37,7 @@ public sealed class Engine
         Time.Reset();
         Current = this;
         Scene = new Scene(this, "");
+        HotMethods.CompileAhead();
     }
 
     /// <summary>The engine that runs now; behaviours reach the services through it.</summary>
