@@ -38,8 +38,12 @@ internal struct WorldShape
     {
         halfX = map.X * (size.X * 0.5f);
         halfY = map.Y * (size.Y * 0.5f);
-        return !(halfX.LengthSquared() < 1e-12f || halfY.LengthSquared() < 1e-12f);
+        return !(SquaredLength(halfX) < 1e-12f || SquaredLength(halfY) < 1e-12f);
     }
+
+    // The two products and their sum, as the vector dot product gives them, without its slow instruction: every
+    // crowd box is read and placed each step.
+    private static float SquaredLength(Vector2 v) => v.X * v.X + v.Y * v.Y;
 
     /// <summary>Half the size of the bounds of a box with these half extents.</summary>
     public static Vector2 ReachOf(Vector2 halfX, Vector2 halfY) =>
