@@ -59,9 +59,6 @@ public sealed class GameWindow : IDisposable
     {
         this.options = options;
         this.uncapped = uncapped;
-        // Before the start's worker runs: setenv may move the environment while another thread's getenv walks it (the
-        // sound device's libraries read theirs as the engine opens it).
-        RendererThreads.Prepare();
         // A windowed view is the size asked for (raylib gives the window that size at once); a fullscreen one is the monitor's.
         var starting = options.Fullscreen.Value ? null : Task.Run(() => start(FirstView(options.WindowWidth.Value, options.WindowHeight.Value)));
         try

@@ -14,6 +14,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Before any thread of the game's starts: setenv may move the environment while another thread's getenv walks
+        // it (libraries read theirs as they load: the texts' culture data, the sound device's, the renderer's).
+        if (!IsSimulate(args)) RendererThreads.Prepare();
         var drawing = StartAhead(args);
         try
         {
@@ -55,7 +58,7 @@ public static class Program
     //   makes the game's own options, which need none.
     private static Task<PreparedDrawing>? StartAhead(string[] args)
     {
-        var drawing = args is [SimulateCommand.Name, ..] ? null : new TaskCompletionSource<PreparedDrawing>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var drawing = IsSimulate(args) ? null : new TaskCompletionSource<PreparedDrawing>(TaskCreationOptions.RunContinuationsAsynchronously);
         Ahead(() =>
         {
             Task.Run(() => Texts.Table(GameLanguage.Chinese));
@@ -64,6 +67,9 @@ public static class Program
         if (args.Length > 0) Ahead(() => _ = new HelpOption());
         return drawing?.Task;
     }
+
+    // A simulation opens no window, so neither its renderer nor its pictures are readied.
+    private static bool IsSimulate(string[] args) => args is [SimulateCommand.Name, ..];
 
     private static void Ahead(Action work) => new Thread(() => work()) { IsBackground = true, Name = "start ahead" }.Start();
 

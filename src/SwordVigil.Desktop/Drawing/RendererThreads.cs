@@ -38,7 +38,7 @@ public static partial class RendererThreads
     public static bool SoftwareOnly(string devices, string? alwaysSoftware) =>
         alwaysSoftware is "1" or "true" || !Directory.Exists(devices) || !Directory.EnumerateFileSystemEntries(devices, "renderD*").Any();
 
-    /// <summary>Sets the variables the player has not set; call before the window opens.</summary>
+    /// <summary>Sets the variables the player has not set; call first thing, before the game starts any thread of its own.</summary>
     public static void Prepare()
     {
         if (!OperatingSystem.IsLinux()) return;
