@@ -16,15 +16,46 @@ public sealed class CloneMap
     private static readonly ConcurrentDictionary<Type, Action<object, object, CloneMap>> Copiers = new();
     private static readonly ConcurrentDictionary<Type, ListKind> ListKinds = new();
     private static readonly MethodInfo CopyValueMethod = typeof(CloneMap).GetMethod(nameof(CopyValue), BindingFlags.Instance | BindingFlags.NonPublic)!;
+    // Most clones are an object or two with a few components (a damage number: one object, two components), so the
+    // pairs are first kept side by side and searched in turn, which is cheaper than hashing each; a larger clone's go
+    // to the dictionary. A source added again is mapped to its last copy, as in the dictionary.
+    private const int Listed = 16;
+    private readonly object?[] sources = new object?[Listed];
+    private readonly object?[] copies = new object?[Listed];
+    private int listedCount;
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
 
-    internal void Add(object source, object copy) => map[source] = copy;
+    internal void Add(object source, object copy)
+    {
+        if (listedCount < Listed && map.Count == 0)
+        {
+            sources[listedCount] = source;
+            copies[listedCount++] = copy;
+            return;
+        }
+        if (map.Count == 0)
+            for (int i = 0; i < listedCount; i++) map[sources[i]!] = copies[i]!;
+        map[source] = copy;
+    }
 
     /// <summary>Empties the map for the next clone; a scene keeps one map for all its clones.</summary>
-    internal void Clear() => map.Clear();
+    internal void Clear()
+    {
+        // The listed pairs are let go of too, so that the map holds on to no spent clone.
+        Array.Clear(sources, 0, listedCount);
+        Array.Clear(copies, 0, listedCount);
+        listedCount = 0;
+        map.Clear();
+    }
 
     /// <summary>The copy of a source object or component, or the value itself when it lies outside the clone.</summary>
-    public T Remap<T>(T value) where T : class => map.TryGetValue(value, out var copy) ? (T)copy : value;
+    public T Remap<T>(T value) where T : class
+    {
+        if (map.Count > 0) return map.TryGetValue(value, out var copy) ? (T)copy : value;
+        for (int i = listedCount - 1; i >= 0; i--)
+            if (ReferenceEquals(sources[i], value)) return (T)copies[i]!;
+        return value;
+    }
 
     internal void CopyPublicFields(object source, object target) => Copiers.GetOrAdd(source.GetType(), CompileCopier)(source, target, this);
 

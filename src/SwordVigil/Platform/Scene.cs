@@ -383,11 +383,9 @@ public sealed class Scene
     private void RegisterSubtree(SceneObject obj)
     {
         tags.Add(obj);
-        // Indexed loops here and below: a foreach through the read-only view boxes an enumerator, and these run for
-        // every object of every clone.
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++) Register(components[i]);
-        var children = obj.Children;
+        // Through the concrete lists here and below: these run for every object of every clone.
+        foreach (var component in obj.ComponentSpan) Register(component);
+        var children = obj.ChildList;
         for (int i = 0; i < children.Count; i++) RegisterSubtree(children[i]);
     }
 
@@ -423,10 +421,9 @@ public sealed class Scene
     private void WakeSubtree(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b) WakeIfActive(b);
-        var children = obj.Children;
+        foreach (var component in obj.ComponentSpan)
+            if (component is Behaviour b) WakeIfActive(b);
+        var children = obj.ChildList;
         for (int i = 0; i < children.Count; i++) WakeSubtree(children[i]);
     }
 
@@ -444,7 +441,7 @@ public sealed class Scene
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        var children = obj.Children;
+        var children = obj.ChildList;
         for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i]);
     }
 
@@ -455,7 +452,7 @@ public sealed class Scene
         // Otherwise removing a child takes it out of this list; children go first to last, as they stand.
         if (kept)
         {
-            var children = obj.Children;
+            var children = obj.ChildList;
             for (int i = 0; i < children.Count; i++) Retire(children[i]);
         }
         else
@@ -472,7 +469,7 @@ public sealed class Scene
     // Takes an object of a kept clone's subtree out of play, leaving it attached.
     private void Retire(SceneObject obj)
     {
-        var children = obj.Children;
+        var children = obj.ChildList;
         for (int i = 0; i < children.Count; i++) Retire(children[i]);
         RetireComponents(obj);
         tags.Remove(obj, obj.Tag);
@@ -480,10 +477,9 @@ public sealed class Scene
 
     private void RetireComponents(SceneObject obj)
     {
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
+        foreach (var component in obj.ComponentSpan)
         {
-            switch (components[i])
+            switch (component)
             {
                 case Behaviour b:
                     RoutineScheduler.StopAll(b);
@@ -571,31 +567,35 @@ public sealed class Scene
     // is no longer what the template makes, and is let go.
     private static bool SameShape(SceneObject template, SceneObject spare)
     {
-        var sources = template.Components;
-        var components = spare.Components;
-        if (sources.Count != components.Count || template.Children.Count != spare.Children.Count) return false;
-        for (int i = 0; i < sources.Count; i++)
+        var sources = template.ComponentSpan;
+        var components = spare.ComponentSpan;
+        var sourceChildren = template.ChildList;
+        var children = spare.ChildList;
+        if (sources.Length != components.Length || sourceChildren.Count != children.Count) return false;
+        for (int i = 0; i < sources.Length; i++)
             if (sources[i].GetType() != components[i].GetType()) return false;
-        for (int i = 0; i < template.Children.Count; i++)
-            if (!SameShape(template.Children[i], spare.Children[i])) return false;
+        for (int i = 0; i < sourceChildren.Count; i++)
+            if (!SameShape(sourceChildren[i], children[i])) return false;
         return true;
     }
 
     private static void MapTree(SceneObject template, SceneObject spare, CloneMap map)
     {
         map.Add(template, spare);
-        var sources = template.Components;
-        var components = spare.Components;
-        for (int i = 0; i < components.Count; i++) map.Add(sources[i], components[i]);
-        for (int i = 0; i < template.Children.Count; i++) MapTree(template.Children[i], spare.Children[i], map);
+        var sources = template.ComponentSpan;
+        var components = spare.ComponentSpan;
+        for (int i = 0; i < components.Length; i++) map.Add(sources[i], components[i]);
+        var sourceChildren = template.ChildList;
+        var children = spare.ChildList;
+        for (int i = 0; i < sourceChildren.Count; i++) MapTree(sourceChildren[i], children[i], map);
     }
 
     // Every object and component of the spare's subtree as a new clone has it: own fields as new, then the template's.
     private static void ResetTree(SceneObject template, SceneObject spare, CloneMap map)
     {
-        var components = spare.Components;
-        var sources = template.Components;
-        for (int i = 0; i < components.Count; i++)
+        var components = spare.ComponentSpan;
+        var sources = template.ComponentSpan;
+        for (int i = 0; i < components.Length; i++)
         {
             var component = components[i];
             ReusableTemplates.Reset(component);
@@ -613,7 +613,9 @@ public sealed class Scene
         spare.LocalPosition = template.LocalPosition;
         spare.LocalRotation = template.LocalRotation;
         spare.LocalScale = template.LocalScale;
-        for (int i = 0; i < template.Children.Count; i++) ResetTree(template.Children[i], spare.Children[i], map);
+        var sourceChildren = template.ChildList;
+        var children = spare.ChildList;
+        for (int i = 0; i < sourceChildren.Count; i++) ResetTree(sourceChildren[i], children[i], map);
     }
 
     private SceneObject CloneTree(SceneObject source, CloneMap map)

@@ -86,6 +86,12 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    // The same as the concrete types they are: the scene's walks over every clone it makes, brings back and retires
+    // would otherwise go through the read-only lists' interfaces at every count and item.
+    internal SiblingList ChildList => children;
+
+    internal ReadOnlySpan<Component> ComponentSpan => components;
+
     /// <summary>Physics layer 0–31; changing it lets colliders begin contacts with layers that now meet.</summary>
     public int Layer
     {

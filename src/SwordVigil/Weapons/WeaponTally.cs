@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace SwordVigil.Weapons;
 
 /// <summary>
@@ -32,8 +34,9 @@ public sealed class WeaponTally
     /// <summary>A hit that landed: <paramref name="shown"/> is the damage number's value.</summary>
     internal void Count(int skill, int shown, bool killed)
     {
-        hits[skill] = hits.GetValueOrDefault(skill) + 1;
-        damage[skill] = damage.GetValueOrDefault(skill) + shown;
-        if (killed) kills[skill] = kills.GetValueOrDefault(skill) + 1;
+        // One lookup a count: a sword's sweep counts some hundreds of hits in one step.
+        CollectionsMarshal.GetValueRefOrAddDefault(hits, skill, out _)++;
+        CollectionsMarshal.GetValueRefOrAddDefault(damage, skill, out _) += shown;
+        if (killed) CollectionsMarshal.GetValueRefOrAddDefault(kills, skill, out _)++;
     }
 }

@@ -97,4 +97,43 @@ public class CloneTests
             Assert.Equal(new Vector3(-9, 1, 0), copy.LocalPosition);
         }
     }
+
+    // A chain of parts, each pointing at the one before: the clone's parts point at the clone's own, for clones small
+    // and large (more than sixteen objects and components), and a small clone made after a large one too.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(30)]
+    public void A_clone_of_any_size_remaps_references_between_its_parts(int parts)
+    {
+        var (t, template, outside) = Setup();
+        using (t)
+        {
+            var previous = template;
+            for (int i = 0; i < parts; i++)
+            {
+                var part = template.CreateChild("part" + i).AddComponent<Monster>();
+                part.Eye = previous;
+                part.Target = outside;
+                previous = part.SceneObject;
+            }
+
+            for (int round = 0; round < 2; round++)
+            {
+                var copy = t.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+                var inside = copy;
+                for (int i = 1; i <= parts; i++)
+                {
+                    var part = copy.Children[i].GetComponent<Monster>()!;
+                    Assert.Same(inside, part.Eye);
+                    Assert.Same(outside, part.Target);
+                    inside = part.SceneObject;
+                }
+            }
+            // A part cloned alone points at the template it was given, not at the last clone's copy of it.
+            var alone = t.Scene.Instantiate(template.Children[1], Vector3.Zero, Quaternion.Identity);
+            Assert.Same(template, alone.GetComponent<Monster>()!.Eye);
+        }
+    }
 }
