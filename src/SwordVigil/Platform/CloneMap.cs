@@ -137,10 +137,17 @@ public sealed class CloneMap
         return true;
     }
 
+    // A field of a sealed type that is neither part of a clone nor a collection (a text, a record, a delegate) holds
+    // only values CopyValue returns as they are, so the copy assigns it without the call: a clone's texts are most of
+    // its reference fields (a damage number's, a sprite's, a sound's).
+    private static bool SharedAsItIs(Type type) =>
+        type.IsSealed && type != typeof(SceneObject) && !typeof(Component).IsAssignableFrom(type) && !typeof(Array).IsAssignableFrom(type)
+        && !typeof(IList).IsAssignableFrom(type) && !typeof(IDictionary).IsAssignableFrom(type);
+
     /// <summary>
     /// The copy of one type's public fields as compiled code, once per type: value fields (numbers, vectors, colours)
     /// are assigned as they are, without the boxing that reading them through reflection costs on every clone;
-    /// reference fields go through <see cref="CopyValue"/>.
+    /// reference fields go through <see cref="CopyValue"/>, but for those whose type it always returns as it is.
     /// </summary>
     private static Action<object, object, CloneMap> CompileCopier(Type type)
     {
@@ -158,7 +165,7 @@ public sealed class CloneMap
         {
             if (field.IsInitOnly || field.IsLiteral) continue;
             Expression value = Expression.Field(typedSource, field);
-            if (!field.FieldType.IsValueType)
+            if (!field.FieldType.IsValueType && !SharedAsItIs(field.FieldType))
                 value = Expression.Convert(
                     Expression.Call(map, CopyValueMethod, Expression.Convert(value, typeof(object)), Expression.Convert(Expression.Field(typedTarget, field), typeof(object))),
                     field.FieldType);
