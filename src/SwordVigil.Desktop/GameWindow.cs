@@ -38,6 +38,7 @@ public sealed class GameWindow : IDisposable
     private readonly SaveNotice saveNotice = new();
     private float aspect;
     private Scene? shapedScene;
+    private (int Width, int Height)? grownFrom;
     // No target and no vsync: as many frames as can be made.
     private const int Uncapped = -2;
     private readonly bool uncapped;
@@ -380,11 +381,19 @@ public sealed class GameWindow : IDisposable
     }
 
     // A window manager holds the window to its smallest size (the hint set at the start); without one, the game
-    // grows a window made smaller back itself, so that the menus and the HUD fit.
-    private static void KeepSmallestSize()
+    // grows a window made smaller back itself, so that the menus and the HUD fit. It asks once for each size it
+    // finds: a manager that keeps a window smaller whatever it asks (a tiling one's tile) would otherwise be asked
+    // every frame, and the view then fits the window it has.
+    private void KeepSmallestSize()
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        if (Raylib.IsWindowFullscreen() || (width >= ViewLayout.SmallestWidth && height >= ViewLayout.SmallestHeight)) return;
+        if (Raylib.IsWindowFullscreen() || (width >= ViewLayout.SmallestWidth && height >= ViewLayout.SmallestHeight))
+        {
+            grownFrom = null;
+            return;
+        }
+        if (grownFrom == (width, height)) return;
+        grownFrom = (width, height);
         Raylib.SetWindowSize(Math.Max(width, ViewLayout.SmallestWidth), Math.Max(height, ViewLayout.SmallestHeight));
     }
 

@@ -33,10 +33,12 @@ public static partial class RendererThreads
 
     /// <summary>
     /// Whether only a software renderer can draw: <paramref name="devices"/> (the graphics devices' folder) holds no render
-    /// node, or <paramref name="alwaysSoftware"/> (LIBGL_ALWAYS_SOFTWARE) asks Mesa for software.
+    /// node, or <paramref name="alwaysSoftware"/> (LIBGL_ALWAYS_SOFTWARE) asks Mesa for software. A folder the game may not
+    /// read counts as holding none: its render nodes could not be opened either, so nothing but software draws.
     /// </summary>
     public static bool SoftwareOnly(string devices, string? alwaysSoftware) =>
-        alwaysSoftware is "1" or "true" || !Directory.Exists(devices) || !Directory.EnumerateFileSystemEntries(devices, "renderD*").Any();
+        alwaysSoftware is "1" or "true" || !Directory.Exists(devices)
+        || !Directory.EnumerateFileSystemEntries(devices, "renderD*", new EnumerationOptions { IgnoreInaccessible = true }).Any();
 
     /// <summary>Sets the variables the player has not set; call first thing, before the game starts any thread of its own.</summary>
     public static void Prepare()
