@@ -5,7 +5,7 @@ namespace SwordVigil.Desktop.Input;
 
 /// <summary>
 /// Reads the keyboard, mouse, touch and gamepad 0 into the engine's <see cref="InputState"/> once a frame,
-/// before the engine's frame: the stick from WASD/arrows (see <see cref="KeyboardStick"/>) plus the gamepad's left stick,
+/// before the engine's frame: the stick from WASD/arrows (see <see cref="KeyboardSteering"/>) plus the gamepad's left stick,
 /// the pointer in canvas units, the keys and pad buttons pressed this frame, and the device used last.
 /// </summary>
 public sealed class InputReader(X11Clicks? rawClicks = null)
@@ -44,9 +44,7 @@ public sealed class InputReader(X11Clicks? rawClicks = null)
         (GamepadButton.LeftFaceRight, PadButton.DPadRight),
     ];
 
-    private static readonly Func<KeyboardKey, bool> KeyDown = key => Raylib.IsKeyDown(key);
-
-    private readonly KeyboardStick keyboardStick = new();
+    private readonly KeyboardSteering steering = new();
     // This frame's queue of presses (raylib keeps at most 16 a frame).
     private readonly KeyboardKey[] presses = new KeyboardKey[16];
     private int pressCount;
@@ -71,9 +69,9 @@ public sealed class InputReader(X11Clicks? rawClicks = null)
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null && pressCount < presses.Length; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             presses[pressCount++] = key;
-            keyboardStick.Pressed(key);
+            steering.Pressed(SteeringKeys.Of(key));
         }
-        var keys = keyboardStick.Read(KeyDown);
+        var keys = steering.Read(SteeringKeys.Held());
         var pad = GamepadStick();
         input.Stick = keys + pad;
         if (input.Stick.LengthSquared() > 1) input.Stick = Vector2.Normalize(input.Stick);

@@ -1,0 +1,37 @@
+using Raylib_cs;
+using SwordVigil.Platform.UI;
+
+namespace SwordVigil.Desktop.Input;
+
+/// <summary>The keys that steer: WASD and the arrows.</summary>
+public static class SteeringKeys
+{
+    private static readonly (KeyboardKey Key, StickDirections Direction)[] Keys =
+    [
+        (KeyboardKey.A, StickDirections.Left),
+        (KeyboardKey.Left, StickDirections.Left),
+        (KeyboardKey.D, StickDirections.Right),
+        (KeyboardKey.Right, StickDirections.Right),
+        (KeyboardKey.W, StickDirections.Up),
+        (KeyboardKey.Up, StickDirections.Up),
+        (KeyboardKey.S, StickDirections.Down),
+        (KeyboardKey.Down, StickDirections.Down),
+    ];
+
+    /// <summary>The direction <paramref name="key"/> steers (none for a key that does not).</summary>
+    public static StickDirections Of(KeyboardKey key)
+    {
+        foreach (var (steering, direction) in Keys)
+            if (steering == key) return direction;
+        return StickDirections.None;
+    }
+
+    /// <summary>The directions of the steering keys down now.</summary>
+    public static StickDirections Held()
+    {
+        var held = StickDirections.None;
+        foreach (var (key, direction) in Keys)
+            if (Raylib.IsKeyDown(key)) held |= direction;
+        return held;
+    }
+}
