@@ -8,7 +8,7 @@ namespace SwordVigil.Tests.Menus;
 /// <summary>
 /// The menu's lines of text (title, subtitle, night, sayings, the finished mark) stand on calm sky: no cloud
 /// streak of the background picture runs behind any of them, and no star behind the small subtitle, at any window shape;
-/// and where the letters themselves are drawn, in either language, no mountain's lit ridge crosses them.
+/// and where the letters themselves are drawn, in either language, no star touches them and no mountain's lit ridge crosses them.
 /// </summary>
 public sealed class MenuSkyTests
 {
@@ -31,7 +31,7 @@ public sealed class MenuSkyTests
 
     [Theory]
     [MemberData(nameof(LanguagesAndShapes))]
-    public void No_ridge_runs_behind_the_letters_of_the_menu_texts(string language, int width, int height)
+    public void No_star_or_ridge_touches_the_letters_of_the_menu_texts(string language, int width, int height)
     {
         using var menu = new MenuHost();
         menu.Engine.Options.Language.Set(language);
@@ -54,7 +54,11 @@ public sealed class MenuSkyTests
         foreach (var (label, text) in texts)
         {
             var (centre, size) = InkOf(label, text);
+            // A star within a pixel of the picture beside a letter touches it as the eye reads it.
+            float pixel = background.ShownSize.Y / picture.Height;
+            var stars = PixelsUnder(centre, size + new Vector2(2 * pixel), background, picture, StarColours);
             var ridges = PixelsUnder(centre, size, background, picture, RidgeColours);
+            if (stars.Count > 0) failures.Add($"stars at {string.Join(" ", stars)} touch \"{text}\"");
             if (ridges.Count > 0) failures.Add($"ridge at {string.Join(" ", ridges)} behind \"{text}\"");
         }
         Assert.True(failures.Count == 0, $"{language} {width}x{height}:\n" + string.Join("\n", failures.Distinct()));
