@@ -22,13 +22,14 @@ public sealed class Scene
 {
     // A night's horde with its parts: the lists that hold one entry for each of them start with this much room, as a
     // night would otherwise grow each several times over, every growth copying it and leaving garbage.
-    private const int FirstRoom = 2048;
-    // The behaviours stepped each physics step and each frame: a held horde of 3000 keeps more than 4096 of each,
-    // and each doubling past that came mid-night.
-    private const int SteppedRoom = 8192;
+    // The roots and the sprite renderers: a held horde of 2000 keeps a few thousand orbs and puffs at the root
+    // besides its monsters' sprites, and each doubling past the room came mid-night.
+    private const int FirstRoom = 8192;
+    // The behaviours, and those stepped each physics step and each frame: a held horde of 4000 keeps some 14,000.
+    private const int SteppedRoom = 16384;
 
     private readonly SiblingList roots = new(FirstRoom);
-    private readonly List<Behaviour> behaviours = new(FirstRoom);
+    private readonly List<Behaviour> behaviours = new(SteppedRoom);
     // The behaviours whose type has a step or a frame method of its own, in creation order: most have neither.
     private readonly List<Behaviour> fixedUpdaters = new(SteppedRoom);
     private readonly List<Behaviour> updaters = new(SteppedRoom);

@@ -11,10 +11,11 @@ namespace SwordVigil.Platform.Physics;
 internal sealed class ShapeSet
 {
     /// <summary>
-    /// Collider slots the contact search has room for from the start: a night's horde with its parts. Each growth
-    /// copies every per-slot array and leaves the old ones as garbage, and growing from a few dozen took five in a night.
+    /// Collider slots the contact search has room for from the start: a night's horde with its parts (a held horde of
+    /// 3000 has two boxes a monster and the orbs about the player, some 7000). Each growth copies every per-slot array
+    /// and leaves the old ones as garbage, and growing from a few dozen took five in a night.
     /// </summary>
-    public const int FirstRoom = 2048;
+    public const int FirstRoom = 8192;
 
     private WorldShape[] items = new WorldShape[FirstRoom];
     private Placement[] placements = new Placement[FirstRoom];
