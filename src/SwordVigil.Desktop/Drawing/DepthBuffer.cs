@@ -13,8 +13,7 @@ public static unsafe class DepthBuffer
     {
         var query = (delegate* unmanaged<int, int, int, int*, void>)OpenGlLibrary.Export("glGetFramebufferAttachmentParameteriv");
         var error = (delegate* unmanaged<int>)OpenGlLibrary.Export("glGetError");
-        if (query == null || error == null) return 0;
-        while (error() != NoError) { }
+        if (query == null || error == null || !GlErrorDrain.Clear(() => error())) return 0;
         int bits = 0;
         query(Framebuffer, Depth, DepthSize, &bits);
         return error() == NoError ? bits : 0;
