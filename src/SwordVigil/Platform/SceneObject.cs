@@ -401,6 +401,20 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The same as adding <paramref name="delta"/> to the position's x and y, asking where the parent stands once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void MoveBy(Vector2 delta)
+    {
+        if (Parent is null || Parent.IsWorldIdentity)
+        {
+            localPosition = new Vector3(localPosition.X + delta.X, localPosition.Y + delta.Y, localPosition.Z);
+            Moved();
+            return;
+        }
+        var at = Position;
+        Position = new Vector3(at.X + delta.X, at.Y + delta.Y, at.Z);
+    }
+
     /// <summary>The position as an (x, y) pair.</summary>
     public Vector2 Position2
     {

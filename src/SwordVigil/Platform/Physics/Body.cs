@@ -30,13 +30,8 @@ public sealed class Body : Component
         set => SceneObject.Position = new Vector3(value, SceneObject.Position.Z);
     }
 
-    /// <summary>The same as <c>Position += delta</c>, reading the object's world position once.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void MoveBy(Vector2 delta)
-    {
-        var at = SceneObject.Position;
-        SceneObject.Position = new Vector3(new Vector2(at.X, at.Y) + delta, at.Z);
-    }
+    /// <summary>The same as <c>Position += delta</c>.</summary>
+    internal void MoveBy(Vector2 delta) => SceneObject.MoveBy(delta);
 
     /// <summary>
     /// The box that makes this body solid in the crowd: the first enabled, non-trigger box collider on its object.

@@ -79,13 +79,14 @@ internal sealed class CrowdSeparation
         }
 
         // In the bodies' order, as they were read, rather than the parting's: their objects lie in memory more nearly so.
+        // Each is moved through its box's object, which is its body's, without a visit to the body.
         for (int i = 0; i < gatheredCount; i++)
         {
             int slot = gathered[i];
             ref var sample = ref samples[slot];
             int p = sample.Placed;
             var moved = new Vector2(placedX[p] - sample.Center.X, placedY[p] - sample.Center.Y);
-            if (moved != Vector2.Zero) bodies[slot]!.MoveBy(moved);
+            if (moved != Vector2.Zero) sample.Object!.MoveBy(moved);
             // Not kept past the step, so a removed object is not held on to.
             sample.Object = null;
         }
