@@ -236,13 +236,24 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// Steps the behaviours a chunk at a time, each chunk's objects touched first (see <see cref="CacheWarm"/>): a
+    /// horde's monsters are scattered in memory, and each one's step waited on its object's lines in turn.
+    /// </summary>
     internal void FixedUpdateAll()
     {
         int count = fixedUpdaters.Count;
-        for (int i = 0; i < count; i++)
+        for (int chunk = 0; chunk < count; chunk += CacheWarm.Chunk)
         {
-            var b = fixedUpdaters[i];
-            if (b.Started && b.IsLive) b.FixedUpdate();
+            int end = Math.Min(chunk + CacheWarm.Chunk, count);
+            int touched = 0;
+            for (int i = chunk; i < end; i++) touched += fixedUpdaters[i].SceneObject.Touch();
+            CacheWarm.Keep(touched);
+            for (int i = chunk; i < end; i++)
+            {
+                var b = fixedUpdaters[i];
+                if (b.Started && b.IsLive) b.FixedUpdate();
+            }
         }
     }
 
