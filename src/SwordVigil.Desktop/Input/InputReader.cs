@@ -124,14 +124,18 @@ public sealed class InputReader(X11Clicks? rawClicks = null)
     /// The mouse moved over the window. The window being placed under a still mouse is no move, nor is the
     /// first position the window hears of (it comes when the window is first shown, wherever the mouse rests).
     /// </summary>
+    /// <remarks>The window's place is asked only when the mouse's place in it changed: asking is a round trip to the
+    /// window system, which a busy one (a software renderer's frames to show) answers a millisecond or so late, every frame.
+    /// A window moved under a still mouse moves the mouse in it, so the place is then asked too.</remarks>
     private bool PointerMoved()
     {
         var mouse = Raylib.GetMousePosition();
-        var window = Raylib.GetWindowPosition();
         bool changed = lastMouse is { } last && last != mouse;
-        bool moved = changed && heardPointer && window == lastWindow;
-        heardPointer |= changed;
         lastMouse = mouse;
+        if (!changed) return false;
+        var window = Raylib.GetWindowPosition();
+        bool moved = heardPointer && window == lastWindow;
+        heardPointer = true;
         lastWindow = window;
         return moved;
     }
