@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using SwordVigil.Desktop.Drawing;
+using SwordVigil.Desktop.Input;
 
 namespace SwordVigil.Desktop;
 
@@ -16,7 +17,11 @@ public static class Program
     {
         // Before any thread of the game's starts: setenv may move the environment while another thread's getenv walks
         // it (libraries read theirs as they load: the texts' culture data, the sound device's, the renderer's).
-        if (!IsSimulate(args)) RendererThreads.Prepare();
+        if (!IsSimulate(args))
+        {
+            RendererThreads.Prepare();
+            ComposeTable.LeaveOut();
+        }
         var drawing = StartAhead(args);
         try
         {

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
-using SwordVigil.Platform.Services;
 
 namespace SwordVigil.Desktop.Drawing;
 
@@ -14,10 +12,10 @@ namespace SwordVigil.Desktop.Drawing;
 /// OpenGL calls are also handed to a thread of Mesa's own (<c>mesa_glthread</c>), which then does the renderer's share of
 /// drawing (readying the vertices and sorting the triangles into the screen's tiles), some milliseconds a frame of a big
 /// horde, away from the window's thread; a Mesa driver for a graphics card would read it too, so it is left alone there.
-/// Both are read as the window opens, from the process's own environment, which .NET's
-/// <see cref="Environment.SetEnvironmentVariable(string, string)"/> does not write on Unix; a value the player set stands.
+/// Both are read as the window opens, from the process's own environment (see <see cref="NativeEnvironment"/>); a value
+/// the player set stands.
 /// </summary>
-public static partial class RendererThreads
+public static class RendererThreads
 {
     public const string FillThreads = "LP_NUM_THREADS";
     public const string GlThread = "mesa_glthread";
@@ -44,16 +42,7 @@ public static partial class RendererThreads
     public static void Prepare()
     {
         if (!OperatingSystem.IsLinux()) return;
-        if (For(Environment.ProcessorCount) is { } threads) Set(FillThreads, threads.ToString(CultureInfo.InvariantCulture));
-        if (SoftwareOnly(GraphicsDevices, Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE"))) Set(GlThread, "true");
+        if (For(Environment.ProcessorCount) is { } threads) NativeEnvironment.SetUnlessSet(FillThreads, threads.ToString(CultureInfo.InvariantCulture));
+        if (SoftwareOnly(GraphicsDevices, Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE"))) NativeEnvironment.SetUnlessSet(GlThread, "true");
     }
-
-    // Without overwriting: a player's own setting stands.
-    private static void Set(string name, string value)
-    {
-        if (SetEnv(name, value, overwrite: 0) != 0) Log.Error($"drawing: could not set {name}");
-    }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }
