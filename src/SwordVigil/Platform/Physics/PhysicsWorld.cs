@@ -106,6 +106,7 @@ public sealed class PhysicsWorld
     {
         if (collider.World != this) return;
         Drop(collider.Slot, onlyApart: false);
+        partners.Release(collider.Slot);
         search.Forget(collider.Slot);
         colliders.Remove(collider.Slot);
         numbers.Release(collider.Number);
