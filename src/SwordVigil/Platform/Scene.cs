@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SwordVigil.Platform.Drawing;
 using SwordVigil.Platform.Physics;
 using SwordVigil.Platform.Routines;
@@ -55,7 +57,9 @@ public sealed class Scene
     private int renderersRemoved;
     private long rootsAdded;
     // Destroyed clones kept for InstantiateReused, by template; those removed this frame join once the frame's removals are done.
-    private readonly Dictionary<SceneObject, Stack<SceneObject>> spares = new(ReferenceEqualityComparer.Instance);
+    // Each template's shelf is the last spare put on it, each spare linking the one before (SceneObject.NextSpare): a
+    // shelf that grows as a night's pools do allocates nothing.
+    private readonly Dictionary<SceneObject, SceneObject?> spares = new(ReferenceEqualityComparer.Instance);
     // The templates of each shape seen, by template, in the order they were first seen (see TakeSpare).
     private readonly Dictionary<SceneObject, List<SceneObject>> shapeMates = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> sparesNow = new();
@@ -292,8 +296,9 @@ public sealed class Scene
             // A removed clone is reused only once the lists no longer hold its behaviours, or it would be called twice.
             foreach (var spare in sparesNow)
             {
-                if (!spares.TryGetValue(spare.ReuseTemplate!, out var shelf)) spares[spare.ReuseTemplate!] = shelf = new Stack<SceneObject>();
-                shelf.Push(spare);
+                ref var last = ref CollectionsMarshal.GetValueRefOrAddDefault(spares, spare.ReuseTemplate!, out _);
+                spare.NextSpare = last;
+                last = spare;
             }
             sparesNow.Clear();
         }
@@ -554,9 +559,14 @@ public sealed class Scene
 
     private SceneObject? TakeSpare(SceneObject shelfTemplate, SceneObject template)
     {
-        if (spares.TryGetValue(shelfTemplate, out var shelf))
-            while (shelf.TryPop(out var spare))
-                if (SameShape(template, spare)) return spare;
+        ref var last = ref CollectionsMarshal.GetValueRefOrNullRef(spares, shelfTemplate);
+        if (Unsafe.IsNullRef(ref last)) return null;
+        while (last is { } spare)
+        {
+            last = spare.NextSpare;
+            spare.NextSpare = null;
+            if (SameShape(template, spare)) return spare;
+        }
         return null;
     }
 

@@ -172,6 +172,9 @@ public sealed class SceneObject
     /// <summary>The template this clone is brought back from once destroyed (see <see cref="Scene.InstantiateReused"/>), or null.</summary>
     internal SceneObject? ReuseTemplate;
 
+    /// <summary>While the object is a spare on its template's shelf, the spare put there before it (see <see cref="Scene"/>'s spares).</summary>
+    internal SceneObject? NextSpare;
+
     /// <summary>
     /// How many times <see cref="Scene.InstantiateReused"/> has brought the object back: whoever keeps an object across
     /// frames notes its life with it, and a life that has changed means the object it knew was destroyed.
