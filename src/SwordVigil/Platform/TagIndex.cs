@@ -3,7 +3,8 @@ namespace SwordVigil.Platform;
 /// <summary>
 /// The live objects of a scene by tag, each tag's objects in the order they were indexed. Every object remembers
 /// its place in its tag's list, so indexing and removing cost the same with one enemy or thousands: a removed
-/// object leaves a hole that look-ups skip, and a list is closed up once it is more than half holes.
+/// object leaves a hole that look-ups skip, and a list is closed up once it is more than half holes, or full and a
+/// quarter holes.
 /// </summary>
 internal sealed class TagIndex
 {
@@ -16,6 +17,9 @@ internal sealed class TagIndex
         // Nothing looks for the untagged, and they are most objects: orbs, numbers, puffs, every part of a monster.
         if (obj.TagSlot >= 0 || obj.Tag == SceneObject.Untagged) return;
         if (!byTag.TryGetValue(obj.Tag, out var slots)) byTag[obj.Tag] = slots = new Slots();
+        // A full list a quarter holes is closed up rather than grown: a horde's tag comes and goes all night, and the
+        // list grew to twice its most live objects and more with the holes the dead left.
+        if (slots.Items.Count == slots.Items.Capacity && slots.Holes * 4 >= slots.Items.Count) slots.Compact();
         obj.TagSlot = slots.Items.Count;
         slots.Items.Add(obj);
     }

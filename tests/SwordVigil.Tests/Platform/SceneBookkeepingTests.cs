@@ -75,6 +75,36 @@ public class SceneBookkeepingTests
     }
 
     [Fact]
+    public void A_full_tag_list_closed_up_to_take_one_more_keeps_the_earliest_live_object_first()
+    {
+        using var t = new TempHost();
+        var made = new List<SceneObject>();
+        // 64 fill the list's room exactly; a quarter of them then leaves, too few to close the list up on their way out.
+        t.Load(s =>
+        {
+            for (int i = 0; i < 64; i++)
+            {
+                var obj = s.CreateObject("o" + i);
+                obj.Tag = "probe";
+                made.Add(obj);
+            }
+        });
+        t.Host.Step();
+        for (int i = 0; i < 20; i++) t.Scene.Destroy(made[2 * i]);
+        t.Host.Step();
+        var late = t.Scene.CreateObject("late");
+        late.Tag = "probe";
+        var live = made.Where((_, i) => i % 2 == 1 || i >= 40).Append(late).ToList();
+        foreach (var obj in live)
+        {
+            Assert.Same(obj, t.Scene.FindWithTag("probe"));
+            t.Scene.Destroy(obj);
+            t.Host.Step();
+        }
+        Assert.Null(t.Scene.FindWithTag("probe"));
+    }
+
+    [Fact]
     public void Untagged_objects_are_found_by_no_tag_until_they_are_given_one()
     {
         using var t = new TempHost();
