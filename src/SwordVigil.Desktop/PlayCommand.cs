@@ -317,8 +317,8 @@ public static class PlayCommand
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        // The window takes the recorded view's shape, so the arena looks as it was played.
-        options.WindowWidth.SetForThisStart((int)Math.Round(options.WindowHeight.Value * (double)replay.Start.ScreenWidth / replay.Start.ScreenHeight));
+        // The window takes the recorded view's shape, held to the shapes a window keeps, so the arena looks as it was played.
+        options.WindowWidth.SetForThisStart(ViewLayout.WindowWidthFor(options.WindowHeight.Value, replay.Start.ScreenWidth, replay.Start.ScreenHeight));
         using var window = new GameWindow(options, drawing.GetAwaiter().GetResult(), _ => newEngine());
         return ReplayScreening.Show(window, replay, options, window.Engine.Services.Audio, start.Screenshot, start.ScreenshotAfter) ?? 0;
     }

@@ -32,6 +32,14 @@ public readonly record struct ViewLayout(int X, int Y, int Width, int Height)
     public static float ShapeFor(int windowWidth, int windowHeight) =>
         Math.Clamp((float)Math.Max(1, windowWidth) / Math.Max(1, windowHeight), NarrowestShape, WidestShape);
 
+    /// <summary>
+    /// The width of a window <paramref name="windowHeight"/> high that shows a view recorded at <paramref name="viewWidth"/> ×
+    /// <paramref name="viewHeight"/>: of the view's shape where the interface is laid out for it, else of the nearest such shape
+    /// (a night recorded in a wider or taller window is then shown whole, with bars), within the window sizes the game keeps.
+    /// </summary>
+    public static int WindowWidthFor(int windowHeight, int viewWidth, int viewHeight) =>
+        Math.Clamp((int)Math.Round(windowHeight * (double)ShapeFor(viewWidth, viewHeight)), SmallestWidth, WindowSize.Largest);
+
     public static ViewLayout Fit(int windowWidth, int windowHeight, float aspect)
     {
         windowWidth = Math.Max(1, windowWidth);

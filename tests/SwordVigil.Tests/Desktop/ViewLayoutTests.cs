@@ -26,6 +26,22 @@ public sealed class ViewLayoutTests
     public void A_window_far_from_the_interfaces_shapes_shows_the_nearest_one(int w, int h, int x, int y, int vw, int vh) =>
         Assert.Equal(new ViewLayout(x, y, vw, vh), ViewLayout.ForWindow(w, h));
 
+    /// <summary>
+    /// A watched night's window takes the recorded view's shape at the window's height; a recording from a window wider or
+    /// taller than the interface's shapes (made before the view was held to them) gets a window of the nearest shape, in
+    /// which its view is shown whole with bars, and no window is made smaller or larger than the game keeps one.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1920, 1080, 1280)]
+    [InlineData(720, 2592, 1080, 1728)]
+    [InlineData(720, 3440, 1080, 1728)]      // an old recording from a 32:10 window: bars above and below its view
+    [InlineData(1080, 5120, 1080, 2592)]
+    [InlineData(720, 800, 1000, 900)]       // an old recording from a tall window: bars beside its view
+    [InlineData(600, 1000, 800, 800)]
+    [InlineData(16384, 2560, 1080, 16384)]
+    public void A_watched_night_opens_a_window_of_its_views_shape_held_to_the_interfaces(int height, int viewWidth, int viewHeight, int width) =>
+        Assert.Equal(width, ViewLayout.WindowWidthFor(height, viewWidth, viewHeight));
+
     [Fact]
     public void Canvas_units_scale_to_the_view_height_with_y_up_from_the_centre()
     {
