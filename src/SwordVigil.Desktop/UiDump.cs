@@ -27,7 +27,11 @@ public sealed class UiDump(string path)
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartArray();
-            foreach (var w in ui.ShownWidgets) Write(json, w, view);
+            foreach (var w in ui.ShownWidgets)
+            {
+                if (w is FloatingTexts texts) WriteEach(json, texts, view);
+                else Write(json, w, view, w.CanvasPosition, w switch { Label l => l.Shown.ToString(), Button b => b.Caption, _ => "" });
+            }
             json.WriteEndArray();
         }
         try
@@ -40,13 +44,20 @@ public sealed class UiDump(string path)
         }
     }
 
-    private static void Write(Utf8JsonWriter json, Widget w, ViewLayout view)
+    // Each text as the label it stands for would be listed.
+    private static void WriteEach(Utf8JsonWriter json, FloatingTexts texts, ViewLayout view)
     {
-        var centre = view.CanvasToScreen(w.CanvasPosition);
+        var centre = texts.CanvasPosition;
+        for (int i = 0; i < texts.Count; i++) Write(json, texts, view, centre + texts.PlaceAt(i), texts.TextAt(i));
+    }
+
+    private static void Write(Utf8JsonWriter json, Widget w, ViewLayout view, Vector2 canvasCentre, string text)
+    {
+        var centre = view.CanvasToScreen(canvasCentre);
         var size = w.ShownSize * view.CanvasScale;
         json.WriteStartObject();
         json.WriteString("name", w.SceneObject.Name);
-        json.WriteString("text", w switch { Label l => l.Shown.ToString(), Button b => b.Caption, _ => "" });
+        json.WriteString("text", text);
         json.WriteNumber("x", (int)MathF.Round(centre.X - size.X / 2));
         json.WriteNumber("y", (int)MathF.Round(centre.Y - size.Y / 2));
         json.WriteNumber("w", (int)MathF.Round(size.X));

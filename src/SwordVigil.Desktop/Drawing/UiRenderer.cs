@@ -59,6 +59,7 @@ public sealed class UiRenderer
                 case Panel panel: DrawPanel(panel, rect, view); break;
                 case Image image: DrawImage(image, rect); break;
                 case Label label: DrawText(label.Shown, rect, TextPixels.For(label.FontSize, view.CanvasScale), Quads.ToRaylib(label.Color), label.Alignment, label.Wrap, label.AlignTop); break;
+                case FloatingTexts texts: DrawTexts(texts, rect, view); break;
                 case Button button: DrawButton(button, rect, view); break;
                 case Bar bar: DrawBar(bar, rect); break;
                 case Joystick stick: DrawJoystick(stick, view); break;
@@ -77,6 +78,19 @@ public sealed class UiRenderer
         var centre = view.CanvasToScreen(w.CanvasPosition);
         var size = w.ShownSize * view.CanvasScale;
         return new Rectangle(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
+    }
+
+    // Each text as a label of the widget's look centred at its place: the widget's rectangle moved by the place.
+    private void DrawTexts(FloatingTexts texts, Rectangle rect, ViewLayout view)
+    {
+        float size = TextPixels.For(texts.FontSize, view.CanvasScale);
+        var colour = Quads.ToRaylib(texts.Color);
+        var centre = texts.CanvasPosition;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var at = view.CanvasToScreen(centre + texts.PlaceAt(i));
+            DrawText(texts.TextAt(i), rect with { X = at.X - rect.Width / 2, Y = at.Y - rect.Height / 2 }, size, colour, texts.Alignment, wrap: false);
+        }
     }
 
     private static void DrawPanel(Panel panel, Rectangle rect, ViewLayout view)

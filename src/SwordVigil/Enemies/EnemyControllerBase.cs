@@ -32,6 +32,9 @@ public abstract class EnemyControllerBase : Behaviour
     /// <summary>Damage-number template cloned on every hit.</summary>
     public SceneObject? hitText;
 
+    /// <summary>Where the damage numbers are shown, as data standing for clones of <see cref="hitText"/>; template data. Without one the number is cloned.</summary>
+    public DamageNumberField? numberField;
+
     /// <summary>The smaller end of the move effect.</summary>
     public Vector2 targetSize = new(0.9f, 0.9f);
 
@@ -170,6 +173,12 @@ public abstract class EnemyControllerBase : Behaviour
     {
         if (hitText is null || canvasTransform is null || !Engine.Options.DamageNumbers.Value) return;
         var at = battleCamera is null ? Vector2.Zero : battleCamera.WorldToCanvasPoint(SceneObject.Position, Engine.Services.Screen);
+        // A field of numbers stands for the clones of its template: most hits of a horde land there.
+        if (numberField is not null)
+        {
+            numberField.Show(NumberTexts.Of(ShownDamage(h)), at + new Vector2(0, 0.1f));
+            return;
+        }
         // Numbers come and go many times a second and nothing holds on to one, so a spent one is brought back.
         var number = InstantiateReused(hitText, new Vector3(at, 0) + new Vector3(0, 0.1f, 0), Quaternion.Identity);
         number.SetParent(canvasTransform);

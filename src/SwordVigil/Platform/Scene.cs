@@ -39,6 +39,8 @@ public sealed class Scene
     // batch wait for the next round and no frame allocates a copy.
     private List<Behaviour> pendingStart = new();
     private List<Behaviour> startingNow = new();
+    private List<Action> startCalls = new();
+    private List<Action> startCallsNow = new();
     private List<SceneObject> destroyQueue = new();
     private List<SceneObject> destroyingNow = new();
     // Each with the life it was given in: a clone brought back since is another object, and its last life's countdown lapses.
@@ -163,6 +165,13 @@ public sealed class Scene
         return set;
     }
 
+    /// <summary>
+    /// Calls <paramref name="call"/> once, at the end of the next flush of pending starts (before the next physics step
+    /// or frame update, with the game time then): where a behaviour made now gets its <see cref="Behaviour.Start"/>.
+    /// For things kept as data that begin as such a behaviour would (damage numbers).
+    /// </summary>
+    public void CallAtNextStarts(Action call) => startCalls.Add(call);
+
     /// <summary>Takes an object and its subtree out of play now and removes it at the end of the frame, or after a delay of game time.</summary>
     public void Destroy(SceneObject target, float delay = 0)
     {
@@ -238,6 +247,10 @@ public sealed class Scene
             }
             startingNow.Clear();
         }
+        if (startCalls.Count == 0) return;
+        (startCallsNow, startCalls) = (startCalls, startCallsNow);
+        foreach (var call in startCallsNow) call();
+        startCallsNow.Clear();
     }
 
     /// <summary>
@@ -336,6 +349,7 @@ public sealed class Scene
         fixedUpdaters.Clear();
         updaters.Clear();
         pendingStart.Clear();
+        startCalls.Clear();
     }
 
     private static readonly Predicate<Component> IsGone = c => c.SceneObject.IsDestroyed;

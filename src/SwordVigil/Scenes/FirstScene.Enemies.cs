@@ -92,6 +92,7 @@ public static partial class FirstScene
         enemy.expItem = ctx.OrbTemplate;
         enemy.orbField = ctx.Orbs;
         enemy.hitText = ctx.HitTextTemplate;
+        enemy.numberField = ctx.DamageNumbers;
         enemy.battleCamera = ctx.Camera;
         enemy.deathEffect = puff;
 

@@ -50,6 +50,12 @@ public static partial class FirstScene
         mainCanvas.Tag = "MainCanvas";
         mainCanvas.AddComponent<Canvas>();
         var hud = RunHud.Build(mainCanvas);
+        var hitText = BuildHitTextTemplate(tuning);
+        // Last on the canvas: the numbers lie over the HUD, as their clones did.
+        var numberObject = mainCanvas.CreateChild("HPText");
+        numberObject.AddComponent<FloatingTexts>();
+        var numbers = numberObject.AddComponent<DamageNumberField>();
+        numbers.numberTemplate = hitText;
         runState.TimeText = hud.TimeText;
         runState.LevelText = hud.LevelText;
 
@@ -78,7 +84,8 @@ public static partial class FirstScene
             GlobalCanvas = globalCanvas,
             OrbTemplate = orbTemplate,
             Orbs = orbs,
-            HitTextTemplate = BuildHitTextTemplate(tuning),
+            HitTextTemplate = hitText,
+            DamageNumbers = numbers,
             Camera = camera,
             Joystick = hud.Joystick,
         };

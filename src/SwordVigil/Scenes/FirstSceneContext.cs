@@ -32,6 +32,9 @@ public sealed class FirstSceneContext
     /// <summary>The floating damage number, cloned under <see cref="MainCanvas"/>.</summary>
     public required SceneObject HitTextTemplate { get; init; }
 
+    /// <summary>Where the hits' damage numbers are shown, as data standing for clones of <see cref="HitTextTemplate"/>.</summary>
+    public required DamageNumberField DamageNumbers { get; init; }
+
     public required Camera Camera { get; init; }
 
     public required Joystick Joystick { get; init; }

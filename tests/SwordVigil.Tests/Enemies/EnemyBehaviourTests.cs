@@ -133,6 +133,24 @@ public class EnemyBehaviourTests
         Assert.Equal(intoField ? 0 : 1, arena.RootsNamed("orb"));
     }
 
+    [Fact]
+    public void With_a_field_of_numbers_a_hit_shows_its_number_there_over_the_enemy_instead_of_cloning_one()
+    {
+        using var arena = new EnemyArena();
+        var canvas = arena.Scene.FindWithTag("MainCanvas")!;
+        var field = canvas.CreateChild("numbers").AddComponent<DamageNumberField>();
+        var at = new Vector2(3, -2);
+        var enemy = arena.Spawn<EnemyContorller>(at, hp: 10, speed: 0, setup: e => e.numberField = field);
+
+        enemy.GetHurt(7.9f);
+
+        var over = arena.Camera.WorldToCanvasPoint(new Vector3(at, 0), arena.Scene.Engine.Services.Screen) + new Vector2(0, 0.1f);
+        Assert.Equal(1, field.Shown!.Count);
+        Assert.Equal("7", field.Shown.TextAt(0));
+        Assert.Equal(over, field.Shown.PlaceAt(0));
+        Assert.Equal(field.SceneObject, canvas.Children.Single());
+    }
+
     private static Action<EnemyContorller>? IntoField(EnemyArena arena, bool intoField) =>
         intoField ? enemy => enemy.orbField = arena.Orbs : null;
 

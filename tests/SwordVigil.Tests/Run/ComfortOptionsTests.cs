@@ -22,6 +22,7 @@ public sealed class ComfortOptionsTests : IDisposable
         var seen = Watch(_ => { });
 
         Assert.True(seen.Numbers > 20, $"only {seen.Numbers} damage numbers");
+        Assert.Equal(0, seen.NumberObjects);
         Assert.True(seen.MostNewFlashesInAFrame > 0);
         Assert.Equal([1f], seen.FlashStrengths);
     }
@@ -32,6 +33,7 @@ public sealed class ComfortOptionsTests : IDisposable
         var seen = Watch(o => o.DamageNumbers.Set(false));
 
         Assert.Equal(0, seen.Numbers);
+        Assert.Equal(0, seen.NumberObjects);
         Assert.True(seen.MostNewFlashesInAFrame > 0);
     }
 
@@ -104,6 +106,7 @@ public sealed class ComfortOptionsTests : IDisposable
     private sealed class Sightings
     {
         public int Numbers;
+        public int NumberObjects;
         public int MostNewFlashesInAFrame;
         public readonly HashSet<float> FlashStrengths = new();
         public int WeaponSprites;
@@ -116,10 +119,6 @@ public sealed class ComfortOptionsTests : IDisposable
         public Sightings Sightings = null!;
         private readonly HashSet<SpriteRenderer> flashing = new();
         private readonly HashSet<SpriteRenderer> flashingNow = new();
-        // Where each damage number stood when last seen: a spent number is brought back for a later hit, so a number
-        // that was not seen last frame, or stands anywhere but one frame's drift on, is a new one.
-        private readonly Dictionary<HPTextControler, Vector3> numberAt = new();
-        private readonly Dictionary<HPTextControler, Vector3> numberAtNow = new();
         private int newFlashes;
 
         protected internal override void Update()
@@ -130,23 +129,14 @@ public sealed class ComfortOptionsTests : IDisposable
             Sightings.MostNewFlashesInAFrame = Math.Max(Sightings.MostNewFlashesInAFrame, newFlashes);
             flashing.Clear();
             flashing.UnionWith(flashingNow);
-            numberAt.Clear();
-            foreach (var (number, at) in numberAtNow) numberAt[number] = at;
-            numberAtNow.Clear();
-        }
-
-        private void SeeNumber(HPTextControler number)
-        {
-            var at = number.SceneObject.LocalPosition;
-            var drift = new Vector3(number.SceneObject.Up * (number.speed * Time.deltaTime), 0);
-            if (!numberAt.TryGetValue(number, out var last) || Vector3.Distance(last + drift, at) > 0.5f) Sightings.Numbers++;
-            numberAtNow[number] = at;
         }
 
         private void Visit(SceneObject obj)
         {
             if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-            if (obj.GetComponent<HPTextControler>() is { } number) SeeNumber(number);
+            // The battle shows its damage numbers in its field of them, not as objects.
+            if (obj.GetComponent<HPTextControler>() is not null) Sightings.NumberObjects++;
+            if (obj.GetComponent<DamageNumberField>()?.Shown is { } field) Sightings.Numbers = (int)field.Added;
             if (obj.GetComponent<SpriteRenderer>() is { } sprite) Look(sprite);
             foreach (var child in obj.Children) Visit(child);
         }
