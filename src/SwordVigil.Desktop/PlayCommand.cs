@@ -46,7 +46,7 @@ public static class PlayCommand
             {
                 var size = result.GetValueOrDefault<string>() ?? "";
                 if (!WindowSize.TryParse(size, out _, out _))
-                    result.AddError($"--windowed wants a size like 1280x720 (each side {WindowSize.Smallest} to {WindowSize.Largest}), not \"{size}\"");
+                    result.AddError($"--windowed wants a size like 1280x720 ({WindowSize.Allowed}), not \"{size}\"");
             },
         },
     };

@@ -21,9 +21,9 @@ public readonly record struct ViewLayout(int X, int Y, int Width, int Height)
     public const float WidestShape = 12f / 5;
 
     /// <summary>The smallest window the menus and the HUD are laid out for, in pixels.</summary>
-    public const int SmallestWidth = 800;
+    public const int SmallestWidth = WindowSize.SmallestWidth;
 
-    public const int SmallestHeight = 600;
+    public const int SmallestHeight = WindowSize.SmallestHeight;
 
     /// <summary>The view for a window of this size: its own shape where the interface is laid out for it, else the nearest that is.</summary>
     public static ViewLayout ForWindow(int windowWidth, int windowHeight) => Fit(windowWidth, windowHeight, ShapeFor(windowWidth, windowHeight));

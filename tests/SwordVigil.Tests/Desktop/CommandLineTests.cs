@@ -38,6 +38,7 @@ public sealed class CommandLineTests
     [InlineData("--record wants a folder or file, not an empty name", "simulate", "--record", "")]
     [InlineData("--replay wants a folder or file, not an empty name", "simulate", "--replay", "")]
     [InlineData("--scene wants MainScene or FirstScene, not \"Nope\"", "--scene", "Nope")]
+    [InlineData("--windowed wants a size like 1280x720 (width 800 to 16384, height 600 to 16384), not \"640x480\"", "--windowed", "640x480")]
     [InlineData("--seed wants a whole number, 0 or more, not \"1.5\"", "--seed", "1.5")]
     [InlineData("--seed wants a whole number, 0 or more, not \"-1\"", "simulate", "--seed", "-1")]
     [InlineData("--seed wants a whole number, 0 or more, not \"18446744073709551616\"", "simulate", "campaign", "--seed", "18446744073709551616")]
@@ -69,6 +70,10 @@ public sealed class CommandLineTests
     [InlineData("1280x", false, 0, 0)]
     [InlineData("-1280x720", false, 0, 0)]
     [InlineData("99999x720", false, 0, 0)]
+    [InlineData("800x600", true, 800, 600)]
+    [InlineData("799x600", false, 0, 0)]
+    [InlineData("800x599", false, 0, 0)]
+    [InlineData("16384x16384", true, 16384, 16384)]
     public void Window_sizes_read_as_width_x_height(string text, bool ok, int width, int height)
     {
         Assert.Equal(ok, WindowSize.TryParse(text, out int w, out int h));

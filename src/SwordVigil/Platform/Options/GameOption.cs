@@ -10,7 +10,7 @@ public abstract class GameOption
     /// <summary>The key in options.json.</summary>
     public string Key { get; }
 
-    /// <summary>Takes the file's value; returns null when taken, else why it was refused (the default then stands).</summary>
+    /// <summary>Takes the file's value; returns null when taken as it stands, else what was done instead, for the log ("is refused (…); its default stands").</summary>
     internal abstract string? Read(JsonElement element);
 
     /// <summary>Writes the value to keep (a value set for this start only is not kept).</summary>

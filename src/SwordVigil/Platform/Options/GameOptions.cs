@@ -19,10 +19,16 @@ public sealed class GameOptions : IDisposable
 {
     public const string FileName = "options.json";
 
-    /// <summary>The smallest and largest window side remembered, in pixels.</summary>
-    public const int SmallestWindowSide = 160;
+    /// <summary>The smallest window remembered, in pixels: the smallest the menus and the HUD are laid out for, and the window is held to.</summary>
+    public const int SmallestWindowWidth = 800;
 
+    public const int SmallestWindowHeight = 600;
+
+    /// <summary>The largest window side remembered, in pixels.</summary>
     public const int LargestWindowSide = 16384;
+
+    /// <summary>The smallest window side earlier versions remembered: a file of theirs with a side between it and the smallest now loads grown to the smallest.</summary>
+    public const int EarlierSmallestWindowSide = 160;
 
     /// <summary>The frame caps offered; 0 follows the display's refresh (vsync).</summary>
     public static readonly IReadOnlyList<int> FrameCaps = [30, 60, 120, 144, 0];
@@ -48,8 +54,8 @@ public sealed class GameOptions : IDisposable
         MusicVolume = Percent("musicVolume", 70, 0);
         SoundVolume = Percent("soundVolume", 80, 0);
         Fullscreen = Switch("fullscreen", false);
-        WindowWidth = WindowSide("windowWidth", 1280);
-        WindowHeight = WindowSide("windowHeight", 720);
+        WindowWidth = WindowSide("windowWidth", 1280, SmallestWindowWidth);
+        WindowHeight = WindowSide("windowHeight", 720, SmallestWindowHeight);
         FrameCap = Add("frameCap", 60, OptionFormats.Integer, FrameCaps.Contains, "30, 60, 120, 144 or 0 for vsync");
         DamageNumbers = Switch("damageNumbers", true);
         Flashes = Add("flashes", FlashMode.Full, OptionFormats.Named(FlashNames), _ => true, "\"full\", \"reduced\" or \"off\"");
@@ -193,9 +199,9 @@ public sealed class GameOptions : IDisposable
                 Log.Error($"options: \"{entry.Name}\" appears more than once in {path}; the last one counts");
                 whole = false;
             }
-            if (option.Read(entry.Value) is { } problem)
+            if (option.Read(entry.Value) is { } outcome)
             {
-                Log.Error($"options: \"{entry.Name}\" in {path} is refused ({problem}); its default stands");
+                Log.Error($"options: \"{entry.Name}\" in {path} {outcome}");
                 whole = false;
             }
         }
@@ -217,9 +223,9 @@ public sealed class GameOptions : IDisposable
         writer.Flush();
     }
 
-    private GameOption<T> Add<T>(string key, T defaultValue, OptionFormat<T> format, Func<T, bool> allows, string allowed) where T : notnull
+    private GameOption<T> Add<T>(string key, T defaultValue, OptionFormat<T> format, Func<T, bool> allows, string allowed, Func<T, T>? mend = null) where T : notnull
     {
-        var option = new GameOption<T>(key, defaultValue, format, allows, allowed, () => changed = true);
+        var option = new GameOption<T>(key, defaultValue, format, allows, allowed, () => changed = true, mend);
         byKey.Add(key, option);
         all.Add(option);
         return option;
@@ -231,6 +237,8 @@ public sealed class GameOptions : IDisposable
     private GameOption<int> Percent(string key, int defaultValue, int least) =>
         Add(key, defaultValue, OptionFormats.Integer, v => v >= least && v <= 100, $"{least} to 100");
 
-    private GameOption<int> WindowSide(string key, int defaultValue) =>
-        Add(key, defaultValue, OptionFormats.Integer, v => v is >= SmallestWindowSide and <= LargestWindowSide, $"{SmallestWindowSide} to {LargestWindowSide}");
+    // A side an earlier version kept, below the smallest now, is grown to the smallest.
+    private GameOption<int> WindowSide(string key, int defaultValue, int smallest) =>
+        Add(key, defaultValue, OptionFormats.Integer, v => v >= smallest && v <= LargestWindowSide, $"{smallest} to {LargestWindowSide}",
+            v => v >= EarlierSmallestWindowSide && v < smallest ? smallest : v);
 }

@@ -11,15 +11,18 @@ public sealed class GameOption<T> : GameOption where T : notnull
 {
     private readonly OptionFormat<T> format;
     private readonly Func<T, bool> allows;
+    private readonly Func<T, T>? mend;
     private readonly Action changed;
     private T kept;
 
-    internal GameOption(string key, T defaultValue, OptionFormat<T> format, Func<T, bool> allows, string allowed, Action changed)
+    /// <param name="mend">What a value the option does not allow, read from the file, is taken as instead (when that is allowed); null takes none.</param>
+    internal GameOption(string key, T defaultValue, OptionFormat<T> format, Func<T, bool> allows, string allowed, Action changed, Func<T, T>? mend = null)
         : base(key)
     {
         Default = defaultValue;
         this.format = format;
         this.allows = allows;
+        this.mend = mend;
         Allowed = allowed;
         this.changed = changed;
         kept = defaultValue;
@@ -61,13 +64,31 @@ public sealed class GameOption<T> : GameOption where T : notnull
 
     internal override string? Read(JsonElement element)
     {
-        string? problem = !format.TryRead(element, out T value) ? $"it holds {Shown(element)}, not {format.Kind}"
-            : !allows(value) ? $"{Shown(element)} is not allowed ({Allowed})"
-            : null;
-        kept = problem is null ? value : Default;
-        Value = kept;
-        Stored = problem is null;
-        return problem;
+        if (!format.TryRead(element, out T value)) return Refuse($"it holds {Shown(element)}, not {format.Kind}");
+        if (allows(value))
+        {
+            Take(value);
+            return null;
+        }
+        if (mend is not null && mend(value) is var mended && allows(mended))
+        {
+            Take(mended);
+            return $"holds {Shown(element)}, outside {Allowed}; {mended} is used";
+        }
+        return Refuse($"{Shown(element)} is not allowed ({Allowed})");
+    }
+
+    private void Take(T value)
+    {
+        kept = Value = value;
+        Stored = true;
+    }
+
+    private string Refuse(string problem)
+    {
+        kept = Value = Default;
+        Stored = false;
+        return $"is refused ({problem}); its default stands";
     }
 
     internal override void Write(Utf8JsonWriter writer) => format.Write(writer, Key, kept);

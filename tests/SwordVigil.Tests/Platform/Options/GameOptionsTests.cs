@@ -80,6 +80,7 @@ public sealed class GameOptionsTests : IDisposable
     [InlineData("fullscreen", "\"true\"")]
     [InlineData("windowWidth", "159")]
     [InlineData("windowWidth", "16385")]
+    [InlineData("windowHeight", "-600")]
     [InlineData("windowHeight", "0")]
     [InlineData("windowHeight", "[720]")]
     [InlineData("frameCap", "75")]
@@ -105,6 +106,27 @@ public sealed class GameOptionsTests : IDisposable
         string line = Assert.Single(log.Lines());
         Assert.Contains($"ERROR options: \"{key}\" in {OptionsFile} is refused (", line);
         Assert.EndsWith("its default stands", line);
+    }
+
+    /// <summary>A window side earlier versions kept, smaller than the window the game now holds to, loads grown to the smallest, logged, and is saved so.</summary>
+    [Theory]
+    [InlineData("windowWidth", "640", "800")]
+    [InlineData("windowWidth", "799", "800")]
+    [InlineData("windowWidth", "160", "800")]
+    [InlineData("windowHeight", "480", "600")]
+    [InlineData("windowHeight", "160", "600")]
+    public void AnEarlierVersionsSmallerWindowSideLoadsGrownToTheSmallest(string key, string small, string grown)
+    {
+        using var log = new LogCapture();
+        File.WriteAllText(OptionsFile, Json(new Dictionary<string, string>(Chosen) { [key] = small }));
+
+        var options = GameOptions.Open(folder.Path, log.Clock);
+        options.Commit();
+        options.Flush();
+
+        Assert.Equal(int.Parse(grown), key == "windowWidth" ? options.WindowWidth.Value : options.WindowHeight.Value);
+        Assert.Equal(new Dictionary<string, string>(Chosen) { [key] = grown }, ReadFile());
+        Assert.EndsWith($"options: \"{key}\" in {OptionsFile} holds {small}, outside {grown} to 16384; {grown} is used", Assert.Single(log.Lines()));
     }
 
     [Theory]
