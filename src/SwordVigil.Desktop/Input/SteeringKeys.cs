@@ -18,6 +18,9 @@ public static class SteeringKeys
         (KeyboardKey.Down, StickDirections.Down),
     ];
 
+    /// <summary>The table by the keys' names ("W", "Up"): what steers where, read without the window's own key type.</summary>
+    public static IEnumerable<(string Key, StickDirections Direction)> ByName => Keys.Select(k => (k.Key.ToString(), k.Direction));
+
     /// <summary>The direction <paramref name="key"/> steers (none for a key that does not).</summary>
     public static StickDirections Of(KeyboardKey key)
     {
