@@ -64,14 +64,16 @@ internal sealed class ContactSearch
     private readonly int[] scanners = new int[ScanLimit * 32];
     private int scannerCount;
     private uint scannedLayers;
-    // The pairs each slice found.
+    // The pairs each slice found. A slice's room from the start holds a sword's sweep through a few hundred monsters:
+    // grown from a few dozen, the slices a growing number of triggers brings in grew theirs mid-night.
+    private const int FirstFoundRoom = 512;
     private readonly ulong[][] found = new ulong[StepWorkers.MaxSlices][];
     private readonly int[] foundCount = new int[StepWorkers.MaxSlices];
 
     public ContactSearch(StepWorkers workers)
     {
         this.workers = workers;
-        for (int i = 0; i < found.Length; i++) found[i] = new ulong[64];
+        for (int i = 0; i < found.Length; i++) found[i] = new ulong[FirstFoundRoom];
         surveyJob = new SurveyJob(this);
         placeJob = new PlaceJob(this);
         lookJob = new LookJob(this);

@@ -10,13 +10,15 @@ namespace SwordVigil.Platform.Physics;
 /// </summary>
 internal sealed class CrowdGrid
 {
-    private int[] order = new int[64];
-    private int[] cellX = new int[64];
-    private int[] cellY = new int[64];
-    private int[] bucketOf = new int[64];
-    private int[] bucketAt = new int[64];
-    private int[] bucketStart = new int[129];
-    private int[] fill = new int[128];
+    // Room for the parting's bodies from the start (see CrowdSeparation.FirstRoom), and for the buckets of as many.
+    private const int FirstBuckets = CrowdSeparation.FirstRoom * 4;
+    private int[] order = new int[CrowdSeparation.FirstRoom];
+    private int[] cellX = new int[CrowdSeparation.FirstRoom];
+    private int[] cellY = new int[CrowdSeparation.FirstRoom];
+    private int[] bucketOf = new int[CrowdSeparation.FirstRoom];
+    private int[] bucketAt = new int[CrowdSeparation.FirstRoom];
+    private int[] bucketStart = new int[FirstBuckets + 1];
+    private int[] fill = new int[FirstBuckets];
     private int count;
     private int bucketBits;
 

@@ -31,8 +31,14 @@ internal sealed class CrowdSeparation
     // search has from the start: grown from a few dozen, the last doubling came mid-night and left ~100 KB of garbage.
     private Sample[] samples = new Sample[ShapeSet.FirstRoom];
     private WorldShape[] turnedBySlot = new WorldShape[ShapeSet.FirstRoom];
+    /// <summary>
+    /// Bodies parted at once that the arrays below have room for from the start: a held horde of 4000. Grown from a
+    /// few dozen, a night's horde doubled them again and again as it grew, the later ones mid-night.
+    /// </summary>
+    internal const int FirstRoom = 4096;
+
     // The slots of the bodies whose boxes were read, in slot order.
-    private int[] gathered = new int[64];
+    private int[] gathered = new int[FirstRoom];
     private int gatheredCount;
     private WorldShape[] turned = new WorldShape[16];
     private int turnedCount;
@@ -40,15 +46,15 @@ internal sealed class CrowdSeparation
     // the bounds test reads sits in four arrays (centre x and y, moved as boxes are parted, and half extents), what
     // parting reads in another, all in this order, so the pass walks memory in the order it visits pairs. The four
     // run a lane group past the last box, so the bounds test can read a whole group wherever a run ends.
-    private float[] placedX = new float[64 + Lanes];
-    private float[] placedY = new float[64 + Lanes];
-    private float[] placedHalfWidth = new float[64 + Lanes];
-    private float[] placedHalfHeight = new float[64 + Lanes];
-    private Traits[] traits = new Traits[64];
-    private SceneObject[] objects = new SceneObject[64];
-    private float[] memberX = new float[64];
-    private float[] memberY = new float[64];
-    private int[] members = new int[64];
+    private float[] placedX = new float[FirstRoom + Lanes];
+    private float[] placedY = new float[FirstRoom + Lanes];
+    private float[] placedHalfWidth = new float[FirstRoom + Lanes];
+    private float[] placedHalfHeight = new float[FirstRoom + Lanes];
+    private Traits[] traits = new Traits[FirstRoom];
+    private SceneObject[] objects = new SceneObject[FirstRoom];
+    private float[] memberX = new float[FirstRoom];
+    private float[] memberY = new float[FirstRoom];
+    private int[] members = new int[FirstRoom];
     private int count;
     private int largeCount;
     private float halfShare;

@@ -48,11 +48,14 @@ public sealed class PhysicsWorld
     private readonly ContactSearch search;
     private readonly CrowdSeparation crowd;
     private readonly PairPartners partners = new();
-    private HashSet<ulong> pairs = new(PairKeyComparer.Instance);
-    private HashSet<ulong> nextPairs = new(PairKeyComparer.Instance);
-    private ulong[] began = new ulong[64];
+    // Room from the start for the contacts of a held horde of thousands and the pairs a sword's sweep begins at once
+    // (a held 2000 doubled the begun pairs' arrays to 2048 as its sweeps widened).
+    private const int FirstPairRoom = 2048;
+    private HashSet<ulong> pairs = new(FirstPairRoom, PairKeyComparer.Instance);
+    private HashSet<ulong> nextPairs = new(FirstPairRoom, PairKeyComparer.Instance);
+    private ulong[] began = new ulong[FirstPairRoom];
     // The begun pairs' keys by report number, sorted with them.
-    private ulong[] beganOrder = new ulong[64];
+    private ulong[] beganOrder = new ulong[FirstPairRoom];
     private readonly ReportNumbers numbers = new();
     private int beganCount;
     private float cellSize = 1.5f;
