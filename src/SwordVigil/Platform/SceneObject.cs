@@ -78,7 +78,18 @@ public sealed class SceneObject
     public bool IsTemplate => Scene is null;
 
     /// <summary>True once <see cref="Scene.Destroy"/> has been called without delay, or the delay has run out.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            if (isDestroyed == value) return;
+            isDestroyed = value;
+            Scene?.Physics.OnLiveChanged(this);
+        }
+    }
+
+    private bool isDestroyed;
 
     public SceneObject? Parent { get; private set; }
 
@@ -124,6 +135,7 @@ public sealed class SceneObject
         bool now = activeSelf && (Parent?.activeInHierarchy ?? true);
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
+        Scene?.Physics.OnLiveChanged(this);
         for (int i = 0; i < children.Count; i++) children[i].ActivityChanged();
     }
 

@@ -7,8 +7,19 @@ namespace SwordVigil.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    private bool isTrigger;
+
     /// <summary>Trigger shapes report contacts; a pair of two non-trigger shapes reports nothing.</summary>
-    public bool IsTrigger;
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            World?.OnChanged(this);
+        }
+    }
 
     /// <summary>The world this collider is registered with, while it lives in a scene.</summary>
     internal PhysicsWorld? World;
@@ -30,7 +41,15 @@ public abstract class Collider : Component
 
     protected internal override void OnEnabledChanged()
     {
+        World?.OnChanged(this);
         // Dropping the pairs now means switching the shape off and on again, even within one frame, begins anew.
         if (!Enabled) World?.OnDisabled(this);
+    }
+
+    /// <summary>A clone is a trigger when its template is (the flag is not a public field, which the copy would take).</summary>
+    protected internal override void CopyFrom(Component source, CloneMap map)
+    {
+        base.CopyFrom(source, map);
+        isTrigger = ((Collider)source).isTrigger;
     }
 }

@@ -4,7 +4,8 @@ using System.Numerics;
 namespace SwordVigil.Platform.Physics;
 
 /// <summary>
-/// Finds the overlapping pairs of one step: each live collider's layer and trigger flag are read, then the colliders
+/// Finds the overlapping pairs of one step: each live collider's layer and trigger flag are known (read again only
+/// when they may have changed), then the colliders
 /// are sorted by what they do (one that can meet nothing this step takes no part and is not placed: the monsters'
 /// contact boxes and the orbs while the player's box is off), the others are placed, then each pair of shapes on
 /// different objects, at least one a trigger, on layers that meet, whose shapes overlap, is found once. Triggers of layers that meet many shapes go into the grid, and every shape on
@@ -14,7 +15,7 @@ namespace SwordVigil.Platform.Physics;
 /// <see cref="NearBounds"/>), come near one of them.
 /// </summary>
 /// <remarks>
-/// Reading, placing and looking are shared out over <see cref="StepWorkers"/>: each collider is placed at its own slot and
+/// Placing and looking are shared out over <see cref="StepWorkers"/>: each collider is placed at its own slot and
 /// each slice keeps the pairs it found apart, so the pairs found do not depend on the number of threads, and
 /// <see cref="Found"/> hands them on slice after slice.
 /// </remarks>
@@ -26,15 +27,19 @@ internal sealed class ContactSearch
     private readonly StepWorkers workers;
     private readonly ShapeSet shapes = new();
     private readonly SpatialHash grid = new();
-    private readonly SurveyJob surveyJob;
     private readonly PlaceJob placeJob;
     private readonly LookJob lookJob;
     private SlotList<Collider> colliders = null!;
     private LayerMatrix layers = null!;
 
-    // Each slot's collider as surveyed this step: its layer (−1: none live there) and trigger flag.
-    private int[] slotLayer = new int[ShapeSet.FirstRoom];
+    // Each slot's collider as last surveyed: its layer (−1: none live there) and trigger flag. A slot is surveyed again
+    // once something the survey reads of it may have changed (see Changed), not every step: a horde's thousands of
+    // colliders and their objects, read every step, cost two scattered lines a collider.
+    private int[] slotLayer = NoneLive(ShapeSet.FirstRoom);
     private bool[] slotTrigger = new bool[ShapeSet.FirstRoom];
+    private bool[] slotChanged = new bool[ShapeSet.FirstRoom];
+    private int[] changed = new int[256];
+    private int changedCount;
     // The step's live colliders that can meet something, in slot order: slot, layer and trigger flag, and whether each was placed.
     private int[] taking = new int[ShapeSet.FirstRoom];
     private int[] takingLayer = new int[ShapeSet.FirstRoom];
@@ -74,7 +79,6 @@ internal sealed class ContactSearch
     {
         this.workers = workers;
         for (int i = 0; i < found.Length; i++) found[i] = new ulong[FirstFoundRoom];
-        surveyJob = new SurveyJob(this);
         placeJob = new PlaceJob(this);
         lookJob = new LookJob(this);
     }
@@ -96,13 +100,7 @@ internal sealed class ContactSearch
         layers = matrix;
         int span = colliders.Span;
         shapes.EnsureSpan(span);
-        if (slotLayer.Length < span)
-        {
-            int size = Math.Max(span, slotLayer.Length * 2);
-            slotLayer = new int[size];
-            slotTrigger = new bool[size];
-        }
-        workers.Run(surveyJob, span);
+        SurveyChanged();
         CountLayers();
         // The yardstick places every shape, so that it also checks what placing only the near ones leaves out.
         placeNearOnly = useGrid;
@@ -125,12 +123,43 @@ internal sealed class ContactSearch
 
     public void Forget(int slot) => shapes.Forget(slot);
 
-    /// <summary>Reads whether the colliders of slots <paramref name="from"/> to <paramref name="to"/> − 1 are live, and the layer and trigger flag of those that are.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Survey(int from, int to)
+    /// <summary>
+    /// Something the survey reads of the collider at <paramref name="slot"/> may have changed (it came or went, its
+    /// switch, trigger flag or layer changed, its object was destroyed, shown or hidden): the next step surveys it again.
+    /// </summary>
+    public void Changed(int slot)
     {
-        for (int slot = from; slot < to; slot++)
+        if (slot >= slotChanged.Length) GrowSurvey(slot + 1);
+        if (slotChanged[slot]) return;
+        slotChanged[slot] = true;
+        if (changedCount == changed.Length) Array.Resize(ref changed, changed.Length * 2);
+        changed[changedCount++] = slot;
+    }
+
+    private void GrowSurvey(int span)
+    {
+        int size = Math.Max(span, slotChanged.Length * 2);
+        var layers = NoneLive(size);
+        slotLayer.CopyTo(layers, 0);
+        slotLayer = layers;
+        Array.Resize(ref slotTrigger, size);
+        Array.Resize(ref slotChanged, size);
+    }
+
+    private static int[] NoneLive(int size)
+    {
+        var layers = new int[size];
+        Array.Fill(layers, -1);
+        return layers;
+    }
+
+    /// <summary>Reads whether each changed slot's collider is live, and the layer and trigger flag of one that is.</summary>
+    private void SurveyChanged()
+    {
+        for (int i = 0; i < changedCount; i++)
         {
+            int slot = changed[i];
+            slotChanged[slot] = false;
             var collider = colliders[slot];
             if (collider is null || !collider.IsLive)
             {
@@ -140,6 +169,7 @@ internal sealed class ContactSearch
             slotLayer[slot] = collider.Layer;
             slotTrigger[slot] = collider.IsTrigger;
         }
+        changedCount = 0;
     }
 
     /// <summary>Places the colliders that take part, <see cref="taking"/> <paramref name="from"/> to <paramref name="to"/> − 1 (a placement not needed this step is kept for a later one).</summary>
@@ -356,11 +386,6 @@ internal sealed class ContactSearch
     private readonly struct PairVisitor(ContactSearch search, int slice) : IPairVisitor
     {
         public void Visit(int a, int b) => search.Consider(slice, a, b);
-    }
-
-    private sealed class SurveyJob(ContactSearch search) : IStepJob
-    {
-        public void Run(int slice, int from, int to) => search.Survey(from, to);
     }
 
     private sealed class PlaceJob(ContactSearch search) : IStepJob

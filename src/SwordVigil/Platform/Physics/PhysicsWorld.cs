@@ -103,6 +103,7 @@ public sealed class PhysicsWorld
         collider.World = this;
         collider.Slot = colliders.Add(collider);
         collider.Number = numbers.Take();
+        search.Changed(collider.Slot);
     }
 
     internal void Remove(Collider collider)
@@ -112,6 +113,7 @@ public sealed class PhysicsWorld
         partners.Release(collider.Slot);
         search.Forget(collider.Slot);
         colliders.Remove(collider.Slot);
+        search.Changed(collider.Slot);
         numbers.Release(collider.Number);
         collider.World = null;
         collider.Slot = -1;
@@ -142,11 +144,26 @@ public sealed class PhysicsWorld
 
     internal void OnDisabled(Collider collider) => Drop(collider.Slot, onlyApart: false);
 
+    /// <summary>Something the contact search reads of the collider has changed: its switch or its trigger flag.</summary>
+    internal void OnChanged(Collider collider) => search.Changed(collider.Slot);
+
     internal void OnLayerChanged(SceneObject obj)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Collider collider && collider.World == this) Drop(collider.Slot, onlyApart: true);
+        {
+            if (components[i] is not Collider collider || collider.World != this) continue;
+            search.Changed(collider.Slot);
+            Drop(collider.Slot, onlyApart: true);
+        }
+    }
+
+    /// <summary>The object has been destroyed, shown or hidden: whether its colliders are live may have changed.</summary>
+    internal void OnLiveChanged(SceneObject obj)
+    {
+        var components = obj.ComponentSpan;
+        for (int i = 0; i < components.Length; i++)
+            if (components[i] is Collider collider && collider.World == this) search.Changed(collider.Slot);
     }
 
     public void Step(float dt)

@@ -257,6 +257,39 @@ public class TriggerContactTests
             a.Box("e", 0.5f, 0, trigger: false);
             a.Step(2);
         }),
+        ["a box hidden with its parent leaves, and shown again begins again"] = new("p:e e:p | p:e e:p", a =>
+        {
+            var holder = a.Scene.CreateObject("holder");
+            a.Box("p", 0, 0, trigger: true).SetParent(holder);
+            a.Box("e", 0.5f, 0, trigger: false);
+            a.Step(2);
+            holder.SetActive(false);
+            a.Step(2);
+            a.Journal.Add("|");
+            holder.SetActive(true);
+            a.Step(2);
+        }),
+        ["a trigger made solid meets no solid shape, and made a trigger again begins again"] = new("p:e e:p | p:e e:p", a =>
+        {
+            var p = a.Box("p", 0, 0, trigger: true);
+            var e = a.Box("e", 0.5f, 0, trigger: false);
+            a.Step(2);
+            p.GetComponent<BoxCollider>()!.IsTrigger = false;
+            a.Step(2);
+            e.Position = new Vector3(3, 0, 0);
+            a.Step(2);
+            e.Position = new Vector3(0.5f, 0, 0);
+            a.Step(2);
+            a.Journal.Add("|");
+            p.GetComponent<BoxCollider>()!.IsTrigger = true;
+            a.Step(2);
+        }),
+        ["a clone of a trigger template meets a solid shape"] = new("e:orb orb:e", a =>
+        {
+            a.Box("e", 0, 0, trigger: false);
+            a.Clone(a.Template("orb", trigger: true), 0.2f, 0.2f);
+            a.Step(2);
+        }),
     };
 
     /// <summary>
