@@ -2,7 +2,7 @@ namespace SwordVigil.Run;
 
 /// <summary>
 /// The floating damage numbers of a battle, kept as data in one widget (<see cref="FloatingTexts"/> on this object, a
-/// child of the "MainCanvas" canvas after the HUD) rather than as a clone of the number template each: a horde under
+/// child of the "MainCanvas" canvas before the HUD, so drawn under it) rather than as a clone of the number template each: a horde under
 /// the swords takes thousands of hits a second, and each clone cost a reused object, its label and its behaviour,
 /// reached cold in memory in the middle of a step. Each number is what its clone would have been, an
 /// <see cref="HPTextControler"/> of the template made a child of the canvas at the hit: it starts when the clone's

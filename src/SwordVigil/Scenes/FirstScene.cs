@@ -49,13 +49,13 @@ public static partial class FirstScene
         var mainCanvas = scene.CreateObject("MainCanvas");
         mainCanvas.Tag = "MainCanvas";
         mainCanvas.AddComponent<Canvas>();
-        var hud = RunHud.Build(mainCanvas);
         var hitText = BuildHitTextTemplate(tuning);
-        // Last on the canvas: the numbers lie over the HUD, as their clones did.
+        // First on the canvas: the numbers lie under the HUD, which stays readable over a crowd of them.
         var numberObject = mainCanvas.CreateChild("HPText");
         numberObject.AddComponent<FloatingTexts>();
         var numbers = numberObject.AddComponent<DamageNumberField>();
         numbers.numberTemplate = hitText;
+        var hud = RunHud.Build(mainCanvas);
         runState.TimeText = hud.TimeText;
         runState.LevelText = hud.LevelText;
 

@@ -3,8 +3,8 @@ using SwordVigil.Run;
 namespace SwordVigil.Scenes;
 
 /// <summary>
-/// The battle HUD under the "MainCanvas" canvas: the floating stick over the whole screen (first, so every
-/// other widget lies above it), the level and the experience bar across the top, below them health (caption,
+/// The battle HUD under the "MainCanvas" canvas, over the damage numbers: the floating stick over the whole screen
+/// (first, so every other widget of the HUD lies above it), the level and the experience bar across the top, below them health (caption,
 /// bar, current / max), the clock and the night's kills. Every text sits on a dark plate, so it reads over
 /// grass and crowd alike, and none is smaller than the card texts.
 /// </summary>

@@ -48,6 +48,19 @@ public class HudTests
         Assert.Equal("等级:1", HudLabel(b, "LevelText").Text);
     }
 
+    /// <summary>Widgets are drawn in the order they are shown: every part of the HUD comes after the damage numbers, so it stays readable over them.</summary>
+    [Fact]
+    public void The_damage_numbers_lie_under_the_whole_hud()
+    {
+        using var b = new BattleHost();
+        b.Host.Step();
+        var shown = b.Engine.Services.Ui.ShownWidgets.ToList();
+        int numbers = shown.FindIndex(w => w is FloatingTexts);
+        Assert.True(numbers >= 0);
+        foreach (var name in new[] { "LevelPlate", "LevelText", "Exp_UI", "HpPlate", "HpCaption", "HP_UI", "HpText", "TimePlate", "TimeText", "KillsPlate", "KillsText", "PauseButton" })
+            Assert.True(shown.FindIndex(w => w.SceneObject.Name == name) > numbers, $"{name} is drawn under the damage numbers");
+    }
+
     [Fact]
     public void The_kill_count_follows_the_night()
     {
