@@ -301,6 +301,7 @@ public sealed class GameWindow : IDisposable
         world.Dispose();
         shader.Dispose();
         rawClicks?.Dispose();
+        input.Dispose();
         font.Dispose();
         atlas.Dispose();
         Raylib.CloseWindow();

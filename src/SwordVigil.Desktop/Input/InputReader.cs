@@ -6,9 +6,10 @@ namespace SwordVigil.Desktop.Input;
 /// <summary>
 /// Reads the keyboard, mouse, touch and gamepad 0 into the engine's <see cref="InputState"/> once a frame,
 /// before the engine's frame: the stick from WASD/arrows (see <see cref="KeyboardSteering"/>) plus the gamepad's left stick,
-/// the pointer in canvas units, the keys and pad buttons pressed this frame, and the device used last.
+/// the pointer in canvas units, the keys and pad buttons pressed this frame (a pad's from its own events where they can be
+/// read, see <see cref="LinuxPadEvents"/>), and the device used last.
 /// </summary>
-public sealed class InputReader(X11Clicks? rawClicks = null)
+public sealed class InputReader(X11Clicks? rawClicks = null) : IDisposable
 {
     private const int Gamepad = 0;
     private const float DeadZone = 0.2f;
@@ -45,6 +46,10 @@ public sealed class InputReader(X11Clicks? rawClicks = null)
     ];
 
     private readonly KeyboardSteering steering = new();
+    private readonly PadPresses padPresses = new();
+    // The pad's own events, where they can be read: they see a press shorter than a frame, which raylib's state misses.
+    private LinuxPadEvents? padEvents;
+    private bool padWasAvailable;
     // This frame's queue of presses (raylib keeps at most 16 a frame).
     private readonly KeyboardKey[] presses = new KeyboardKey[16];
     private int pressCount;
@@ -105,7 +110,12 @@ public sealed class InputReader(X11Clicks? rawClicks = null)
             foreach (var (bound, game) in Keys)
                 if (bound == key) input.PressKey(game);
         }
-        if (Raylib.IsGamepadAvailable(Gamepad))
+        bool padAvailable = Raylib.IsGamepadAvailable(Gamepad);
+        if (padAvailable && !padWasAvailable) padEvents ??= LinuxPadEvents.TryOpen();
+        padWasAvailable = padAvailable;
+        if (padEvents is not null && !padEvents.Read(padPresses)) padEvents = null;
+        if (padEvents is not null) padPresses.Spend(input);
+        else if (padAvailable)
         {
             foreach (var (button, game) in Buttons)
                 if (Raylib.IsGamepadButtonPressed(Gamepad, button)) input.PressPad(game);
@@ -119,6 +129,8 @@ public sealed class InputReader(X11Clicks? rawClicks = null)
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.GetTouchPointCount() > 0)
             input.AnyPress = true;
     }
+
+    public void Dispose() => padEvents?.Dispose();
 
     /// <summary>
     /// The mouse moved over the window. The window being placed under a still mouse is no move, nor is the
