@@ -139,7 +139,12 @@ public partial class GlobalToolBox : Behaviour, IComposesTexts
     }
 
     /// <summary>Minutes and seconds without leading zeros: 65 gives "1:5".</summary>
-    public string SecondsToMinute(int s) => $"{s / 60}:{s % 60}";
+    public string SecondsToMinute(int s) => (uint)s < (uint)ClockTexts.Length ? ClockTexts[s] : Clock(s);
+
+    // Every text the night's clock shows, made once: the clock shows a new one each second.
+    private static readonly string[] ClockTexts = Enumerable.Range(0, NightSeconds + 1).Select(Clock).ToArray();
+
+    private static string Clock(int s) => $"{s / 60}:{s % 60}";
 
     /// <summary>Shows a short toast.</summary>
     public static void MyToast(string text) => Engine.Current.Services.Ui.Toasts.Show(text);

@@ -53,6 +53,8 @@ public class GlobalToolBoxTests
     [InlineData(65, "1:5")]
     [InlineData(480, "8:0")]
     [InlineData(479, "7:59")]
+    [InlineData(481, "8:1")]
+    [InlineData(3605, "60:5")]
     public void SecondsToMinute_writes_minutes_and_seconds_without_leading_zeros(int seconds, string text)
     {
         Assert.Equal(text, new GlobalToolBox().SecondsToMinute(seconds));
