@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace SwordVigil;
 
 /// <summary>
@@ -9,14 +7,14 @@ namespace SwordVigil;
 public sealed class ParsedFormat
 {
     private string? source;
-    private CompositeFormat? parsed;
+    private NumberFormat? parsed;
 
     /// <summary><paramref name="format"/> parsed, again only when it is another text than last time.</summary>
-    public CompositeFormat Of(string format)
+    public NumberFormat Of(string format)
     {
         if (!ReferenceEquals(format, source))
         {
-            parsed = CompositeFormat.Parse(format);
+            parsed = NumberFormat.Parse(format);
             source = format;
         }
         return parsed!;

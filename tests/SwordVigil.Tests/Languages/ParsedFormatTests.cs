@@ -1,4 +1,4 @@
-using System.Text;
+using System.Globalization;
 using SwordVigil.Platform.UI;
 
 namespace SwordVigil.Tests.Languages;
@@ -14,29 +14,51 @@ public class ParsedFormatTests
         Assert.Same(first, format.Of(kills));
         var english = format.Of("Kills {0}");
         Assert.NotSame(first, english);
-        Assert.Equal("Kills 7", string.Format(null, english, 7));
+        var label = new Label();
+        label.Write(english, 7);
+        Assert.Equal("Kills 7", label.Shown.ToString());
     }
 
     [Theory]
-    [InlineData("斩妖 {0}", 1234, "斩妖 1234")]
-    [InlineData("Kills {0}", 7, "Kills 7")]
-    [InlineData("{0}", 1_000_000_000, "1000000000")]
-    public void A_label_shows_a_format_filled_in_as_string_format_would(string format, int value, string shown)
+    [InlineData("斩妖 {0}", 1234, 0)]
+    [InlineData("Kills {0}", 7, 0)]
+    [InlineData("{0}", 1_000_000_000, 0)]
+    [InlineData("{0}/{1}", 240, -3)]
+    [InlineData("{1} of {0}", 5, 12)]
+    [InlineData("{{{0}}} }}{{", 42, 0)]
+    [InlineData("[{0,6}|{1,-5}]", -17, 3)]
+    [InlineData("[{0,2}]", 12345, 0)]
+    [InlineData("{0:D4}:{1:X}", 7, 255)]
+    [InlineData("{0,-6:D3}.", 9, 0)]
+    [InlineData("", 1, 2)]
+    public void A_label_shows_a_format_filled_in_as_string_format_would(string format, int first, int second)
     {
         var label = new Label();
-        label.Write(CompositeFormat.Parse(format), value);
-        Assert.Equal(shown, label.Shown.ToString());
+        label.Write(NumberFormat.Parse(format), first, second);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, format, first, second), label.Shown.ToString());
         Assert.Equal("", label.Text);
+    }
+
+    [Theory]
+    [InlineData("{2}")]
+    [InlineData("{0")]
+    [InlineData("a } b")]
+    [InlineData("{x}")]
+    [InlineData("{0,x}")]
+    [InlineData("{-1}")]
+    public void A_format_with_a_hole_it_cannot_fill_is_refused_as_it_is_parsed(string format)
+    {
+        Assert.Throws<FormatException>(() => NumberFormat.Parse(format));
     }
 
     [Fact]
     public void A_label_shows_what_was_last_written_until_its_text_is_set_and_grows_for_a_long_one()
     {
         var label = new Label();
-        var pair = CompositeFormat.Parse("{0}/{1}");
-        label.Write(pair, 2.5, 10);
-        Assert.Equal("2.5/10", label.Shown.ToString());
-        var longer = CompositeFormat.Parse(new string('x', 100) + "{0}");
+        var pair = NumberFormat.Parse("{0}/{1}");
+        label.Write(pair, 25, 10);
+        Assert.Equal("25/10", label.Shown.ToString());
+        var longer = NumberFormat.Parse(new string('x', 100) + "{0}");
         label.Write(longer, 42);
         Assert.Equal(new string('x', 100) + "42", label.Shown.ToString());
         label.Write(pair, 240, 240);

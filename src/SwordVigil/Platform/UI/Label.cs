@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-
 namespace SwordVigil.Platform.UI;
 
 /// <summary>Text in the widget's rectangle: size in canvas units, colour, alignment, and wrapping at the rectangle's width; centred vertically unless <see cref="AlignTop"/>.</summary>
@@ -31,19 +28,11 @@ public sealed class Label : Widget
     /// <summary>What the label shows: what <see cref="Write{T1, T2}"/> last wrote, until <see cref="Text"/> is given another text; otherwise <see cref="Text"/>.</summary>
     public ReadOnlySpan<char> Shown => writtenOver is not null && ReferenceEquals(Text, writtenOver) ? written.AsSpan(0, writtenLength) : Text;
 
-    /// <summary>Shows <paramref name="format"/> filled with <paramref name="value"/>, numbers written the same in every language.</summary>
-    public void Write<T>(CompositeFormat format, T value)
+    /// <summary>Shows <paramref name="format"/> filled with <paramref name="first"/> and <paramref name="second"/>, numbers written the same in every language.</summary>
+    public void Write(NumberFormat format, int first, int second = 0)
     {
         int length;
-        while (!written.AsSpan().TryWrite(CultureInfo.InvariantCulture, format, out length, value)) Grow();
-        Wrote(length);
-    }
-
-    /// <summary>Shows <paramref name="format"/> filled with <paramref name="first"/> and <paramref name="second"/>.</summary>
-    public void Write<T1, T2>(CompositeFormat format, T1 first, T2 second)
-    {
-        int length;
-        while (!written.AsSpan().TryWrite(CultureInfo.InvariantCulture, format, out length, first, second)) Grow();
+        while (!format.TryFill(written, out length, first, second)) Grow();
         Wrote(length);
     }
 
