@@ -53,7 +53,9 @@ internal sealed class ContactSearch
     private bool[] waitingPlaced = new bool[ShapeSet.FirstRoom];
     private int waitingCount;
     private bool placeNearOnly;
+    // The live colliders on each layer, and the live triggers, kept as slots are surveyed.
     private readonly int[] layerCounts = new int[32];
+    private readonly int[] triggerCounts = new int[32];
     private uint occupiedLayers;
     private uint triggerLayers;
     // Triggers in the grid, and the shapes that query it.
@@ -160,14 +162,24 @@ internal sealed class ContactSearch
         {
             int slot = changed[i];
             slotChanged[slot] = false;
+            int was = slotLayer[slot];
+            if (was >= 0)
+            {
+                layerCounts[was]--;
+                if (slotTrigger[slot]) triggerCounts[was]--;
+            }
             var collider = colliders[slot];
             if (collider is null || !collider.IsLive)
             {
                 slotLayer[slot] = -1;
                 continue;
             }
-            slotLayer[slot] = collider.Layer;
-            slotTrigger[slot] = collider.IsTrigger;
+            int layer = collider.Layer;
+            bool trigger = collider.IsTrigger;
+            slotLayer[slot] = layer;
+            slotTrigger[slot] = trigger;
+            layerCounts[layer]++;
+            if (trigger) triggerCounts[layer]++;
         }
         changedCount = 0;
     }
@@ -190,19 +202,15 @@ internal sealed class ContactSearch
         }
     }
 
-    /// <summary>The live colliders counted by layer, and which trigger layers are looked through.</summary>
+    /// <summary>Which layers hold live colliders and live triggers (from the counts the survey keeps), and which trigger layers are looked through.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CountLayers()
     {
         occupiedLayers = triggerLayers = 0;
-        Array.Clear(layerCounts);
-        for (int slot = 0, span = colliders.Span; slot < span; slot++)
+        for (int layer = 0; layer < 32; layer++)
         {
-            int layer = slotLayer[slot];
-            if (layer < 0) continue;
-            layerCounts[layer]++;
-            occupiedLayers |= 1u << layer;
-            if (slotTrigger[slot]) triggerLayers |= 1u << layer;
+            if (layerCounts[layer] > 0) occupiedLayers |= 1u << layer;
+            if (triggerCounts[layer] > 0) triggerLayers |= 1u << layer;
         }
 
         scannedLayers = 0;
