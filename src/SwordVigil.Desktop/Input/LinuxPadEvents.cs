@@ -34,7 +34,17 @@ public sealed partial class LinuxPadEvents : IDisposable
     public static LinuxPadEvents? TryOpen()
     {
         if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || !File.Exists(DeviceList)) return null;
-        if (FirstGamepad(File.ReadAllText(DeviceList)) is not { } device) return null;
+        string list;
+        try
+        {
+            list = File.ReadAllText(DeviceList);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"input: the list of input devices cannot be read ({e.Message}); the gamepad's presses shorter than a frame may be missed");
+            return null;
+        }
+        if (FirstGamepad(list) is not { } device) return null;
         string path = "/dev/input/" + device;
         int fd = Open(path, ReadOnly | NonBlocking | CloseOnExec);
         if (fd < 0)
