@@ -51,6 +51,8 @@ public partial class PlayerController
         var data = SkillRecord(3);
         var onScreen = new OnScreenTargets();
         var template = sword_4_template ?? throw MissingTemplate(nameof(sword_4_template));
+        // The targets of each volley, drawn into the same list every cycle.
+        var picked = new List<int>();
         while (true)
         {
             int level = SkillLevel(3);
@@ -60,7 +62,7 @@ public partial class PlayerController
                 yield return Wait.Seconds(data.cooldown[level]);
                 continue;
             }
-            foreach (int k in GlobalToolBox.RandomNumber(0, onScreen.Count, n))
+            foreach (int k in GlobalToolBox.RandomNumber(0, onScreen.Count, n, picked))
             {
                 var enemy = onScreen[k];
                 if (onScreen.IsGone(k)) continue;

@@ -29,6 +29,8 @@ public partial class PlayerController
         var data = SkillRecord(6);
         var onScreen = new OnScreenTargets();
         var template = TemplateOf(sword_2, nameof(sword_2));
+        // The targets of each volley, drawn into the same list every cycle.
+        var picked = new List<int>();
         while (true)
         {
             int level = SkillLevel(6);
@@ -38,7 +40,7 @@ public partial class PlayerController
                 yield return Wait.Seconds(data.cooldown[level]);
                 continue;
             }
-            foreach (int k in GlobalToolBox.RandomNumber(0, onScreen.Count, n))
+            foreach (int k in GlobalToolBox.RandomNumber(0, onScreen.Count, n, picked))
             {
                 var enemy = onScreen[k];
                 if (!onScreen.IsGone(k))
