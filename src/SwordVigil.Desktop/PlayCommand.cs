@@ -269,6 +269,8 @@ public static class PlayCommand
             engine.Services.Screen.Width = view.Width;
             engine.Services.Screen.Height = view.Height;
             engine.LoadSceneNow(start.Scene ?? (engine.HasScene(MenuScene) ? MenuScene : BattleScene));
+            // Off the window's thread (unless the window opens first, fullscreen): the first frame's starts and saving.
+            engine.StartAhead();
             return engine;
         }
         CompiledMethodsNotes.Start(settings.DataDirectory);

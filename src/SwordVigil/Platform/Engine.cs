@@ -125,6 +125,19 @@ public sealed class Engine
         SwitchScene();
     }
 
+    /// <summary>
+    /// Does ahead what the first <see cref="Frame"/> does before time moves on: the loaded scene's objects start, and what
+    /// the start changed is saved. For a host that starts the game on a worker while its window opens, so that this is
+    /// done meanwhile; the first frame then finds nothing left to start or save.
+    /// </summary>
+    public void StartAhead()
+    {
+        Time.time = frameTime;
+        Scene.FlushStarts();
+        Services.Settings.Commit();
+        Services.Options.Commit();
+    }
+
     public void Frame(double unscaledSeconds)
     {
         double dt = Math.Clamp(unscaledSeconds, 0, MaxFrameSeconds);

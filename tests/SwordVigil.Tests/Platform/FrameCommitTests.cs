@@ -18,6 +18,23 @@ public class FrameCommitTests
         }
     }
 
+    private sealed class StartingBuyer : Behaviour
+    {
+        protected internal override void Start() => Engine.Current.Settings.SetInt("LQ", 123);
+    }
+
+    [Fact]
+    public void What_the_objects_started_ahead_change_is_saved_before_the_first_frame()
+    {
+        using var t = new TempHost();
+        t.Load(s => s.CreateObject("panel").AddComponent<StartingBuyer>());
+        t.Engine.StartAhead();
+        t.Engine.Settings.Flush();
+
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(t.DataFolder, "settings.json")));
+        Assert.Equal(123, saved.RootElement.GetProperty("LQ").GetInt32());
+    }
+
     [Fact]
     public void The_writes_of_one_frame_reach_the_file_together_at_the_end_of_that_frame()
     {

@@ -52,6 +52,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Objects_started_ahead_start_before_the_first_frame_and_only_then()
+    {
+        Recorder.Calls.Clear();
+        using var t = new TempHost(frameSeconds: 0.02);
+        t.Load(s => s.CreateObject("a").AddComponent<Recorder>().Label = "a");
+        Recorder.Calls.Clear();
+        t.Engine.StartAhead();
+        Assert.Equal(new[] { "a.Start" }, Recorder.Calls);
+
+        Recorder.Calls.Clear();
+        t.Host.Step();
+        Assert.Equal(new[] { "a.FixedUpdate", "a.Update" }, Recorder.Calls);
+    }
+
+    [Fact]
     public void A_clone_wakes_inside_the_clone_call_and_starts_before_its_first_step()
     {
         Recorder.Calls.Clear();
