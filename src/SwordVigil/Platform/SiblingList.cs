@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace SwordVigil.Platform;
 
@@ -110,6 +111,9 @@ internal sealed class SiblingList : IReadOnlyList<SceneObject>
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     // Closes the gaps in place, the objects keeping their order.
+    // A loop that runs over hundreds at its first call: compiled fully optimised at once (see HotMethods), not replaced
+    // in the middle of that call by a recompile on the game thread.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Close()
     {
         if (gaps == 0) return;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SwordVigil.Platform;
 
 /// <summary>
@@ -49,6 +51,9 @@ internal sealed class TagIndex
         public readonly List<SceneObject?> Items = new();
         public int Holes;
 
+        // A loop that runs over hundreds at its first call: compiled fully optimised at once (see HotMethods), not replaced
+        // in the middle of that call by a recompile on the game thread.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Compact()
         {
             int kept = 0;

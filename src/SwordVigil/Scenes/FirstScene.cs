@@ -16,6 +16,8 @@ public static partial class FirstScene
 
     public static void Build(Scene scene)
     {
+        // The night's code is compiled on another core while it begins, rather than each method at its first call in it.
+        HotMethods.CompileRestAhead();
         var ctx = BuildCore(scene);
         AddEnemies(ctx);
         AddBuild(ctx);

@@ -325,6 +325,9 @@ internal sealed class ContactSearch
     }
 
     /// <summary>The looked-through triggers by layer, each layer's in slot order (a layer's all wait or none do).</summary>
+    // A loop that runs over hundreds at its first call: compiled fully optimised at once (see HotMethods), not replaced
+    // in the middle of that call by a recompile on the game thread.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ListScanned()
     {
         for (int layer = 0; layer < 32; layer++) scannedStart[layer + 1] += scannedStart[layer];

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SwordVigil.Platform.UI;
 
 /// <summary>
@@ -57,6 +59,9 @@ public sealed class FloatingTexts : Widget
     }
 
     /// <summary>Moves the <paramref name="count"/> oldest texts by <paramref name="by"/>.</summary>
+    // A loop that runs over hundreds at its first call: compiled fully optimised at once (see HotMethods), not replaced
+    // in the middle of that call by a recompile on the game thread.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void MoveOldest(int count, Vector2 by)
     {
         if (count < 0 || count > Count) throw new ArgumentOutOfRangeException(nameof(count), "more texts than are shown");
