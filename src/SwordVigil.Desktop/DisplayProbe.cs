@@ -9,8 +9,15 @@ namespace SwordVigil.Desktop;
 /// </summary>
 public static unsafe class DisplayProbe
 {
-    /// <summary>Why no window can be opened, or null when one can.</summary>
-    public static string? Missing()
+    private static readonly Lazy<string?> Found = new(Probe);
+
+    /// <summary>
+    /// Why no window can be opened, or null when one can; asked once a start (a window opened ahead asks before the
+    /// program's worker begins, which then does not open a second connection to the display while the window opens).
+    /// </summary>
+    public static string? Missing() => Found.Value;
+
+    private static string? Probe()
     {
         if (!OperatingSystem.IsLinux()) return null;
         var name = Environment.GetEnvironmentVariable("DISPLAY");

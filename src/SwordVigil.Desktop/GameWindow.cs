@@ -48,29 +48,45 @@ public sealed class GameWindow : IDisposable
     private readonly WindowTitle title = new(Raylib.SetWindowTitle);
 
     /// <summary>
-    /// Opens the window at the size and mode of <paramref name="options"/> for the engine <paramref name="start"/>
-    /// makes with its first scene built for the view it is given (its options must be these); the engine's sound
-    /// player, when it is the device's, gets its per-frame update.
+    /// Begins, on a worker, the engine <paramref name="start"/> makes for the window <paramref name="options"/> ask for
+    /// (its first scene built for the view it is given), before the window is made: the window's opening is most of a
+    /// start. Null when the window opens fullscreen, whose view is the monitor's: the engine is made once it is open.
+    /// </summary>
+    public static Task<Engine>? StartAhead(GameOptions options, Func<ViewLayout, Engine> start) =>
+        // A windowed view is the size asked for (raylib gives the window that size at once).
+        options.Fullscreen.Value ? null : Task.Run(() => start(FirstView(options.WindowWidth.Value, options.WindowHeight.Value)));
+
+    /// <summary>
+    /// Opens the window at the size and mode of <paramref name="options"/> (or takes the one opened ahead, see
+    /// <see cref="HiddenWindow"/>) for the engine <paramref name="starting"/> (see <see cref="StartAhead"/>; when null,
+    /// <paramref name="start"/> makes it once the window is open); the engine's sound player, when it is the device's,
+    /// gets its per-frame update.
     /// </summary>
     /// <remarks>With <paramref name="uncapped"/> frames follow one another as fast as they are made (no frame cap, no
     /// vertical sync, whatever the options say), so that a frame's time is its real cost. <paramref name="drawing"/> is
-    /// the sprites and the font, begun before the window (see <see cref="PreparedDrawing"/>). <paramref name="start"/>
-    /// runs on a worker; when the window cannot open, it is waited for before the failure is thrown (its own, had it one).</remarks>
-    public GameWindow(GameOptions options, PreparedDrawing drawing, Func<ViewLayout, Engine> start, bool uncapped = false)
+    /// the sprites and the font, begun before the window (see <see cref="PreparedDrawing"/>). When the window cannot
+    /// open, the engine's start is waited for before the failure is thrown (its own, had it one).</remarks>
+    public GameWindow(GameOptions options, PreparedDrawing drawing, Task<Engine>? starting, Func<ViewLayout, Engine> start, bool uncapped = false)
     {
         this.options = options;
         this.uncapped = uncapped;
-        // A windowed view is the size asked for (raylib gives the window that size at once); a fullscreen one is the monitor's.
-        var starting = options.Fullscreen.Value ? null : Task.Run(() => start(FirstView(options.WindowWidth.Value, options.WindowHeight.Value)));
         try
         {
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            // The window system's complaints when it cannot open a window come as a few warnings; the game says it in one line.
-            using (RaylibQuiet.Begin()) Raylib.InitWindow(options.WindowWidth.Value, options.WindowHeight.Value, WindowTitle.For(options));
+            if (!HiddenWindow.Take(options.WindowWidth.Value, options.WindowHeight.Value, WindowTitle.For(options)))
+            {
+                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+                // The window system's complaints when it cannot open a window come as a few warnings; the game says it in one line.
+                using (RaylibQuiet.Begin()) Raylib.InitWindow(options.WindowWidth.Value, options.WindowHeight.Value, WindowTitle.For(options));
+            }
             if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window system could not open a window");
             Raylib.SetWindowMinSize(ViewLayout.SmallestWidth, ViewLayout.SmallestHeight);
             WindowIcon.Set(drawing.Icon);
-            if (options.Fullscreen.Value) ToggleFullscreen();
+            if (options.Fullscreen.Value)
+            {
+                // Made fullscreen where it is seen.
+                HiddenWindow.Show();
+                ToggleFullscreen();
+            }
             ApplyFrameCap();
             Raylib.SetExitKey(KeyboardKey.Null);   // Esc belongs to the game (pause, back)
             Quads.Prepare();
@@ -88,6 +104,8 @@ public sealed class GameWindow : IDisposable
             ui = new UiRenderer(atlas, font, shader);
             engine = starting?.GetAwaiter().GetResult() ?? start(FirstView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             audio = engine.Services.Audio as SynthAudio;
+            // The window taken from ahead appears now, set up, its first frame on its way.
+            HiddenWindow.Show();
         }
         catch
         {

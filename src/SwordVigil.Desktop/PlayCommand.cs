@@ -274,36 +274,42 @@ public static class PlayCommand
             return engine;
         }
         CompiledMethodsNotes.Start(settings.DataDirectory);
-        using var window = new GameWindow(options, drawing.GetAwaiter().GetResult(), StartEngine, uncapped: stats is not null)
+        var prepared = drawing.GetAwaiter().GetResult();
+        var starting = GameWindow.StartAhead(options, StartEngine);
+        // The engine is begun here, the window's part is done on the window's thread (see WindowThread).
+        return WindowThread.Run(() =>
         {
-            UiDump = start.UiDump is { } dump ? new UiDump(dump) : null,
-            // A held horde is for measuring: every run of a seed shows the same horde at the same frame.
-            FixedFrameSeconds = horde is null ? null : HeldFrameSeconds,
-        };
-        var engine = window.Engine;
-        var granted = ReplayEvent.None;
-        void BeforeFrame(double seconds)
-        {
-            recorder?.BeforeFrame(seconds, engine.Services.Ui.Input, granted);
-            granted = ReplayEvent.None;
-        }
-        void AfterFrame(Engine e)
-        {
-            bool wasGranted = build.Granted;
-            build.AfterFrame(e);
-            // The build lands between two frames; the recording gives it to the next one.
-            if (!wasGranted && build.Granted) granted = ReplayEvent.GrantBuild;
-            recorder?.AfterFrame();
-            if (horde is null) return;
-            horde.TopUp(e);
-            // A held horde is for measuring: level-up offers take the first card, so that the battle never pauses.
-            if (build.Granted && e.Scene.FindWithTag(LevelUpController.Tag)?.GetComponent<LevelUpController>() is { IsOfferOpen: true } offer)
-                firstCard.Answer(offer);
-        }
-        int code = window.Run(start.Screenshot, start.ScreenshotAfter, AfterFrame, stats, FpsReadout.MonstersAlive, BeforeFrame);
-        recorder?.Stop();
-        engine.Close();
-        return code;
+            using var window = new GameWindow(options, prepared, starting, StartEngine, uncapped: stats is not null)
+            {
+                UiDump = start.UiDump is { } dump ? new UiDump(dump) : null,
+                // A held horde is for measuring: every run of a seed shows the same horde at the same frame.
+                FixedFrameSeconds = horde is null ? null : HeldFrameSeconds,
+            };
+            var engine = window.Engine;
+            var granted = ReplayEvent.None;
+            void BeforeFrame(double seconds)
+            {
+                recorder?.BeforeFrame(seconds, engine.Services.Ui.Input, granted);
+                granted = ReplayEvent.None;
+            }
+            void AfterFrame(Engine e)
+            {
+                bool wasGranted = build.Granted;
+                build.AfterFrame(e);
+                // The build lands between two frames; the recording gives it to the next one.
+                if (!wasGranted && build.Granted) granted = ReplayEvent.GrantBuild;
+                recorder?.AfterFrame();
+                if (horde is null) return;
+                horde.TopUp(e);
+                // A held horde is for measuring: level-up offers take the first card, so that the battle never pauses.
+                if (build.Granted && e.Scene.FindWithTag(LevelUpController.Tag)?.GetComponent<LevelUpController>() is { IsOfferOpen: true } offer)
+                    firstCard.Answer(offer);
+            }
+            int code = window.Run(start.Screenshot, start.ScreenshotAfter, AfterFrame, stats, FpsReadout.MonstersAlive, BeforeFrame);
+            recorder?.Stop();
+            engine.Close();
+            return code;
+        });
     }
 
     /// <summary>--replay: the recorded night in a window of the recording's shape (see <see cref="ReplayScreening"/>).</summary>
@@ -321,8 +327,13 @@ public static class PlayCommand
         }
         // The window takes the recorded view's shape, held to the shapes a window keeps, so the arena looks as it was played.
         options.WindowWidth.SetForThisStart(ViewLayout.WindowWidthFor(options.WindowHeight.Value, replay.Start.ScreenWidth, replay.Start.ScreenHeight));
-        using var window = new GameWindow(options, drawing.GetAwaiter().GetResult(), _ => newEngine());
-        return ReplayScreening.Show(window, replay, options, window.Engine.Services.Audio, start.Screenshot, start.ScreenshotAfter) ?? 0;
+        var prepared = drawing.GetAwaiter().GetResult();
+        var starting = GameWindow.StartAhead(options, _ => newEngine());
+        return WindowThread.Run(() =>
+        {
+            using var window = new GameWindow(options, prepared, starting, _ => newEngine());
+            return ReplayScreening.Show(window, replay, options, window.Engine.Services.Audio, start.Screenshot, start.ScreenshotAfter) ?? 0;
+        });
     }
 
     // The command line's window and language options win for this start and leave options.json as it is;

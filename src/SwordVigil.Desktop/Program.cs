@@ -25,23 +25,37 @@ public static class Program
         var drawing = StartAhead(args);
         try
         {
-            // A start with no arguments (a player's) plays with every option at its default; the parser, whose making
-            // costs the start some 15 ms (most of it its help's resources), would say no more.
-            if (args.Length == 0) return PlayCommand.Run(new PlayStart(), drawing);
-            var parse = Commands(drawing).Parse(args);
-            if (parse.Errors.Count > 0)
+            // A start that plays opens its window first, hidden, while the rest of the start goes on beside it.
+            if (!HiddenWindow.Suits(args)) return Run(args, drawing);
+            try
             {
-                // The library's error action prints the errors and the usage; both go to standard error here.
-                parse.Invoke(new InvocationConfiguration { Output = Console.Error });
-                return UsageError;
+                return WindowThread.Serve(HiddenWindow.Open, () => Run(args, drawing));
             }
-            return parse.Invoke();
+            finally
+            {
+                HiddenWindow.CloseUntaken();
+            }
         }
         finally
         {
             // The pixels no window took (a start that printed or stopped before its window) are freed once made.
             drawing?.ContinueWith(made => made.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
         }
+    }
+
+    private static int Run(string[] args, Task<PreparedDrawing>? drawing)
+    {
+        // A start with no arguments (a player's) plays with every option at its default; the parser, whose making
+        // costs the start some 15 ms (most of it its help's resources), would say no more.
+        if (args.Length == 0) return PlayCommand.Run(new PlayStart(), drawing);
+        var parse = Commands(drawing).Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            // The library's error action prints the errors and the usage; both go to standard error here.
+            parse.Invoke(new InvocationConfiguration { Output = Console.Error });
+            return UsageError;
+        }
+        return parse.Invoke();
     }
 
     // What the start needs soon but not at once is set going on threads of their own, while the main thread reads the

@@ -24,6 +24,11 @@ public sealed class GameOptions : IDisposable
 
     public const int SmallestWindowHeight = 600;
 
+    /// <summary>The window's size until the player changes it.</summary>
+    public const int DefaultWindowWidth = 1280;
+
+    public const int DefaultWindowHeight = 720;
+
     /// <summary>The largest window side remembered, in pixels.</summary>
     public const int LargestWindowSide = 16384;
 
@@ -54,8 +59,8 @@ public sealed class GameOptions : IDisposable
         MusicVolume = Percent("musicVolume", 70, 0);
         SoundVolume = Percent("soundVolume", 80, 0);
         Fullscreen = Switch("fullscreen", false);
-        WindowWidth = WindowSide("windowWidth", 1280, SmallestWindowWidth);
-        WindowHeight = WindowSide("windowHeight", 720, SmallestWindowHeight);
+        WindowWidth = WindowSide("windowWidth", DefaultWindowWidth, SmallestWindowWidth);
+        WindowHeight = WindowSide("windowHeight", DefaultWindowHeight, SmallestWindowHeight);
         FrameCap = Add("frameCap", 60, OptionFormats.Integer, FrameCaps.Contains, "30, 60, 120, 144 or 0 for vsync");
         DamageNumbers = Switch("damageNumbers", true);
         Flashes = Add("flashes", FlashMode.Full, OptionFormats.Named(FlashNames), _ => true, "\"full\", \"reduced\" or \"off\"");
