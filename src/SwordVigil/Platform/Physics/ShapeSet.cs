@@ -52,9 +52,10 @@ internal sealed class ShapeSet
         var obj = box.SceneObject;
         var map = Affine2.Of(obj);
         ref var placed = ref placements[slot];
-        if (placed.From == box && placed.MapVersion == obj.MapVersion && placed.Size == box.Size && placed.Offset == box.Offset
-            && placed.IsTrigger == box.IsTrigger && placed.Layer == obj.Layer)
-            return placed.HasShape;
+        bool same = placed.From == box && placed.Size == box.Size && placed.Offset == box.Offset && placed.IsTrigger == box.IsTrigger
+                    && placed.Layer == obj.Layer;
+        if (same && placed.MapVersion == obj.MapVersion) return placed.HasShape;
+        if (same && placed.HasShape) return Move(ref placed, slot, obj, map, box);
         placed = new Placement
         {
             From = box,
@@ -82,6 +83,29 @@ internal sealed class ShapeSet
         };
         shape.SetSides(halfX, halfY);
         placed.HasShape = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Places again a box that had a shape and has changed only by its object's map (a monster moved, scaled or turned):
+    /// the same sums as a new placement, written over the fields that can change, without clearing the whole shape and
+    /// its placement first and writing their references again.
+    /// </summary>
+    private bool Move(ref Placement placed, int slot, SceneObject obj, in Affine2 map, BoxCollider box)
+    {
+        placed.MapVersion = obj.MapVersion;
+        if (!WorldShape.HalvesOf(map, box.Size, out var halfX, out var halfY))
+        {
+            placed.HasShape = false;
+            return false;
+        }
+        var center = map.Point(box.Offset);
+        var reach = WorldShape.ReachOf(halfX, halfY);
+        ref var shape = ref items[slot];
+        shape.Center = center;
+        shape.Min = center - reach;
+        shape.Max = center + reach;
+        shape.SetSides(halfX, halfY);
         return true;
     }
 

@@ -284,6 +284,17 @@ public class TriggerContactTests
             p.GetComponent<BoxCollider>()!.IsTrigger = true;
             a.Step(2);
         }),
+        ["a box scaled to nothing meets nothing, and grown back begins again"] = new("p:e e:p | p:e e:p", a =>
+        {
+            a.Box("p", 0, 0, trigger: true);
+            var e = a.Box("e", 0.5f, 0, trigger: false);
+            a.Step(2);
+            e.LocalScale = Vector3.Zero;
+            a.Step(2);
+            a.Journal.Add("|");
+            e.LocalScale = Vector3.One;
+            a.Step(2);
+        }),
         ["a clone of a trigger template meets a solid shape"] = new("e:orb orb:e", a =>
         {
             a.Box("e", 0, 0, trigger: false);
