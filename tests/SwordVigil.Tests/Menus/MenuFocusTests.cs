@@ -32,6 +32,28 @@ public sealed class MenuFocusTests
         Assert.True(menu.Find("MainPanel").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("PracticeButton", new[] { GameKey.Down })]
+    [InlineData("QDButton", new[] { GameKey.Right, GameKey.Down })]
+    [InlineData("RecordsButton", new[] { GameKey.Down, GameKey.Down })]
+    [InlineData("OptionsButton", new[] { GameKey.Right, GameKey.Down, GameKey.Down })]
+    public void Backing_out_of_a_panel_puts_the_highlight_on_the_button_that_opened_it(string opener, GameKey[] path)
+    {
+        // Left on the first button, a second Enter would start a night the player did not ask for.
+        using var menu = new MenuHost().Open();
+        var focus = menu.Engine.Services.Ui;
+        foreach (var key in path) menu.Press(key);
+        Assert.Equal(opener, focus.Focused?.SceneObject.Name);
+
+        menu.Press(GameKey.Enter);
+        Assert.False(menu.Find("MainPanel").ActiveSelf);
+        menu.Press(GameKey.Escape);
+        menu.Host.Step();
+
+        Assert.True(menu.Find("MainPanel").ActiveSelf);
+        Assert.Equal(opener, focus.Focused?.SceneObject.Name);
+    }
+
     [Fact]
     public void The_highlight_hides_while_the_mouse_moves_and_the_next_key_brings_it_back()
     {

@@ -39,7 +39,8 @@ internal sealed class FocusNavigator
         if (top != scope)
         {
             if (scope is not null) scope.Remembered = focused;
-            bool cameBack = top is not null && top.ShownInFrame == frame - 1;
+            bool cameBack = top is not null && (top.ShownInFrame == frame - 1 || scope?.OpenedFrom == top);
+            if (top is not null) top.OpenedFrom = cameBack ? top.OpenedFrom : scope;
             scope = top;
             focused = cameBack && buttons.Contains(top!.Remembered!) ? top!.Remembered : null;
             if (focused is null && top?.First is { } first && buttons.Contains(first)) focused = first;

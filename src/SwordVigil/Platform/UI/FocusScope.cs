@@ -21,4 +21,10 @@ public sealed class FocusScope : Component
 
     /// <summary>The last frame the scope was shown in: a scope shown without a break keeps <see cref="Remembered"/>.</summary>
     internal long ShownInFrame = -1;
+
+    /// <summary>
+    /// The scope that was on top when this one came to the top: backing out to it (a menu's sub-panel closed)
+    /// takes its <see cref="Remembered"/> button again, though it was hidden meanwhile.
+    /// </summary>
+    internal FocusScope? OpenedFrom;
 }
