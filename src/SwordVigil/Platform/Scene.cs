@@ -25,16 +25,17 @@ public sealed class Scene
     // A night's horde with its parts: the lists that hold one entry for each of them start with this much room, as a
     // night would otherwise grow each several times over, every growth copying it and leaving garbage.
     // The roots and the sprite renderers: a held horde of 2000 keeps a few thousand orbs and puffs at the root
-    // besides its monsters' sprites, and each doubling past the room came mid-night.
+    // besides its monsters' sprites, and each doubling past the room came mid-night. The rooms are made as a scene is
+    // built: the engine's first scene, left at once for the one asked for, is never built and needs none.
     private const int FirstRoom = 8192;
     // The behaviours, and those stepped each physics step and each frame: a held horde of 4000 keeps some 14,000.
     private const int SteppedRoom = 16384;
 
-    private readonly SiblingList roots = new(FirstRoom);
-    private readonly List<Behaviour> behaviours = new(SteppedRoom);
+    private readonly SiblingList roots = new();
+    private readonly List<Behaviour> behaviours = new();
     // The behaviours whose type has a step or a frame method of its own, in creation order: most have neither.
-    private readonly List<Behaviour> fixedUpdaters = new(SteppedRoom);
-    private readonly List<Behaviour> updaters = new(SteppedRoom);
+    private readonly List<Behaviour> fixedUpdaters = new();
+    private readonly List<Behaviour> updaters = new();
     // Each list has a spare that takes the batch being worked on, so that starts and destroys queued by that
     // batch wait for the next round and no frame allocates a copy.
     private List<Behaviour> pendingStart = new();
@@ -53,7 +54,7 @@ public sealed class Scene
     private readonly List<Camera> cameras = new();
     // What the world draw visits, in the order it was added; the renderers of removed objects stay until a sweep, as
     // the behaviours of removed objects do (see behavioursRemoved).
-    private readonly List<SpriteRenderer> spriteRenderers = new(FirstRoom);
+    private readonly List<SpriteRenderer> spriteRenderers = new();
     private readonly List<TrailRenderer> trailRenderers = new();
     private readonly List<DormantClones> dormantClones = new();
     private int renderersRemoved;
@@ -66,6 +67,7 @@ public sealed class Scene
     private readonly Dictionary<SceneObject, List<SceneObject>> shapeMates = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> sparesNow = new();
     private bool building;
+    private PhysicsWorld? physics;
     // Behaviours of removed objects still in the lists: the calls skip them, and the lists are swept once they are a
     // sixteenth of them, so a frame with a kill does not walk every behaviour of the horde, yet spent clones wait
     // for reuse (which needs the sweep) only briefly and few new ones are made meanwhile.
@@ -75,14 +77,15 @@ public sealed class Scene
     {
         Engine = engine;
         Name = name;
-        Physics = new PhysicsWorld(engine.PhysicsWorkers);
+
     }
 
     public string Name { get; }
 
     public Engine Engine { get; }
 
-    public PhysicsWorld Physics { get; }
+    // Made with its rooms for a horde (some 3.5 MB) when first asked for: the engine's first scene, never built, asks for none.
+    public PhysicsWorld Physics => physics ??= new PhysicsWorld(Engine.PhysicsWorkers);
 
     public RoutineScheduler Routines { get; } = new();
 
@@ -222,6 +225,11 @@ public sealed class Scene
 
     internal void Build(Action<Scene> builder)
     {
+        roots.EnsureCapacity(FirstRoom);
+        spriteRenderers.EnsureCapacity(FirstRoom);
+        behaviours.EnsureCapacity(SteppedRoom);
+        fixedUpdaters.EnsureCapacity(SteppedRoom);
+        updaters.EnsureCapacity(SteppedRoom);
         building = true;
         try
         {

@@ -25,6 +25,15 @@ internal sealed class SiblingList : IReadOnlyList<SceneObject>
 
     public SiblingList(int capacity = 4) => items = new SceneObject?[capacity];
 
+    /// <summary>Makes room for <paramref name="capacity"/> objects from the first place on, keeping those that stand here.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (capacity <= items.Length) return;
+        Close();
+        Shift();
+        Array.Resize(ref items, capacity);
+    }
+
     public int Count
     {
         get

@@ -5,12 +5,13 @@ namespace SwordVigil.Tests.Platform;
 
 public class SiblingListTests
 {
-    /// <summary>Any run of adds, removes from anywhere and reads in between reads as a list would, item for item, place for place.</summary>
+    /// <summary>Any run of adds, removes from anywhere, room made and reads in between reads as a list would, item for item, place for place.</summary>
     [Fact]
     public void Reads_as_a_list_would_after_any_adds_and_removes()
     {
-        // Each operation: 0 adds a new object, 1 to 3 remove the object at a place picked among those there, 4 reads.
-        var operations = Gen.Select(Gen.Int[0, 4], Gen.Int[0, 1000]).Array[1, 200];
+        // Each operation: 0 adds a new object, 1 to 3 remove the object at a place picked among those there, 4 reads,
+        // 5 makes room for as many objects as picked.
+        var operations = Gen.Select(Gen.Int[0, 5], Gen.Int[0, 1000]).Array[1, 200];
         operations.Sample(run =>
         {
             var list = new SiblingList();
@@ -30,6 +31,7 @@ public class SiblingListTests
                     model.Remove(removed);
                     Assert.False(list.Contains(removed));
                 }
+                else if (operation == 5) list.EnsureCapacity(pick);
                 else Assert.Equal(model, list);
             }
             Assert.Equal(model.Count, list.Count);
