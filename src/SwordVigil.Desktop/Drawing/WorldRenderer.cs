@@ -31,6 +31,10 @@ public sealed class WorldRenderer : IDisposable
     private bool prepared;
     private Raylib_cs.Color background;
     private SceneObject? lastParent;
+    // Renderers a chunk of the listing holds (see CollectSprites): few enough that their lines are still in the nearest caches.
+    private const int WarmChunk = 64;
+    // What the touching loop read, kept so that its loads are not left out as unused.
+    private int touched;
     private Matrix4x4 lastParentWorld;
 
     /// <summary>Needs the window (its batch's buffers); draws by depth (see <see cref="DrawByDepth"/>) when the window has a depth buffer.</summary>
@@ -213,17 +217,37 @@ public sealed class WorldRenderer : IDisposable
         return first;
     }
 
+    // A chunk at a time, each chunk's renderers' objects and sprite names first touched by a loop that does nothing else:
+    // a horde's lie scattered in memory, and there the core has many of their loads in flight at once, where the listing,
+    // with its long work for each renderer, would wait for each one's lines in turn.
     private void CollectSprites(IReadOnlyList<SpriteRenderer> renderers)
     {
-        for (int i = 0; i < renderers.Count; i++)
+        for (int from = 0; from < renderers.Count; from += WarmChunk)
+        {
+            int to = Math.Min(renderers.Count, from + WarmChunk);
+            Touch(renderers, from, to);
+            for (int i = from; i < to; i++) CollectSprite(renderers[i]);
+        }
+    }
+
+    private void Touch(IReadOnlyList<SpriteRenderer> renderers, int from, int to)
+    {
+        int sum = 0;
+        for (int i = from; i < to; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.IsLive || !atlas.TryGet(renderer.Sprite, out var sprite)) continue;
-            var world = WorldOf(renderer.SceneObject);
-            var corners = projection.Corners(sprite, world);
-            if (!projection.Shows(corners)) continue;
-            items.Add(renderer.SortingOrder, world.M42, trail: false) = Look(renderer, sprite, corners);
+            sum += renderer.Sprite.Length + (int)renderer.SceneObject.LocalPosition.X;
         }
+        touched = sum;
+    }
+
+    private void CollectSprite(SpriteRenderer renderer)
+    {
+        if (!renderer.IsLive || !atlas.TryGet(renderer.Sprite, out var sprite)) return;
+        var world = WorldOf(renderer.SceneObject);
+        var corners = projection.Corners(sprite, world);
+        if (!projection.Shows(corners)) return;
+        items.Add(renderer.SortingOrder, world.M42, trail: false) = Look(renderer, sprite, corners);
     }
 
     // Each lying stand-in as its template's sprite where its clone would stand: a root, unrotated, at the template's
