@@ -261,34 +261,33 @@ public sealed class Scene
         startCallsNow.Clear();
     }
 
+    /// <summary>The behaviours' physics step, in creation order.</summary>
+    internal void FixedUpdateAll() => CallAll(fixedUpdaters, fixedStep: true);
+
+    /// <summary>The behaviours' frame update, in creation order.</summary>
+    internal void UpdateAll() => CallAll(updaters, fixedStep: false);
+
     /// <summary>
-    /// Steps the behaviours a chunk at a time, each chunk's objects touched first (see <see cref="CacheWarm"/>): a
-    /// horde's monsters are scattered in memory, and each one's step waited on its object's lines in turn.
+    /// Calls each live, started behaviour of <paramref name="list"/> a chunk at a time, each chunk's objects touched
+    /// first (see <see cref="CacheWarm"/>): a horde's monsters are scattered in memory, and each one's call waited on
+    /// its object's lines in turn.
     /// </summary>
-    internal void FixedUpdateAll()
+    private static void CallAll(List<Behaviour> list, bool fixedStep)
     {
-        int count = fixedUpdaters.Count;
+        int count = list.Count;
         for (int chunk = 0; chunk < count; chunk += CacheWarm.Chunk)
         {
             int end = Math.Min(chunk + CacheWarm.Chunk, count);
             int touched = 0;
-            for (int i = chunk; i < end; i++) touched += fixedUpdaters[i].SceneObject.Touch();
+            for (int i = chunk; i < end; i++) touched += list[i].SceneObject.Touch();
             CacheWarm.Keep(touched);
             for (int i = chunk; i < end; i++)
             {
-                var b = fixedUpdaters[i];
-                if (b.Started && b.IsLive) b.FixedUpdate();
+                var b = list[i];
+                if (!b.Started || !b.IsLive) continue;
+                if (fixedStep) b.FixedUpdate();
+                else b.Update();
             }
-        }
-    }
-
-    internal void UpdateAll()
-    {
-        int count = updaters.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = updaters[i];
-            if (b.Started && b.IsLive) b.Update();
         }
     }
 

@@ -416,7 +416,7 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Reads a field from each line a step reads of the object as it moves it (see <see cref="CacheWarm"/>).</summary>
+    /// <summary>Reads a field from each line a behaviour's step or update reads of its object as it moves it (see <see cref="CacheWarm"/>).</summary>
     internal int Touch() => layer + MapVersion + (int)BitConverter.SingleToUInt32Bits(localPosition.X);
 
     /// <summary>The same as adding <paramref name="delta"/> to the position's x and y, asking where the parent stands once.</summary>
