@@ -19,7 +19,7 @@ public sealed class DamageNumberField : Behaviour
     private float speed;
     private float ttl;
     // When each started number goes, oldest first; they are the oldest of the shown texts, the rest wait for their start.
-    private double[] dues = new double[4096];
+    private double[] dues = new double[FloatingTexts.FirstRoom];
     private int dueHead;
     private int started;
     private bool startsAsked;

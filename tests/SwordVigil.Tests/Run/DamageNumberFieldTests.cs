@@ -79,19 +79,20 @@ public class DamageNumberFieldTests
         var field = run.Context.DamageNumbers;
         var texts = field.Shown!;
         // More at once than the field has room for at first, then a steady stream over many lifetimes.
-        for (int i = 0; i < 5000; i++) field.Show(i.ToString(), new Vector2(i, 0));
+        int burst = FloatingTexts.FirstRoom + 1000, all = burst + 5000;
+        for (int i = 0; i < burst; i++) field.Show(i.ToString(), new Vector2(i, 0));
         run.Engine.Frame(1.0 / 60);
-        Assert.Equal(5000, texts.Count);
-        for (int i = 5000; i < 10000; i++)
+        Assert.Equal(burst, texts.Count);
+        for (int i = burst; i < all; i++)
         {
             field.Show(i.ToString(), new Vector2(i, 0));
             if (i % 10 == 9) run.Engine.Frame(1.0 / 60);
         }
         field.Show("last", new Vector2(-1, -1));
 
-        Assert.Equal(10001, texts.Added);
+        Assert.Equal(all + 1, texts.Added);
         Assert.InRange(texts.Count, 300, 400);
-        int first = 10000 - (texts.Count - 1);
+        int first = all - (texts.Count - 1);
         Assert.Equal(Enumerable.Range(first, texts.Count - 1).Select(i => i.ToString()).Append("last"), Enumerable.Range(0, texts.Count).Select(texts.TextAt));
         // The newest waits for its start where it was put; each older one has risen as far as the one after it, or farther.
         Assert.Equal(new Vector2(-1, -1), texts.PlaceAt(texts.Count - 1));

@@ -12,8 +12,8 @@ namespace SwordVigil.Platform.UI;
 /// </summary>
 public sealed class FloatingTexts : Widget
 {
-    // A held horde of thousands shows some 2,500 at once; room for them from the start.
-    private const int FirstRoom = 4096;
+    /// <summary>Texts the widget has room for from the start: a held horde of 4000 under five evolved swords shows more than 4096 at once, and each doubling mid-night left the old arrays as garbage.</summary>
+    public const int FirstRoom = 8192;
 
     public float FontSize = 36;
 
