@@ -79,6 +79,7 @@ public sealed class GameWindow : IDisposable
                 using (RaylibQuiet.Begin()) Raylib.InitWindow(options.WindowWidth.Value, options.WindowHeight.Value, WindowTitle.For(options));
             }
             if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window system could not open a window");
+            StartTimeline.Mark("window taken");
             Raylib.SetWindowMinSize(ViewLayout.SmallestWidth, ViewLayout.SmallestHeight);
             WindowIcon.Set(drawing.Icon);
             if (options.Fullscreen.Value)
@@ -98,12 +99,14 @@ public sealed class GameWindow : IDisposable
             drawing.Sprites.Pixels.Dispose();
             font = new GameFont(drawing.Font);
             drawing.Font.Dispose();
+            StartTimeline.Mark("sprites and font uploaded");
             shader = new TintShader();
             world = new WorldRenderer(atlas, shader);
             lister = new WorldLister(world.Prepare);
             ui = new UiRenderer(atlas, font, shader);
             engine = starting?.GetAwaiter().GetResult() ?? start(FirstView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             audio = engine.Services.Audio as SynthAudio;
+            StartTimeline.Mark("renderers made, game ready");
             // The window taken from ahead appears now, set up, its first frame on its way.
             HiddenWindow.Show();
         }
@@ -175,6 +178,7 @@ public sealed class GameWindow : IDisposable
             beforeFrame?.Invoke(seconds);
             engine.Frame(seconds);
             afterFrame?.Invoke(engine);
+            if (first) StartTimeline.Mark("first frame's game work done");
             long drawStart = Stopwatch.GetTimestamp();
             // The world is listed while the frame drawn last time round is shown, which may wait for it to be filled.
             lister.Begin(engine.Scene, view);
@@ -206,6 +210,7 @@ public sealed class GameWindow : IDisposable
             bool shoot = screenshot is not null && Elapsed() >= screenshotAfter;
             UiDump?.Update(engine.Services.Ui, view, Raylib.GetTime(), force: shoot);
             int code = shoot ? SaveScreenshot(screenshot!) : 0;
+            if (first) StartTimeline.Mark("first frame drawn");
             // The first frame is shown at once: nothing is worked out before it.
             presenter.Hand(FrameCap, showNow: first);
             if (first)
@@ -213,6 +218,8 @@ public sealed class GameWindow : IDisposable
                 first = false;
                 Log.Info(presenter.ShowsLate ? "frames: shown one frame late (a software renderer fills them)" : "frames: shown as drawn");
                 Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
+                StartTimeline.Mark("first frame shown");
+                StartTimeline.WriteToLog();
             }
             long end = Stopwatch.GetTimestamp();
             stats?.Add(FrameStats.Milliseconds(end - frameStart), FrameStats.Milliseconds(drawStart - frameStart), FrameStats.Milliseconds(end - drawStart), world.LastDrawn, alive?.Invoke() ?? 0);

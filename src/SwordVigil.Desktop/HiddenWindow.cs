@@ -33,7 +33,9 @@ public static class HiddenWindow
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         // As the game's window does: the window system's complaints when it cannot open one are said in one line later.
+        StartTimeline.Mark("window opening ahead");
         using (RaylibQuiet.Begin()) Raylib.InitWindow(GameOptions.DefaultWindowWidth, GameOptions.DefaultWindowHeight, "");
+        StartTimeline.Mark("window open, hidden");
         open = true;
         hidden = Raylib.IsWindowReady();
     }

@@ -210,6 +210,7 @@ public static class PlayCommand
         // The start's first line, whatever comes next: the options file's complaints, the window's failure, or the engine's lines.
         Log.Heading($"play: version {GameVersion.Text}, data {settings.DataDirectory}, seed {seed}, time service {timeService?.ToString() ?? "none"}");
         using var options = GameOptions.Open(settings.DataDirectory);
+        StartTimeline.Mark("options read");
         ApplyForThisStart(start, options);
         // The sound device opens with the engine, on the window's worker; it is closed once the window is.
         SynthAudio? audio = null;
@@ -271,6 +272,7 @@ public static class PlayCommand
             engine.LoadSceneNow(start.Scene ?? (engine.HasScene(MenuScene) ? MenuScene : BattleScene));
             // Off the window's thread (unless the window opens first, fullscreen): the first frame's starts and saving.
             engine.StartAhead();
+            StartTimeline.Mark("game started");
             return engine;
         }
         CompiledMethodsNotes.Start(settings.DataDirectory);

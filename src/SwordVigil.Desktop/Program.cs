@@ -15,6 +15,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartTimeline.Mark("main");
         // Before any thread of the game's starts: setenv may move the environment while another thread's getenv walks
         // it (libraries read theirs as they load: the texts' culture data, the sound device's, the renderer's).
         if (!IsSimulate(args))
@@ -49,6 +50,7 @@ public static class Program
         // costs the start some 15 ms (most of it its help's resources), would say no more.
         if (args.Length == 0) return PlayCommand.Run(new PlayStart(), drawing);
         var parse = Commands(drawing).Parse(args);
+        StartTimeline.Mark("command line read");
         if (parse.Errors.Count > 0)
         {
             // The library's error action prints the errors and the usage; both go to standard error here.
