@@ -268,26 +268,22 @@ public sealed class Scene
     internal void UpdateAll() => CallAll(updaters, fixedStep: false);
 
     /// <summary>
-    /// Calls each live, started behaviour of <paramref name="list"/> a chunk at a time, each chunk's objects touched
-    /// first (see <see cref="CacheWarm"/>): a horde's monsters are scattered in memory, and each one's call waited on
-    /// its object's lines in turn.
+    /// Calls each live, started behaviour of <paramref name="list"/> in turn, asking for the behaviours and objects a few
+    /// places on as it goes (see <see cref="CacheWarm"/>): a horde's monsters are scattered in memory, and each one's call
+    /// waited on its lines.
     /// </summary>
     private static void CallAll(List<Behaviour> list, bool fixedStep)
     {
+        const int Ahead = CacheWarm.Ahead;
         int count = list.Count;
-        for (int chunk = 0; chunk < count; chunk += CacheWarm.Chunk)
+        for (int i = 0; i < count; i++)
         {
-            int end = Math.Min(chunk + CacheWarm.Chunk, count);
-            int touched = 0;
-            for (int i = chunk; i < end; i++) touched += list[i].SceneObject.Touch();
-            CacheWarm.Keep(touched);
-            for (int i = chunk; i < end; i++)
-            {
-                var b = list[i];
-                if (!b.Started || !b.IsLive) continue;
-                if (fixedStep) b.FixedUpdate();
-                else b.Update();
-            }
+            if (i + 2 * Ahead < count) CacheWarm.Fetch(list[i + 2 * Ahead]);
+            if (i + Ahead < count) CacheWarm.Fetch(list[i + Ahead].SceneObject);
+            var b = list[i];
+            if (!b.Started || !b.IsLive) continue;
+            if (fixedStep) b.FixedUpdate();
+            else b.Update();
         }
     }
 

@@ -416,9 +416,6 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Reads a field from each line a behaviour's step or update reads of its object as it moves it (see <see cref="CacheWarm"/>).</summary>
-    internal int Touch() => layer + MapVersion + (int)BitConverter.SingleToUInt32Bits(localPosition.X);
-
     /// <summary>The same as adding <paramref name="delta"/> to the position's x and y, asking where the parent stands once.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void MoveBy(Vector2 delta)

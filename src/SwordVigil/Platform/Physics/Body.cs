@@ -48,11 +48,11 @@ public sealed class Body : Component
         return null;
     }
 
-    /// <summary>Reads a field from each line a step reads of the body, its object and its box (see <see cref="CacheWarm"/>).</summary>
-    internal int Touch()
+    /// <summary>Asks for the lines of the body's object and box, which reading the crowd reads next (see <see cref="CacheWarm"/>).</summary>
+    internal void FetchParts()
     {
-        var obj = SceneObject;
-        return obj.Layer + obj.MapVersion + obj.ComponentCount + (onlyBox is { } box ? box.Slot : 0);
+        CacheWarm.Fetch(SceneObject);
+        CacheWarm.Fetch(onlyBox);
     }
 
     private void FindBoxes()

@@ -32,13 +32,6 @@ public abstract class Collider : Component
 
     public int Layer => SceneObject.Layer;
 
-    /// <summary>Reads a field from each line a step reads of the collider and its object (see <see cref="CacheWarm"/>).</summary>
-    internal int Touch()
-    {
-        var obj = SceneObject;
-        return Slot + obj.Layer + obj.MapVersion;
-    }
-
     protected internal override void OnEnabledChanged()
     {
         World?.OnChanged(this);

@@ -188,17 +188,13 @@ internal sealed class ContactSearch
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Place(int from, int to)
     {
-        for (int chunk = from; chunk < to; chunk += CacheWarm.Chunk)
+        const int Ahead = CacheWarm.Ahead;
+        for (int i = from; i < to; i++)
         {
-            int end = Math.Min(chunk + CacheWarm.Chunk, to);
-            int touched = 0;
-            for (int i = chunk; i < end; i++) touched += colliders[taking[i]]!.Touch();
-            CacheWarm.Keep(touched);
-            for (int i = chunk; i < end; i++)
-            {
-                int slot = taking[i];
-                takingPlaced[i] = shapes.Place(colliders[slot]!, slot);
-            }
+            if (i + 2 * Ahead < to) CacheWarm.Fetch(colliders[taking[i + 2 * Ahead]]);
+            if (i + Ahead < to) CacheWarm.Fetch(colliders[taking[i + Ahead]]!.SceneObject);
+            int slot = taking[i];
+            takingPlaced[i] = shapes.Place(colliders[slot]!, slot);
         }
     }
 

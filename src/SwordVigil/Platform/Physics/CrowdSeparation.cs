@@ -135,19 +135,15 @@ internal sealed class CrowdSeparation
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Read(int from, int to)
     {
-        for (int chunk = from; chunk < to; chunk += CacheWarm.Chunk)
+        const int Ahead = CacheWarm.Ahead;
+        for (int slot = from; slot < to; slot++)
         {
-            int end = Math.Min(chunk + CacheWarm.Chunk, to);
-            int touched = 0;
-            for (int slot = chunk; slot < end; slot++) touched += bodies[slot]?.Touch() ?? 0;
-            CacheWarm.Keep(touched);
-            for (int slot = chunk; slot < end; slot++)
-            {
-                var body = bodies[slot];
-                if (body is null || !body.Crowd || !body.IsLive) continue;
-                var box = body.SolidBox();
-                if (box is not null) Read(slot, box);
-            }
+            if (slot + 2 * Ahead < to) CacheWarm.Fetch(bodies[slot + 2 * Ahead]);
+            if (slot + Ahead < to) bodies[slot + Ahead]?.FetchParts();
+            var body = bodies[slot];
+            if (body is null || !body.Crowd || !body.IsLive) continue;
+            var box = body.SolidBox();
+            if (box is not null) Read(slot, box);
         }
     }
 
