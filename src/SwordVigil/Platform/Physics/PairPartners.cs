@@ -39,7 +39,6 @@ internal sealed class PairPartners
         Unlink(second, first);
     }
 
-    /// <summary>The partners of <paramref name="slot"/>; removing the pair of the last one read keeps the ones before it in place.</summary>
     /// <summary>Shelves the list of <paramref name="slot"/>, whose collider has left and whose pairs are all forgotten.</summary>
     public void Release(int slot)
     {
@@ -49,6 +48,7 @@ internal sealed class PairPartners
         Shelve(list);
     }
 
+    /// <summary>The partners of <paramref name="slot"/>; removing the pair of the last one read keeps the ones before it in place.</summary>
     public ReadOnlySpan<int> Of(int slot) => slot < counts.Length ? lists[slot].AsSpan(0, counts[slot]) : default;
 
     private void Link(int slot, int partner)
