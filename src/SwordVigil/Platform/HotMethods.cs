@@ -74,9 +74,10 @@ internal static class HotMethods
     private static void CompileMethodsOf(Type type, Failures failures)
     {
         RuntimeTypeHandle[]? instantiation = type.IsConstructedGenericType ? type.GetGenericArguments().Select(a => a.TypeHandle).ToArray() : null;
+        // Type initialisers among them: compiling one ahead does not run it.
         foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
         {
-            if (method.IsAbstract || method.ContainsGenericParameters || method.IsStatic && method.IsConstructor) continue;
+            if (method.IsAbstract || method.ContainsGenericParameters) continue;
             if ((method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) continue;
             try
             {
