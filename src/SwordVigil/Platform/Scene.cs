@@ -77,7 +77,6 @@ public sealed class Scene
     {
         Engine = engine;
         Name = name;
-
     }
 
     public string Name { get; }
