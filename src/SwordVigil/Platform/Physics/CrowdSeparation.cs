@@ -88,6 +88,7 @@ internal sealed class CrowdSeparation
         // Each is moved through its box's object, which is its body's, without a visit to the body.
         for (int i = 0; i < gatheredCount; i++)
         {
+            if (i + CacheWarm.Ahead < gatheredCount) CacheWarm.Fetch(samples[gathered[i + CacheWarm.Ahead]].Object);
             int slot = gathered[i];
             ref var sample = ref samples[slot];
             int p = sample.Placed;
