@@ -6,6 +6,7 @@ using SwordVigil.Desktop.Input;
 using SwordVigil.Platform;
 using SwordVigil.Platform.Options;
 using SwordVigil.Platform.Services;
+using SwordVigil.Platform.UI;
 using SwordVigil.Replays;
 using SwordVigil.Run;
 using SwordVigil.Scenes;
@@ -35,6 +36,8 @@ public sealed class GameWindow : IDisposable
     private readonly UiRenderer ui;
     private readonly X11Clicks? rawClicks;
     private readonly InputReader input;
+    // The device whose press left the last replay shown (null while none was left by a press).
+    private InputDevice? replayLeftWith;
     private readonly SaveNotice saveNotice = new();
     private float aspect;
     private Scene? shapedScene;
@@ -257,7 +260,11 @@ public sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose())
         {
             ReplayKeys.Read(steering);
-            if (steering.Leaving) break;
+            if (steering.Leaving)
+            {
+                replayLeftWith = steering.PressedWith;
+                break;
+            }
             int speed = steering.Speed;
             bool paused = steering.Paused;
             var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), shape);
@@ -307,6 +314,9 @@ public sealed class GameWindow : IDisposable
         {
             Log.Error(e.Message);
         }
+        // The menu shows its focus for the keys or the pad that left the replay, not for the click that opened it.
+        if (replayLeftWith is { } device) engine.Services.Ui.Input.LastDevice = device;
+        replayLeftWith = null;
         engine.Resume(clock);
         return shot;
     }

@@ -11,7 +11,7 @@ namespace SwordVigil.Desktop.Input;
 /// </summary>
 public sealed class InputReader(X11Clicks? rawClicks = null) : IDisposable
 {
-    private const int Gamepad = 0;
+    internal const int Gamepad = 0;
     private const float DeadZone = 0.2f;
 
     private static readonly (KeyboardKey Key, GameKey Game)[] Keys =
@@ -34,7 +34,7 @@ public sealed class InputReader(X11Clicks? rawClicks = null) : IDisposable
         (KeyboardKey.T, GameKey.T),
     ];
 
-    private static readonly (GamepadButton Button, PadButton Game)[] Buttons =
+    internal static readonly (GamepadButton Button, PadButton Game)[] Buttons =
     [
         (GamepadButton.RightFaceDown, PadButton.A),
         (GamepadButton.RightFaceRight, PadButton.B),

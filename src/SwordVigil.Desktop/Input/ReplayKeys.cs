@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SwordVigil.Platform.UI;
 using SwordVigil.Replays;
 
 namespace SwordVigil.Desktop.Input;
@@ -6,6 +7,7 @@ namespace SwordVigil.Desktop.Input;
 /// <summary>
 /// The keys that steer a shown replay: Esc leaves, Space pauses, 1, 2 and 4 set the speed. They come from
 /// raylib's queue of presses, not its key state, so a tap whose press and release fall within one frame counts.
+/// The pad's buttons are read from raylib's state (see <see cref="ReplaySteering.OfPad"/>).
 /// </summary>
 public static class ReplayKeys
 {
@@ -14,6 +16,10 @@ public static class ReplayKeys
     {
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
             if (ControlOf(key) is { } control) steering.Press(control);
+        if (!Raylib.IsGamepadAvailable(InputReader.Gamepad)) return;
+        foreach (var (button, pad) in InputReader.Buttons)
+            if (Raylib.IsGamepadButtonPressed(InputReader.Gamepad, button) && ReplaySteering.OfPad(pad) is { } control)
+                steering.Press(control, InputDevice.Gamepad);
     }
 
     private static ReplayControl? ControlOf(KeyboardKey key) => key switch

@@ -1,3 +1,4 @@
+using SwordVigil.Platform.UI;
 using SwordVigil.Replays;
 using static SwordVigil.Replays.ReplayControl;
 
@@ -18,5 +19,28 @@ public sealed class ReplaySteeringTests
         var steering = new ReplaySteering();
         foreach (var control in presses) steering.Press(control);
         Assert.Equal((speed, paused, leaving), (steering.Speed, steering.Paused, steering.Leaving));
+    }
+
+    [Theory]
+    [InlineData(PadButton.B, true, false)]
+    [InlineData(PadButton.Start, true, false)]
+    [InlineData(PadButton.A, false, true)]
+    [InlineData(PadButton.DPadLeft, false, false)]
+    public void The_pad_leaves_with_B_or_Start_and_pauses_with_A(PadButton button, bool leaving, bool paused)
+    {
+        // Without it, a replay opened with the pad from the end panel held a pad player until the window was closed.
+        var steering = new ReplaySteering();
+        if (ReplaySteering.OfPad(button) is { } control) steering.Press(control, InputDevice.Gamepad);
+        Assert.Equal((leaving, paused), (steering.Leaving, steering.Paused));
+    }
+
+    [Fact]
+    public void The_last_press_says_which_device_the_player_comes_back_with()
+    {
+        var steering = new ReplaySteering();
+        Assert.Null(steering.PressedWith);
+        steering.Press(Speed2, InputDevice.Gamepad);
+        steering.Press(Leave);
+        Assert.Equal(InputDevice.Keyboard, steering.PressedWith);
     }
 }
