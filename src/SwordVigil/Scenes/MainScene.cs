@@ -142,9 +142,10 @@ public static class MainScene
         controller.isQDResetText = PanelKit.AddLabel(panel, "IsQDResetText", new Vector2(0, -25), new Vector2(1000, 56), "", 38, Gold);
         controller.dateSourceText = PanelKit.AddLabel(panel, "DateSourceText", new Vector2(0, -70), new Vector2(1000, 40), "", 30, Pale);
         PanelKit.AddLabel(panel, "SpringHint", new Vector2(0, -105), new Vector2(1000, 40), () => Texts.SpringHint, 28, Mist);
-        // The two buttons keep apart and off the panel's edge, so the focus ring fits around either.
-        controller.drinkButton = AddButton(panel, "DrinkButton", () => Texts.DrinkCaption, new Vector2(0, -182), new Vector2(440, 90), controller.SingleQD);
-        AddButton(panel, "BackButton", () => Texts.BackCaption, new Vector2(0, -282), new Vector2(340, 76), menu.QDPanelBackButtonDown).Key = GameKey.Escape;
+        // The two buttons keep apart and off the panel's edge, so the focus ring fits around either, and the back
+        // button's key cap stays off the drink button's ring.
+        controller.drinkButton = AddButton(panel, "DrinkButton", () => Texts.DrinkCaption, new Vector2(0, -178), new Vector2(440, 76), controller.SingleQD);
+        AddButton(panel, "BackButton", () => Texts.BackCaption, new Vector2(0, -286), new Vector2(340, 76), menu.QDPanelBackButtonDown).Key = GameKey.Escape;
         panel.SetActive(false);
         return panel;
     }

@@ -79,7 +79,9 @@ public sealed class MenuReadingTests
         float drinkBottom = drink.CanvasPosition.Y - drink.ShownSize.Y / 2;
         float backTop = back.CanvasPosition.Y + back.ShownSize.Y / 2;
         Assert.True(backBottom - panelBottom >= room, $"back button {backBottom - panelBottom} from the panel edge");
-        Assert.True(drinkBottom - backTop >= room, $"buttons {drinkBottom - backTop} apart");
+        // Between the buttons, the drink button's focus ring (10) and half the key cap on the back button's corner (20).
+        const float between = 30;
+        Assert.True(drinkBottom - backTop >= between, $"buttons {drinkBottom - backTop} apart");
         var hint = menu.Component<Label>("SpringHint");
         float hintBottom = hint.CanvasPosition.Y - hint.ShownSize.Y / 2;
         Assert.True(hintBottom >= drink.CanvasPosition.Y + drink.ShownSize.Y / 2, "the hint runs into the drink button");
