@@ -317,6 +317,7 @@ public sealed class GameWindow : IDisposable
         // The menu shows its focus for the keys or the pad that left the replay, not for the click that opened it.
         if (replayLeftWith is { } device) engine.Services.Ui.Input.LastDevice = device;
         replayLeftWith = null;
+        input.DropQueued();
         engine.Resume(clock);
         return shot;
     }

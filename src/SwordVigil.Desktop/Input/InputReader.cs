@@ -130,6 +130,19 @@ public sealed class InputReader(X11Clicks? rawClicks = null) : IDisposable
             input.AnyPress = true;
     }
 
+    /// <summary>
+    /// Drops what the pad's event device and the raw clicks queued while the game read no input (a replay shown, steered
+    /// by its own keys), so that none of it reaches the next frame: the pad's B or Start that left the replay, or its A
+    /// that paused it, would otherwise go back or press the focused button in the menu, and a click on the replay
+    /// would press the button under the pointer.
+    /// </summary>
+    public void DropQueued()
+    {
+        if (padEvents is not null && !padEvents.Read(padPresses)) padEvents = null;
+        padPresses.Forget();
+        rawClicks?.TakeClicks();
+    }
+
     public void Dispose() => padEvents?.Dispose();
 
     /// <summary>

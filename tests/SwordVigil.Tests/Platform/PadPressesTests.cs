@@ -45,6 +45,28 @@ public sealed class PadPressesTests
         Assert.True(Frame(presses).WasPressed(GameKey.Enter));
     }
 
+    /// <summary>Presses made while the game read no input (a replay shown) are dropped: the B that left it must not go back in the menu.</summary>
+    [Fact]
+    public void Dropped_presses_reach_no_frame_and_a_button_held_through_counts_again_only_once_pressed_anew()
+    {
+        var presses = new PadPresses();
+        presses.Set(PadButton.B, true);
+        presses.Set(PadButton.B, false);
+        presses.Set(PadButton.A, true);
+        presses.OtherPressed();
+        presses.Forget();
+        var input = Frame(presses);
+        Assert.False(input.AnyPress);
+        Assert.False(input.WasPressed(GameKey.Escape));
+        Assert.False(input.WasPressed(GameKey.Enter));
+        // A, still down, repeats its state: no new press.
+        presses.Set(PadButton.A, true);
+        Assert.False(Frame(presses).WasPressed(GameKey.Enter));
+        presses.Set(PadButton.A, false);
+        presses.Set(PadButton.A, true);
+        Assert.True(Frame(presses).WasPressed(GameKey.Enter));
+    }
+
     [Fact]
     public void A_release_alone_or_nothing_presses_nothing()
     {

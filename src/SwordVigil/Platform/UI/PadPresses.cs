@@ -35,6 +35,15 @@ public sealed class PadPresses
             input.AnyPress = true;
             input.LastDevice = InputDevice.Gamepad;
         }
+        Forget();
+    }
+
+    /// <summary>
+    /// Drops the presses since the last frame unspent, for presses the game was not reading input for (a replay shown,
+    /// steered by its own keys); a button still down stays down, so it does not count again.
+    /// </summary>
+    public void Forget()
+    {
         pressed = 0;
         otherPressed = false;
     }
