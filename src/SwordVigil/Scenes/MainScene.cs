@@ -117,17 +117,18 @@ public static class MainScene
         PanelKit.AddLabel(panel, "BodyTitle", new Vector2(-350, 170), new Vector2(400, 56), () => Texts.BodyCultivationTitle, 44, Gold);
         controller.currentText = PanelKit.AddLabel(panel, "CurrentText", new Vector2(-350, 14), new Vector2(620, 256), "", 34, Pale);
         // The buy buttons hold three lines: an English caption wraps rather than shrinks.
-        var levelUp = AddButton(panel, "LevelUpButton", "", new Vector2(-350, -178), new Vector2(640, 124), controller.LevelUpButtonDown);
+        var levelUp = AddButton(panel, "LevelUpButton", "", new Vector2(-350, -172), new Vector2(640, 112), controller.LevelUpButtonDown);
         controller.levelUpButtonText = PanelKit.AddLabel(levelUp.SceneObject, "LevelUpButtonText", Vector2.Zero, new Vector2(620, 118), "", 30, ButtonText, wrap: true);
 
         PanelKit.AddLabel(panel, "ExpTitle", new Vector2(350, 170), new Vector2(400, 56), () => Texts.ExpCultivationTitle, 44, Gold);
         controller.NGText = PanelKit.AddLabel(panel, "NGText", new Vector2(350, 40), new Vector2(620, 160), "", 34, Pale);
-        var expUp = AddButton(panel, "NGUpButton", "", new Vector2(350, -178), new Vector2(640, 124), controller.GlobalExpSpeedUp);
+        var expUp = AddButton(panel, "NGUpButton", "", new Vector2(350, -172), new Vector2(640, 112), controller.GlobalExpSpeedUp);
         controller.NGUpButtonText = PanelKit.AddLabel(expUp.SceneObject, "NGUpButtonText", Vector2.Zero, new Vector2(620, 118), "", 30, ButtonText, wrap: true);
         controller.NGUpButton = expUp;
         controller.NGLockText = PanelKit.AddLabel(panel, "NGLockText", new Vector2(350, -84), new Vector2(640, 44), "", 32, new Color(1f, 0.62f, 0.45f));
 
-        AddButton(panel, "BackButton", () => Texts.BackCaption, new Vector2(0, -300), new Vector2(340, 76), menu.LevelUpPanelBackButtonDown).Key = GameKey.Escape;
+        // Low enough that its key cap keeps off a focused buy button's ring, high enough for its own ring inside the panel.
+        AddButton(panel, "BackButton", () => Texts.BackCaption, new Vector2(0, -296), new Vector2(340, 64), menu.LevelUpPanelBackButtonDown).Key = GameKey.Escape;
         panel.SetActive(false);
         return panel;
     }
@@ -144,7 +145,7 @@ public static class MainScene
         PanelKit.AddLabel(panel, "SpringHint", new Vector2(0, -105), new Vector2(1000, 40), () => Texts.SpringHint, 28, Mist);
         // The two buttons keep apart and off the panel's edge, so the focus ring fits around either, and the back
         // button's key cap stays off the drink button's ring.
-        controller.drinkButton = AddButton(panel, "DrinkButton", () => Texts.DrinkCaption, new Vector2(0, -178), new Vector2(440, 76), controller.SingleQD);
+        controller.drinkButton = AddButton(panel, "DrinkButton", () => Texts.DrinkCaption, new Vector2(0, -176), new Vector2(440, 76), controller.SingleQD);
         AddButton(panel, "BackButton", () => Texts.BackCaption, new Vector2(0, -286), new Vector2(340, 76), menu.QDPanelBackButtonDown).Key = GameKey.Escape;
         panel.SetActive(false);
         return panel;

@@ -79,12 +79,30 @@ public sealed class MenuReadingTests
         float drinkBottom = drink.CanvasPosition.Y - drink.ShownSize.Y / 2;
         float backTop = back.CanvasPosition.Y + back.ShownSize.Y / 2;
         Assert.True(backBottom - panelBottom >= room, $"back button {backBottom - panelBottom} from the panel edge");
-        // Between the buttons, the drink button's focus ring (10) and half the key cap on the back button's corner (20).
-        const float between = 30;
+        // Between the buttons, the drink button's focus ring (10 out, 4 thick) and half the key cap on the back button's corner (20).
+        const float between = 34;
         Assert.True(drinkBottom - backTop >= between, $"buttons {drinkBottom - backTop} apart");
         var hint = menu.Component<Label>("SpringHint");
         float hintBottom = hint.CanvasPosition.Y - hint.ShownSize.Y / 2;
         Assert.True(hintBottom >= drink.CanvasPosition.Y + drink.ShownSize.Y / 2, "the hint runs into the drink button");
+    }
+
+    [Theory]
+    [InlineData("LevelUpButton")]
+    [InlineData("NGUpButton")]
+    public void The_cultivation_back_button_keeps_its_key_cap_off_the_ring_of_a_buy_button(string buyButton)
+    {
+        using var menu = new MenuHost(timeService: null).Open();
+        menu.Click("PracticeButton");
+        var panel = menu.Component<Panel>("LevelUpPanel");
+        var buy = menu.FindIn("LevelUpPanel", buyButton).GetComponent<Button>()!;
+        var back = menu.FindIn("LevelUpPanel", "BackButton").GetComponent<Button>()!;
+        float backTop = back.CanvasPosition.Y + back.ShownSize.Y / 2;
+        float buyBottom = buy.CanvasPosition.Y - buy.ShownSize.Y / 2;
+        // The focused buy button's ring (10 out, 4 thick) and half the key cap on the back button's corner (20).
+        Assert.True(buyBottom - backTop >= 34, $"buttons {buyBottom - backTop} apart");
+        float panelBottom = panel.CanvasPosition.Y - panel.ShownSize.Y / 2;
+        Assert.True(back.CanvasPosition.Y - back.ShownSize.Y / 2 - panelBottom >= 12, "the back button's ring runs off the panel");
     }
 
     [Fact]
