@@ -295,11 +295,21 @@ internal sealed class ContactSearch
     /// nothing this step. A horde's contact boxes, which look for the player alone, are so not placed one by one each
     /// step the player's box can meet them (a step of 3000 placements every time it came back after a hit).
     /// </summary>
+    /// <remarks>
+    /// Their near bounds read three scattered objects a trigger (its collider, its object and the parent), cold after
+    /// the steps the player's box was off: each is asked for (see <see cref="CacheWarm"/>) a few triggers before the
+    /// one that reads it, and the next of the three once it is near.
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PlaceWaiting()
     {
-        for (int i = 0; i < waitingCount; i++)
+        const int Ahead = CacheWarm.Ahead;
+        int count = waitingCount;
+        for (int i = 0; i < count; i++)
         {
+            if (i + 3 * Ahead < count) CacheWarm.Fetch(colliders[waiting[i + 3 * Ahead]]);
+            if (i + 2 * Ahead < count) CacheWarm.Fetch(colliders[waiting[i + 2 * Ahead]]!.SceneObject);
+            if (i + Ahead < count) CacheWarm.Fetch(colliders[waiting[i + Ahead]]!.SceneObject.Parent);
             int slot = waiting[i];
             int layer = waitingLayer[i];
             var collider = colliders[slot]!;

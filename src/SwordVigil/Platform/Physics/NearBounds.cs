@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SwordVigil.Platform.Physics;
 
@@ -16,6 +17,9 @@ internal static class NearBounds
     private const float Floor = 1e-4f;
 
     /// <summary>The bounds, or false when the collider is not a box on an unturned child (it is then placed as it is).</summary>
+    // Asked of thousands of boxes in each step the player's box is on: compiled fully optimised from its first call (see
+    // HotMethods), not run in its first, slow form through a night's first seconds.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool TryOf(Collider collider, out Vector2 min, out Vector2 max)
     {
         min = max = default;

@@ -85,4 +85,51 @@ public class LookedThroughTests
         }
         return arena.Log;
     }
+
+    [Fact]
+    public void Boxes_brought_beside_the_box_while_it_was_off_are_met_when_it_comes_back()
+    {
+        var near = Gather(useGrid: true);
+
+        Assert.Equal(Gather(useGrid: false), near);
+        // A body that leapt in, a box slid in on a body that stood, and a box with no parent moved in; no other.
+        Assert.Equal(["touch5:player", "touch17:player", "loose:player"], near.Split(' ').Where(e => e.EndsWith(":player")));
+    }
+
+    private static string Gather(bool useGrid)
+    {
+        using var arena = new Arena();
+        arena.Physics.UseGrid = useGrid;
+        for (int layer = 0; layer < 32; layer++) arena.Physics.Layers.SetMeet(TouchLayer, layer, layer == PlayerLayer);
+        var player = arena.Box("player", 0, 0, trigger: false, layer: PlayerLayer);
+        var playerBox = player.GetComponent<BoxCollider>()!;
+        // Far more boxes than are looked at ahead of the one at hand, all far off while the box was last on.
+        var touches = new List<SceneObject>();
+        for (int i = 0; i < 40; i++)
+        {
+            var body = arena.Scene.CreateObject($"body{i}");
+            body.Position = new Vector3(10 + i, 10, 0);
+            var touch = arena.Scene.CreateObject($"touch{i}", body);
+            touch.Layer = TouchLayer;
+            var box = touch.AddComponent<BoxCollider>();
+            box.Size = new Vector2(0.5f);
+            box.IsTrigger = true;
+            touch.AddComponent<ContactRecorder>().Journal = arena.Journal;
+            touches.Add(touch);
+        }
+        var loose = arena.Box("loose", -10, -10, trigger: true, layer: TouchLayer);
+
+        arena.Journal.Add("|");
+        arena.Step();
+        playerBox.Enabled = false;
+        arena.Step();
+        touches[5].Parent!.Position = new Vector3(0.4f, 0, 0);
+        touches[17].LocalPosition = new Vector3(-27 + 0.3f, -10.2f, 0);
+        loose.Position = new Vector3(-0.5f, 0.5f, 0);
+        arena.Step(2);
+        arena.Journal.Add("|");
+        playerBox.Enabled = true;
+        arena.Step();
+        return arena.Log;
+    }
 }
