@@ -1,7 +1,7 @@
 namespace SwordVigil.Desktop.Drawing;
 
 /// <summary>
-/// Places rectangles into one atlas, tallest first, left to right on shelves; each keeps a transparent gap of
+/// Places rectangles into one atlas, tallest first, left to right on shelves; each keeps a gap of
 /// <see cref="Gap"/> pixels on every side so that neighbours never bleed into each other.
 /// </summary>
 public static class ShelfPacker

@@ -48,10 +48,12 @@ public sealed class SpriteAtlas : IDisposable
         {
             var s = all[k];
             Point picture = places[2 * k], flash = places[2 * k + 1];
-            for (int y = 0; y < s.Height; y++)
-                for (int x = 0; x < s.Width; x++)
+            // The gap around each copy repeats the copy's edge pixels: a pixel on a quad's edge may sample just past it
+            // (a ground tile's would show the background through the seam to the next tile), and there finds the edge again.
+            for (int y = -ShelfPacker.Gap; y < s.Height + ShelfPacker.Gap; y++)
+                for (int x = -ShelfPacker.Gap; x < s.Width + ShelfPacker.Gap; x++)
                 {
-                    uint rgba = s.Pixels[y * s.Width + x];
+                    uint rgba = s.Pixels[Math.Clamp(y, 0, s.Height - 1) * s.Width + Math.Clamp(x, 0, s.Width - 1)];
                     byte alpha = (byte)rgba;
                     Put(bytes, width, picture.X + x, picture.Y + y, (byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), alpha);
                     Put(bytes, width, flash.X + x, flash.Y + y, 255, 255, 255, alpha);

@@ -95,6 +95,26 @@ public sealed class SpriteAtlasTests
         Assert.False(Atlas.Sprites["run_orb"].Solid);
     }
 
+    [Theory]
+    [MemberData(nameof(SpriteIds))]
+    public void The_gap_around_each_copy_repeats_the_copy_s_nearest_edge_pixel(string id)
+    {
+        var sprite = Atlas.Sprites[id];
+        var picture = PixelSprite.Load(id);
+        var whole = sprite.Source;
+        // The silhouette's whole picture sits where its opaque box does, shifted as the picture's box is.
+        var (flashX, flashY) = (sprite.OpaqueFlash.X - (sprite.OpaqueSource.X - whole.X), sprite.OpaqueFlash.Y - (sprite.OpaqueSource.Y - whole.Y));
+        foreach (var (left, top) in new[] { (whole.X, whole.Y), (flashX, flashY) })
+            for (int y = -ShelfPacker.Gap; y < picture.Height + ShelfPacker.Gap; y++)
+                for (int x = -ShelfPacker.Gap; x < picture.Width + ShelfPacker.Gap; x++)
+                {
+                    int nearX = Math.Clamp(x, 0, picture.Width - 1), nearY = Math.Clamp(y, 0, picture.Height - 1);
+                    if ((nearX, nearY) == (x, y)) continue;
+                    int at = Index(left + x, top + y), edge = Index(left + nearX, top + nearY);
+                    Assert.True(Atlas.Pixels.Bytes.Slice(at, 4).SequenceEqual(Atlas.Pixels.Bytes.Slice(edge, 4)), $"{id}: ({x}, {y}) beside the copy at ({left}, {top})");
+                }
+    }
+
     private static int Index(float x, float y) => ((int)y * Atlas.Width + (int)x) * 4;
 
     private static byte Alpha(float x, float y) => Atlas.Pixels.Bytes[Index(x, y) + 3];
