@@ -42,15 +42,19 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
 field() { grep -o "\"$1\":[^,}]*" | head -1 | cut -d: -f2; }
-# Median of column $1 of a frame-stats file, skipping the header and the first quarter of the frames (the horde gathering).
-median() {
-  local lines; lines=$(($(wc -l < "$2") - 1))
-  tail -n +2 "$2" | tail -n $((lines - lines / 4)) | awk -v c="$1" '{print $c}' | sort -g | awk '{v[NR]=$1} END{print NR ? v[int((NR+1)/2)] : 0}'
+# The frames of a frame-stats file that are measured: without the header, the first quarter (the horde gathering) and
+# the last frame, which reads the window back and saves the screenshot that ends the run (some 80 ms, not a frame's cost).
+measured() {
+  local lines; lines=$(($(wc -l < "$1") - 2))
+  tail -n +2 "$1" | head -n "$lines" | tail -n $((lines - lines / 4))
 }
-# Share (%) of the same frames of a frame-stats file that took longer than 1/60 s.
+# Median of column $1 of the measured frames of a frame-stats file.
+median() {
+  measured "$2" | awk -v c="$1" '{print $c}' | sort -g | awk '{v[NR]=$1} END{print NR ? v[int((NR+1)/2)] : 0}'
+}
+# Share (%) of the measured frames of a frame-stats file that took longer than 1/60 s.
 over60() {
-  local lines; lines=$(($(wc -l < "$1") - 1))
-  tail -n +2 "$1" | tail -n $((lines - lines / 4)) | awk '$1 > 1000 / 60 {n++} END{printf "%.1f", NR ? 100 * n / NR : 0}'
+  measured "$1" | awk '$1 > 1000 / 60 {n++} END{printf "%.1f", NR ? 100 * n / NR : 0}'
 }
 
 echo "load average: $(cut -d' ' -f1-3 /proc/loadavg)   game: $GAME"
