@@ -35,14 +35,7 @@ public sealed class MenuSkyTests
     {
         using var menu = new MenuHost();
         menu.Engine.Options.Language.Set(language);
-        menu.Engine.Services.Screen.Width = width;
-        menu.Engine.Services.Screen.Height = height;
-        menu.Open();
-        menu.Menu.storyFinishedMark.SetActive(true);
-        menu.Host.Step();
-        var shown = menu.Engine.Services.Ui.ShownWidgets;
-        var background = (Image)shown.Single(w => w.SceneObject.Name == "Background");
-        var picture = PixelSprite.Load(background.Sprite);
+        var (shown, background, picture) = ShowMenu(menu, width, height);
         Label Shown(string name) => (Label)shown.Single(w => w.SceneObject.Name == name);
 
         var texts = new List<(Label Label, string Text)>();
@@ -62,6 +55,19 @@ public sealed class MenuSkyTests
             if (ridges.Count > 0) failures.Add($"ridge at {string.Join(" ", ridges)} behind \"{text}\"");
         }
         Assert.True(failures.Count == 0, $"{language} {width}x{height}:\n" + string.Join("\n", failures.Distinct()));
+    }
+
+    /// <summary>Opens the menu at <paramref name="width"/>×<paramref name="height"/> with every text shown, and gives its widgets, its background and the background's picture.</summary>
+    private static (IReadOnlyList<Widget> Shown, Image Background, PixelSprite Picture) ShowMenu(MenuHost menu, int width, int height)
+    {
+        menu.Engine.Services.Screen.Width = width;
+        menu.Engine.Services.Screen.Height = height;
+        menu.Open();
+        menu.Menu.storyFinishedMark.SetActive(true);
+        menu.Host.Step();
+        var shown = menu.Engine.Services.Ui.ShownWidgets;
+        var background = (Image)shown.Single(w => w.SceneObject.Name == "Background");
+        return (shown, background, PixelSprite.Load(background.Sprite));
     }
 
     /// <summary>The centre and size, in canvas units, of the letters of <paramref name="text"/> as the window draws them in <paramref name="label"/>.</summary>
@@ -86,14 +92,7 @@ public sealed class MenuSkyTests
     public void No_cloud_streak_runs_behind_the_menu_texts(int width, int height)
     {
         using var menu = new MenuHost();
-        menu.Engine.Services.Screen.Width = width;
-        menu.Engine.Services.Screen.Height = height;
-        menu.Open();
-        menu.Menu.storyFinishedMark.SetActive(true);
-        menu.Host.Step();
-        var shown = menu.Engine.Services.Ui.ShownWidgets;
-        var background = (Image)shown.Single(w => w.SceneObject.Name == "Background");
-        var picture = PixelSprite.Load(background.Sprite);
+        var (shown, background, picture) = ShowMenu(menu, width, height);
         Assert.Contains(picture.Pixels, StreakColours.Contains);
         Assert.Contains(picture.Pixels, StarColours.Contains);
 
