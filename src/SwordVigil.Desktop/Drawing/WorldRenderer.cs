@@ -1,6 +1,7 @@
 using Raylib_cs;
 using SwordVigil.Platform;
 using SwordVigil.Platform.Drawing;
+using SwordVigil.Platform.Physics;
 using SwordVigil.Platform.Services;
 
 namespace SwordVigil.Desktop.Drawing;
@@ -31,10 +32,6 @@ public sealed class WorldRenderer : IDisposable
     private bool prepared;
     private Raylib_cs.Color background;
     private SceneObject? lastParent;
-    // Renderers a chunk of the listing holds (see CollectSprites): few enough that their lines are still in the nearest caches.
-    private const int WarmChunk = 64;
-    // What the touching loop read, kept so that its loads are not left out as unused.
-    private int touched;
     private Matrix4x4 lastParentWorld;
 
     /// <summary>Needs the window (its batch's buffers); draws by depth (see <see cref="DrawByDepth"/>) when the window has a depth buffer.</summary>
@@ -217,28 +214,23 @@ public sealed class WorldRenderer : IDisposable
         return first;
     }
 
-    // A chunk at a time, each chunk's renderers' objects and sprite names first touched by a loop that does nothing else:
-    // a horde's lie scattered in memory, and there the core has many of their loads in flight at once, where the listing,
-    // with its long work for each renderer, would wait for each one's lines in turn.
+    // A horde's renderers lie scattered in memory: the listing asks for the renderers and then their objects and sprite
+    // names a few on while it works on the current one (see CacheWarm).
     private void CollectSprites(IReadOnlyList<SpriteRenderer> renderers)
     {
-        for (int from = 0; from < renderers.Count; from += WarmChunk)
+        const int Ahead = CacheWarm.Ahead;
+        int count = renderers.Count;
+        for (int i = 0; i < count; i++)
         {
-            int to = Math.Min(renderers.Count, from + WarmChunk);
-            Touch(renderers, from, to);
-            for (int i = from; i < to; i++) CollectSprite(renderers[i]);
+            if (i + 2 * Ahead < count) CacheWarm.Fetch(renderers[i + 2 * Ahead]);
+            if (i + Ahead < count)
+            {
+                var ahead = renderers[i + Ahead];
+                CacheWarm.Fetch(ahead.SceneObject);
+                CacheWarm.Fetch(ahead.Sprite);
+            }
+            CollectSprite(renderers[i]);
         }
-    }
-
-    private void Touch(IReadOnlyList<SpriteRenderer> renderers, int from, int to)
-    {
-        int sum = 0;
-        for (int i = from; i < to; i++)
-        {
-            var renderer = renderers[i];
-            sum += renderer.Sprite.Length + (int)renderer.SceneObject.LocalPosition.X;
-        }
-        touched = sum;
     }
 
     private void CollectSprite(SpriteRenderer renderer)
